@@ -1,0 +1,6 @@
+namespace Huset.Desktop;
+
+static class Program
+{
+    static int Main() => 0;
+}

@@ -1,0 +1,92 @@
+namespace Huset.Engine.Core;
+
+public sealed partial class Scene
+{
+    /// <summary>Frame hooks for the host and the backends (e.g. the trace writer); run after LateUpdate.</summary>
+    public event Action<Scene>? AfterFrame;
+
+    /// <summary>
+    /// One whole frame: input → pending Starts → fixed steps (FixedUpdate, physics, physics waits) →
+    /// Update → sequences → LateUpdate → audio → end of frame (destroys).
+    /// </summary>
+    public void Frame(float unscaledDeltaTime)
+    {
+        if (IsUnloaded) return;
+        Input.BeginFrame();
+        int steps = Time.BeginFrame(unscaledDeltaTime);
+        Time.AdvanceFrameTime();
+        UI.Update();
+        RunPendingStarts();
+
+        for (int s = 0; s < steps; s++)
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                int n = _components.Count;
+                for (int i = 0; i < n; i++)
+                {
+                    var c = _components[i];
+                    if (!c.EnabledCalled || !c.Started) continue;
+                    try { c.FixedUpdate(); }
+                    catch (Exception e) { ReportException(c, e, "FixedUpdate"); }
+                }
+                Physics.Step(Time.FixedDeltaTime);
+                Time.CountPhysicsStep();
+                Coroutines.TickPhysics();
+            }
+            finally { Time.InFixedStep = false; }
+        }
+
+        RunPendingStarts();
+        {
+            int n = _components.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _components[i];
+                if (!c.EnabledCalled || !c.Started) continue;
+                try { c.Update(); }
+                catch (Exception e) { ReportException(c, e, "Update"); }
+            }
+        }
+        Coroutines.TickFrame();
+        {
+            int n = _components.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _components[i];
+                if (!c.EnabledCalled || !c.Started) continue;
+                try { c.LateUpdate(); }
+                catch (Exception e) { ReportException(c, e, "LateUpdate"); }
+            }
+        }
+        Audio.Update(Time.DeltaTime);
+        AfterFrame?.Invoke(this);
+        FlushDestroys();
+        CompactComponents();
+    }
+
+    void RunPendingStarts()
+    {
+        // Starts may enable more components; keep going until none is left, in creation order.
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            Array.Sort(batch, (a, b) => a.Order.CompareTo(b.Order));
+            foreach (var c in batch)
+            {
+                if (c.Started || c.IsDestroyed || !c.EnabledCalled) continue;
+                c.Started = true;
+                Guard(c, c.Start, "Start");
+            }
+        }
+    }
+
+    /// <summary>Runs frames of a fixed length for a span of game time (tests and headless runs).</summary>
+    public void Run(float seconds, float frameTime = 1f / 60f)
+    {
+        int frames = (int)MathF.Round(seconds / frameTime);
+        for (int i = 0; i < frames && !IsUnloaded; i++) Frame(frameTime);
+    }
+}

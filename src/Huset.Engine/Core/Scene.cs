@@ -1,0 +1,346 @@
+using Huset.Engine.Audio;
+using Huset.Engine.Navigation;
+using Huset.Engine.Physics;
+using Huset.Engine.Rendering;
+using Huset.Engine.UI;
+
+namespace Huset.Engine.Core;
+
+/// <summary>
+/// A loaded scene: the tree of game objects, their components in creation order, and the
+/// services they reach (clock, input, random, settings, log, physics, navigation, audio,
+/// rendering, UI). Structural changes made while a frame runs take effect at fixed points.
+/// </summary>
+public sealed partial class Scene
+{
+    readonly List<GameObject> _roots = new();
+    readonly List<Component> _components = new();
+    readonly List<Component> _pendingAwake = new();
+    readonly List<Component> _pendingStart = new();
+    readonly List<GameObject> _pendingDestroy = new();
+    readonly List<Component> _pendingComponentDestroy = new();
+    int _batchDepth;
+    int _nextObjectId;
+    int _nextComponentOrder;
+    bool _componentsDirty;
+
+    public Scene(string name, SceneContext context, SceneManager? manager = null)
+    {
+        Name = name;
+        Context = context;
+        Manager = manager;
+        Log = context.Log;
+        Settings = context.Settings;
+        Rand = new Rand(context.Seed);
+        Time = new Time();
+        Input = new Input.Input(context.InputSource);
+        Input.ScreenWidth = context.ScreenWidth;
+        Input.ScreenHeight = context.ScreenHeight;
+        Coroutines = new CoroutineScheduler(this);
+        Layers = new LayerTable();
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavWorld(this);
+        Audio = new AudioSystem(this, context.AudioBackend);
+        Rendering = new RenderWorld(this);
+        UI = new UIRoot(this);
+    }
+
+    /// <summary>A scene on null backends with an in-memory store, for tests; exceptions are rethrown.</summary>
+    public static Scene CreateForTest(string name = "Test", ulong seed = 1, ISettingsStore? settings = null,
+        ILogSink? log = null, bool rethrow = true) =>
+        new(name, new SceneContext
+        {
+            Seed = seed,
+            Settings = settings ?? new MemorySettingsStore(),
+            Log = new Log(log ?? new NullLogSink()),
+            RethrowExceptions = rethrow,
+        });
+
+    public string Name { get; }
+    public SceneContext Context { get; }
+    public SceneManager? Manager { get; }
+    public Time Time { get; }
+    public Input.Input Input { get; }
+    public Rand Rand { get; }
+    public Log Log { get; }
+    public ISettingsStore Settings { get; }
+    public LayerTable Layers { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public PhysicsWorld Physics { get; }
+    public NavWorld Navigation { get; }
+    public AudioSystem Audio { get; }
+    public RenderWorld Rendering { get; }
+    public UIRoot UI { get; }
+    public bool IsUnloaded { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+    /// <summary>Every live component, in creation order.</summary>
+    public IReadOnlyList<Component> AllComponents => _components;
+
+    internal int NextObjectId() => _nextObjectId++;
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    /// <summary>Creates an active, empty object (under <paramref name="parent"/> if given).</summary>
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var go = new GameObject(this, name);
+        if (parent != null)
+        {
+            _roots.Add(go); // SetParent moves it out of the roots again
+            go.Transform.SetParent(parent.Transform, false);
+        }
+        else _roots.Add(go);
+        return go;
+    }
+
+    /// <summary>Defers every Awake/OnEnable until the returned scope closes, so fields set after AddComponent are seen.</summary>
+    public BatchScope Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    public readonly struct BatchScope : IDisposable
+    {
+        readonly Scene _scene;
+        internal BatchScope(Scene scene) => _scene = scene;
+        public void Dispose() => _scene.EndBatch();
+    }
+
+    void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        // Every Awake of the batch runs before any OnEnable, so references wired in Awake are ready.
+        var list = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+        foreach (var c in list)
+            if (!c.IsDestroyed && !c.Awoken && c.GameObject.ActiveInHierarchy) CallAwake(c);
+        foreach (var c in list)
+            if (!c.IsDestroyed && c.Awoken) RefreshEnabledState(c);
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.Order = _nextComponentOrder++;
+        _components.Add(c);
+        if (!c.GameObject.ActiveInHierarchy) return; // wakes when its object is activated
+        if (_batchDepth > 0)
+        {
+            _pendingAwake.Add(c);
+            return;
+        }
+        CallAwake(c);
+        RefreshEnabledState(c);
+    }
+
+    void CallAwake(Component c)
+    {
+        c.Awoken = true;
+        Guard(c, c.Awake, "Awake");
+    }
+
+    /// <summary>Brings OnEnable/OnDisable in line with the component's switch and its object's activity.</summary>
+    internal void RefreshEnabledState(Component c)
+    {
+        if (c.IsDestroyed || !c.Awoken) return;
+        bool should = c.Enabled && c.GameObject.ActiveInHierarchy && !c.GameObject.PendingDestroy;
+        if (should == c.EnabledCalled) return;
+        c.EnabledCalled = should;
+        if (should)
+        {
+            Guard(c, c.OnEnable, "OnEnable");
+            if (!c.Started) _pendingStart.Add(c);
+        }
+        else Guard(c, c.OnDisable, "OnDisable");
+    }
+
+    internal void PropagateActive(GameObject go, bool nowActive)
+    {
+        if (!nowActive) Coroutines.StopAllOn(go);
+        if (nowActive && _batchDepth == 0)
+        {
+            foreach (var c in go.ComponentList.ToArray())
+                if (!c.Awoken && !c.IsDestroyed) CallAwake(c);
+        }
+        foreach (var c in go.ComponentList.ToArray())
+        {
+            if (nowActive && !c.Awoken)
+            {
+                if (_batchDepth > 0 && !_pendingAwake.Contains(c)) _pendingAwake.Add(c);
+                continue;
+            }
+            RefreshEnabledState(c);
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) PropagateActive(child.GameObject, nowActive);
+    }
+
+    // ----- finding -----
+
+    /// <summary>First object with this name, active or not, depth first from the roots.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (r.IsDestroyed) continue;
+            if (r.Name == name) return r;
+            var d = r.Transform.FindDeep(name);
+            if (d != null) return d.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>First object at a slash-separated path from a root ("Player/Head/Camera").</summary>
+    public GameObject? FindPath(string path)
+    {
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
+        foreach (var r in _roots)
+            if (r.Name == first && !r.IsDestroyed)
+                return slash < 0 ? r : r.Find(path[(slash + 1)..]);
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    /// <summary>Every object of the scene, depth first.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i].Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.GameObject.IsDestroyed) continue;
+            yield return t.GameObject;
+            for (int i = t.Children.Count - 1; i >= 0; i--) stack.Push(t.Children[i]);
+        }
+    }
+
+    // ----- destroying -----
+
+    /// <summary>Removes an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed || go.PendingDestroy) return;
+        go.PendingDestroy = true;
+        _pendingDestroy.Add(go);
+    }
+
+    /// <summary>Removes an object after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(GameObject? go, float delay)
+    {
+        if (go == null) return;
+        if (delay <= 0f) { Destroy(go); return; }
+        var timer = go.GetComponent<DestroyTimer>() ?? go.AddComponent<DestroyTimer>();
+        timer.At = Time.Now + delay;
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        _pendingComponentDestroy.Add(c);
+    }
+
+    void FlushDestroys()
+    {
+        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        {
+            var comps = _pendingComponentDestroy.ToArray();
+            _pendingComponentDestroy.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+            var objs = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var go in objs) DestroyObjectNow(go);
+        }
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Coroutines.StopAll(c);
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Guard(c, c.OnDisable, "OnDisable");
+        }
+        if (c.Awoken) Guard(c, c.OnDestroy, "OnDestroy");
+        c.IsDestroyed = true;
+        c.GameObject.ComponentList.Remove(c);
+        _componentsDirty = true;
+    }
+
+    void DestroyObjectNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        Coroutines.StopAllOn(go);
+        foreach (var child in go.Transform.Children.ToArray()) DestroyObjectNow(child.GameObject);
+        foreach (var c in go.ComponentList.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            Coroutines.StopAll(c);
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                Guard(c, c.OnDisable, "OnDisable");
+            }
+            if (c.Awoken) Guard(c, c.OnDestroy, "OnDestroy");
+            c.IsDestroyed = true;
+        }
+        go.ComponentList.Clear();
+        if (go.Transform.Parent == null) _roots.Remove(go);
+        else go.Transform.DetachFromParentForDestroy();
+        go.IsDestroyed = true;
+        _componentsDirty = true;
+    }
+
+    /// <summary>Tears the whole scene down (every OnDisable and OnDestroy), as a scene load does.</summary>
+    public void Unload()
+    {
+        if (IsUnloaded) return;
+        foreach (var r in _roots.ToArray()) Destroy(r);
+        FlushDestroys();
+        CompactComponents();
+        Audio.StopAll();
+        IsUnloaded = true;
+    }
+
+    void CompactComponents()
+    {
+        if (!_componentsDirty) return;
+        _components.RemoveAll(c => c.IsDestroyed);
+        _componentsDirty = false;
+    }
+
+    // ----- exceptions -----
+
+    internal void Guard(Component c, Action call, string what)
+    {
+        try { call(); }
+        catch (Exception e) { ReportException(c, e, what); }
+    }
+
+    internal void ReportException(Component c, Exception e, string what)
+    {
+        if (Context.RethrowExceptions) throw new ComponentException($"{c} in {what}: {e.Message}", e);
+        Log.Error($"{c} in {what}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+}
+
+/// <summary>An exception from a component or sequence, rethrown when the scene is told to (tests).</summary>
+public sealed class ComponentException(string message, Exception inner) : Exception(message, inner);
