@@ -1,20 +1,159 @@
+using System.Numerics;
 using Huset.Engine.Core;
 
 namespace Huset.Engine.Audio;
 
-/// <summary>The scene's sound: sources, the listener and one-shots.</summary>
+/// <summary>
+/// The scene's audio: it keeps every voice's time on the scene's scaled clock, places 3D sources for the
+/// current listener, and drives the backend. Time-scale choice: voices are not paused when the time scale
+/// is 0, so what a device plays goes on; the clock behind <see cref="AudioSource.IsPlaying"/> follows game
+/// time, so play and stop are the same frames with any backend. The scene calls <see cref="Update"/> once at
+/// the end of each frame with the scaled frame time.
+/// </summary>
 public sealed class AudioSystem
 {
+    // A float sum of frame times lands a hair short of a clip's length; this much counts as the end.
+    const double EndTolerance = 1e-4;
+
+    readonly Scene _scene;
+    readonly List<AudioVoice> _voices = new();
+    readonly List<AudioListener> _listeners = new();
+    readonly List<AudioSource> _finishedOneShotObjects = new();
+
     internal AudioSystem(Scene scene, IAudioBackend backend)
     {
-        Scene = scene;
+        _scene = scene;
         Backend = backend;
     }
 
-    public Scene Scene { get; }
+    public Scene Scene => _scene;
     public IAudioBackend Backend { get; }
 
-    internal void Update(float dt) { }
+    /// <summary>Overall loudness 0–1 (the menu's setting). It lives on the backend, so it carries over scene loads.</summary>
+    public float MasterVolume
+    {
+        get => Backend.MasterVolume;
+        set => Backend.MasterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
-    internal void StopAll() { }
+    /// <summary>The listener that hears: the most recently enabled one, or null (then every sound is heard as 2D).</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
+
+    /// <summary>Voices sounding now (clip slots and one-shots, paused ones included).</summary>
+    public int VoiceCount => _voices.Count;
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at <paramref name="position"/> as a fully 3D sound on a new object
+    /// ("One shot audio") that removes itself when the clip has played. Returns its source (null without a clip).
+    /// </summary>
+    public AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
+    {
+        if (clip == null) return null;
+        var go = _scene.CreateObject("One shot audio");
+        go.Transform.Position = position;
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.SpatialBlend = 1f;
+        source.DestroyWhenDone = true;
+        source.Play();
+        return source;
+    }
+
+    /// <summary>Advances every voice by <paramref name="dt"/> scaled seconds, ends the finished ones, and updates the mix.</summary>
+    internal void Update(float dt)
+    {
+        if (float.IsNaN(dt) || dt < 0f) dt = 0f;
+        var listener = Listener;
+        bool hasListener = listener != null && !listener.IsDestroyed;
+        Vector3 ears = hasListener ? listener!.Transform.Position : Vector3.Zero;
+        Vector3 right = hasListener ? listener!.Transform.Right : Vector3.UnitX;
+
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            var src = v.Owner;
+            if (!v.Paused) v.Position += dt * src.Pitch;
+            double length = v.Clip.Length;
+            if (v.Loop && length > 0)
+            {
+                if (v.Position >= length) v.Position %= length;
+            }
+            else if (v.Position >= length - EndTolerance)
+            {
+                EndVoice(v);
+                _voices.RemoveAt(i--);
+                src.OnVoiceEnded(v);
+                if (src.DestroyWhenDone && !src.HasVoices) _finishedOneShotObjects.Add(src);
+                continue;
+            }
+            Backend.SetMix(v.Handle, MixOf(v, hasListener, ears, right));
+        }
+
+        foreach (var src in _finishedOneShotObjects)
+            if (!src.IsDestroyed && !src.HasVoices) _scene.Destroy(src.GameObject);
+        _finishedOneShotObjects.Clear();
+        Backend.Update();
+    }
+
+    /// <summary>Stops every voice of this scene (the scene is going away).</summary>
+    public void StopAll()
+    {
+        foreach (var v in _voices.ToArray())
+        {
+            EndVoice(v);
+            v.Owner.OnVoiceEnded(v);
+        }
+        _voices.Clear();
+    }
+
+    internal AudioVoice StartVoice(AudioSource owner, AudioClip clip, float volumeScale, bool loop, bool oneShot)
+    {
+        var v = new AudioVoice(owner, clip, volumeScale, loop, oneShot);
+        var listener = Listener;
+        bool hasListener = listener != null && !listener.IsDestroyed;
+        var mix = MixOf(v, hasListener, hasListener ? listener!.Transform.Position : Vector3.Zero,
+            hasListener ? listener!.Transform.Right : Vector3.UnitX);
+        v.Handle = Backend.Play(clip, mix, loop);
+        _voices.Add(v);
+        return v;
+    }
+
+    internal void StopVoice(AudioVoice v)
+    {
+        if (v.Ended) return;
+        EndVoice(v);
+        _voices.Remove(v);
+    }
+
+    internal void PauseVoice(AudioVoice v, bool paused)
+    {
+        if (v.Ended || v.Paused == paused) return;
+        v.Paused = paused;
+        if (paused) Backend.Pause(v.Handle);
+        else Backend.Resume(v.Handle);
+    }
+
+    void EndVoice(AudioVoice v)
+    {
+        v.Ended = true;
+        Backend.Stop(v.Handle);
+    }
+
+    static AudioVoiceMix MixOf(AudioVoice v, bool hasListener, Vector3 ears, Vector3 right)
+    {
+        var src = v.Owner;
+        float gain = 1f, pan = 0f;
+        if (hasListener && src.SpatialBlend > 0f)
+            (gain, pan) = AudioSpatial.Compute(src.Transform.Position, ears, right, src.MinDistance, src.MaxDistance, src.SpatialBlend);
+        return new AudioVoiceMix(src.Volume * v.VolumeScale * gain, pan, src.Pitch);
+    }
+
+    internal void AddListener(AudioListener l)
+    {
+        _listeners.Remove(l);
+        _listeners.Add(l);
+    }
+
+    internal void RemoveListener(AudioListener l) => _listeners.Remove(l);
 }

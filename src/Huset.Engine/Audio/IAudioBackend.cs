@@ -1,6 +1,34 @@
 namespace Huset.Engine.Audio;
 
-/// <summary>A platform's sound output.</summary>
-public interface IAudioBackend
+/// <summary>
+/// Where voices become sound. The scene's <see cref="AudioSystem"/> keeps the time of every voice on the
+/// scene's scaled clock and tells the backend when to start, change, pause and stop them; a backend only
+/// renders, so whether a source is playing is the same with a sound device, without one, and in tests.
+/// One backend outlives the scenes (the scene context holds it); voice handles are never 0.
+/// </summary>
+public interface IAudioBackend : IDisposable
 {
+    /// <summary>True when sound actually reaches a device.</summary>
+    bool IsAudible { get; }
+
+    /// <summary>Overall loudness 0–1 applied after every voice (the menu's volume setting).</summary>
+    float MasterVolume { get; set; }
+
+    /// <summary>Starts a voice of <paramref name="clip"/> from its beginning and returns its handle.</summary>
+    int Play(AudioClip clip, AudioVoiceMix mix, bool loop);
+
+    /// <summary>Changes a playing voice's volume, pan and pitch; unknown handles are ignored.</summary>
+    void SetMix(int voice, AudioVoiceMix mix);
+
+    void Pause(int voice);
+    void Resume(int voice);
+
+    /// <summary>Stops a voice and forgets its handle; unknown handles are ignored.</summary>
+    void Stop(int voice);
+
+    /// <summary>Gets a clip ready to play without a hitch (uploads it); optional.</summary>
+    void Preload(AudioClip clip);
+
+    /// <summary>Once a frame: housekeeping such as refilling streamed loops.</summary>
+    void Update();
 }

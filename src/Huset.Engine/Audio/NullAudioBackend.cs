@@ -1,6 +1,73 @@
 namespace Huset.Engine.Audio;
 
-/// <summary>Plays nothing; sources still keep time.</summary>
+/// <summary>
+/// A silent backend: it remembers each voice's clip, mix, loop and pause state so tests can read them.
+/// Time is kept by the scene's <see cref="AudioSystem"/>, so sources still stop when their clip would have ended.
+/// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
+    /// <summary>What the backend was last told about one voice.</summary>
+    public sealed class Voice
+    {
+        internal Voice(AudioClip clip, AudioVoiceMix mix, bool loop)
+        {
+            Clip = clip;
+            Mix = mix;
+            Loop = loop;
+        }
+
+        public AudioClip Clip { get; }
+        public AudioVoiceMix Mix { get; internal set; }
+        public bool Loop { get; }
+        public bool Paused { get; internal set; }
+    }
+
+    readonly Dictionary<int, Voice> _voices = new();
+    int _next;
+    float _master = 1f;
+
+    public bool IsAudible => false;
+
+    public float MasterVolume
+    {
+        get => _master;
+        set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Voices started and not yet stopped, by handle.</summary>
+    public IReadOnlyDictionary<int, Voice> Voices => _voices;
+
+    /// <summary>Every Play call so far.</summary>
+    public int PlayCount { get; private set; }
+
+    public int Play(AudioClip clip, AudioVoiceMix mix, bool loop)
+    {
+        PlayCount++;
+        int handle = ++_next;
+        _voices[handle] = new Voice(clip, mix, loop);
+        return handle;
+    }
+
+    public void SetMix(int voice, AudioVoiceMix mix)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Mix = mix;
+    }
+
+    public void Pause(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = true;
+    }
+
+    public void Resume(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = false;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void Preload(AudioClip clip) { }
+
+    public void Update() { }
+
+    public void Dispose() => _voices.Clear();
 }

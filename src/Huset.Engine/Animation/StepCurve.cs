@@ -1,0 +1,25 @@
+namespace Huset.Engine.Animation;
+
+/// <summary>On/off keys: the value of the last key at or before the time (the first key's before it).</summary>
+public sealed class StepCurve
+{
+    readonly float[] _times;
+    readonly bool[] _values;
+
+    public StepCurve(IEnumerable<(float Time, bool Value)> keys)
+    {
+        var sorted = keys.OrderBy(k => k.Time).ToArray();
+        if (sorted.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
+        _times = sorted.Select(k => k.Time).ToArray();
+        _values = sorted.Select(k => k.Value).ToArray();
+    }
+
+    public float EndTime => _times[^1];
+
+    public bool Evaluate(float time)
+    {
+        if (time < _times[0]) return _values[0];
+        if (time >= _times[^1]) return _values[^1];
+        return _values[KeyCurve.Span(_times, time)];
+    }
+}

@@ -1,0 +1,99 @@
+namespace Huset.Engine.Audio;
+
+/// <summary>
+/// Immutable mono PCM sound data (float or 16-bit) at 22050 or 44100 Hz. A clip may be lazy: its
+/// length is known at once and its samples are made on first access, so long generated loops cost
+/// nothing until something actually needs their samples.
+/// </summary>
+public sealed class AudioClip
+{
+    static int s_nextId;
+
+    readonly object _gate = new();
+    volatile Func<float[]>? _generate;
+    float[]? _float;
+    short[]? _pcm16;
+
+    AudioClip(string name, int sampleRate, int frames, AudioSampleFormat format)
+    {
+        if (sampleRate != 22050 && sampleRate != 44100)
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "Clips are 22050 or 44100 Hz.");
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        Name = name;
+        SampleRate = sampleRate;
+        Frames = frames;
+        Format = format;
+        Id = Interlocked.Increment(ref s_nextId);
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    /// <summary>Number of samples (the clip is mono).</summary>
+    public int Frames { get; }
+    public AudioSampleFormat Format { get; }
+    /// <summary>Length in seconds.</summary>
+    public float Length => Frames / (float)SampleRate;
+    /// <summary>Process-unique number, handy as a cache key for backends.</summary>
+    public int Id { get; }
+    /// <summary>False while a lazy clip has not made its samples yet.</summary>
+    public bool IsLoaded => _generate == null;
+
+    /// <summary>A clip from float samples (copied).</summary>
+    public static AudioClip FromFloat(string name, int sampleRate, ReadOnlySpan<float> samples) =>
+        new(name, sampleRate, samples.Length, AudioSampleFormat.Float32) { _float = samples.ToArray() };
+
+    /// <summary>A clip from 16-bit samples (copied).</summary>
+    public static AudioClip FromPcm16(string name, int sampleRate, ReadOnlySpan<short> samples) =>
+        new(name, sampleRate, samples.Length, AudioSampleFormat.Pcm16) { _pcm16 = samples.ToArray() };
+
+    /// <summary>A float clip whose samples come from <paramref name="generate"/> on first access (once, thread-safe).</summary>
+    public static AudioClip Lazy(string name, int sampleRate, int frames, Func<float[]> generate)
+    {
+        ArgumentNullException.ThrowIfNull(generate);
+        return new AudioClip(name, sampleRate, frames, AudioSampleFormat.Float32) { _generate = generate };
+    }
+
+    /// <summary>Takes ownership of an array nobody else writes to (generators hand over their buffers).</summary>
+    internal static AudioClip Wrap(string name, int sampleRate, float[] samples) =>
+        new(name, sampleRate, samples.Length, AudioSampleFormat.Float32) { _float = samples };
+
+    /// <summary>Float samples; empty for a 16-bit clip.</summary>
+    public ReadOnlySpan<float> FloatSamples
+    {
+        get
+        {
+            EnsureLoaded();
+            return _float;
+        }
+    }
+
+    /// <summary>16-bit samples; empty for a float clip.</summary>
+    public ReadOnlySpan<short> Pcm16Samples => _pcm16;
+
+    /// <summary>Sample <paramref name="index"/> as a float in −1…1, whatever the format.</summary>
+    public float GetSample(int index)
+    {
+        if (Format == AudioSampleFormat.Pcm16) return _pcm16![index] / 32768f;
+        EnsureLoaded();
+        return _float![index];
+    }
+
+    /// <summary>Makes a lazy clip's samples now (for example while a scene loads).</summary>
+    public void Preload() => EnsureLoaded();
+
+    void EnsureLoaded()
+    {
+        if (_generate == null) return;
+        lock (_gate)
+        {
+            if (_generate == null) return;
+            var data = _generate();
+            if (data.Length != Frames)
+                throw new InvalidOperationException($"Clip '{Name}' made {data.Length} samples, expected {Frames}.");
+            _float = data;
+            _generate = null;
+        }
+    }
+
+    public override string ToString() => $"{Name} ({Length:0.###} s)";
+}
