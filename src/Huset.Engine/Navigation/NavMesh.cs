@@ -94,9 +94,9 @@ public sealed partial class NavMesh
         return status;
     }
 
-    /// <summary>Finds the open span under (or nearest to) a point within a distance; -1 when there is none.</summary>
-    internal int FindSpan(Vector3 point, float maxDistance, out Vector3 hit) =>
-        _grid.FindNearest(point, maxDistance, openOnly: true, out hit);
+    /// <summary>The span under (or nearest to) a point within a distance; -1 when there is none.</summary>
+    internal int FindSpan(Vector3 point, float maxDistance, bool openOnly, out Vector3 hit) =>
+        _grid.FindNearest(point, maxDistance, openOnly, out hit);
 
     private int NearestInRegion(Vector3 p, int region, out Vector3 hit)
     {

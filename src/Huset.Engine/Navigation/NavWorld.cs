@@ -1,11 +1,68 @@
+using System.Numerics;
 using Huset.Engine.Core;
 
 namespace Huset.Engine.Navigation;
 
-/// <summary>The scene's navigation mesh and its agents.</summary>
+/// <summary>The scene's navigation mesh and the obstacles carved into it; agents reach it through their scene.</summary>
 public sealed class NavWorld
 {
+    private readonly Dictionary<NavObstacle, Carve> _carves = new();
+
+    private struct Carve
+    {
+        public NavBox Box;
+        public int Handle;
+    }
+
     internal NavWorld(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
+
+    /// <summary>The scene's nav mesh; null until <see cref="Build"/> runs.</summary>
+    public NavMesh? Mesh { get; private set; }
+
+    /// <summary>Builds (or rebuilds) the scene's nav mesh; enabled obstacles are carved into the new one.</summary>
+    public NavMesh Build(NavBuildInput input)
+    {
+        var mesh = NavMesh.Build(input);
+        foreach (var key in _carves.Keys.ToList())
+        {
+            var c = _carves[key];
+            c.Handle = mesh.AddObstacle(c.Box);
+            _carves[key] = c;
+        }
+        Mesh = mesh;
+        return mesh;
+    }
+
+    /// <summary>Nearest point on the mesh within <paramref name="maxDistance"/>; false without a mesh.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 hit)
+    {
+        if (Mesh != null)
+            return Mesh.SamplePosition(point, maxDistance, out hit);
+        hit = point;
+        return false;
+    }
+
+    /// <summary>Path query on the scene's mesh; <see cref="NavPathStatus.Invalid"/> without a mesh.</summary>
+    public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        if (Mesh != null)
+            return Mesh.CalculatePath(from, to, corners);
+        corners.Clear();
+        return NavPathStatus.Invalid;
+    }
+
+    /// <summary>Carves (or moves) an obstacle's box; kept across rebuilds until removed.</summary>
+    internal void PutObstacle(NavObstacle owner, NavBox box)
+    {
+        RemoveObstacle(owner);
+        _carves[owner] = new Carve { Box = box, Handle = Mesh?.AddObstacle(box) ?? 0 };
+    }
+
+    internal void RemoveObstacle(NavObstacle owner)
+    {
+        if (_carves.Remove(owner, out var c))
+            Mesh?.RemoveObstacle(c.Handle);
+    }
 }
