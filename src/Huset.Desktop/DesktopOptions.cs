@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Huset.Desktop;
+
+/// <summary>The command line of the Huset executable, parsed and checked.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        """
+        Usage: Huset [options]
+
+          --touch                 start in the touch control scheme (the mouse acts as a finger)
+          --headless              run without a window, sound or GPU, on a fixed 1/60 s frame time
+          --seconds N             with --headless: how many seconds of game time to run (default 10)
+          --seed N                seed of the scenes' random numbers (an integer)
+          --scene NAME            load this scene first instead of "Menu"
+          --screenshot PATH       save a PNG of the window to PATH after --frames frames, then exit
+          --frames N              number of frames to draw before the screenshot (default 60), or
+                                  before exiting when no screenshot is asked for
+          --set KEY=VALUE         store the integer VALUE under KEY before the first scene (repeatable)
+          --help                  print this text
+
+        Keys: F11 toggles fullscreen. Settings live in $XDG_CONFIG_HOME/huset/settings.json
+        (or ~/.config/huset/settings.json).
+        """;
+
+    public bool Touch { get; private set; }
+    public bool Headless { get; private set; }
+    public float Seconds { get; private set; } = 10f;
+    public int? Seed { get; private set; }
+    public string Scene { get; private set; } = "Menu";
+    public string? ScreenshotPath { get; private set; }
+    /// <summary>Frames to draw before the screenshot or exit; 0 runs until the window closes.</summary>
+    public int Frames { get; private set; }
+    public List<KeyValuePair<string, int>> Settings { get; } = new();
+    public bool Help { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        bool secondsGiven = false, framesGiven = false;
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--touch": o.Touch = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--seconds":
+                    {
+                        string? v = Next();
+                        if (v == null || !float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s)
+                            || !float.IsFinite(s) || s <= 0 || s > 24 * 3600)
+                        { error = "--seconds needs a positive number of seconds"; return null; }
+                        o.Seconds = s; secondsGiven = true;
+                        break;
+                    }
+                case "--seed":
+                    {
+                        string? v = Next();
+                        if (v == null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
+                        { error = "--seed needs an integer"; return null; }
+                        o.Seed = s;
+                        break;
+                    }
+                case "--scene":
+                    {
+                        string? v = Next();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--scene needs a scene name"; return null; }
+                        o.Scene = v;
+                        break;
+                    }
+                case "--screenshot":
+                    {
+                        string? v = Next();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file path"; return null; }
+                        o.ScreenshotPath = v;
+                        break;
+                    }
+                case "--frames":
+                    {
+                        string? v = Next();
+                        if (v == null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                        { error = "--frames needs a positive integer"; return null; }
+                        o.Frames = n; framesGiven = true;
+                        break;
+                    }
+                case "--set":
+                    {
+                        string? v = Next();
+                        int eq = v?.IndexOf('=') ?? -1;
+                        if (v == null || eq <= 0
+                            || !int.TryParse(v.AsSpan(eq + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+                        { error = "--set needs KEY=VALUE with an integer VALUE"; return null; }
+                        o.Settings.Add(new(v[..eq], value));
+                        break;
+                    }
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (o.Help) return o;
+        if (secondsGiven && !o.Headless) { error = "--seconds only applies to --headless"; return null; }
+        if (o.Headless && (o.ScreenshotPath != null || framesGiven))
+        { error = "--screenshot and --frames need a window; drop --headless"; return null; }
+        if (o.ScreenshotPath != null && !framesGiven) o.Frames = 60;
+        return o;
+    }
+}
