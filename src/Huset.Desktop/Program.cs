@@ -1,6 +1,96 @@
+using Huset.Engine.Audio;
+using Huset.Engine.Core;
+using Huset.Engine.Input;
+using Huset.Engine.Raylib;
+using Huset.Game;
+using Huset.Game.Scenes;
+
 namespace Huset.Desktop;
 
 static class Program
 {
-    static int Main() => 0;
+    static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Huset: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        // Check the scene name before a window opens.
+        var probe = new SceneManager(new SceneContext());
+        GameScenes.RegisterAll(probe);
+        if (!probe.Has(options.Scene))
+        {
+            Console.Error.WriteLine($"Huset: unknown scene '{options.Scene}' (known: {string.Join(", ", probe.SceneNames)})");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    static int RunHeadless(DesktopOptions o)
+    {
+        var sink = new FoldingLogSink(Console.Error);
+        var context = new SceneContext
+        {
+            Log = new Log(sink),
+            Settings = new MemorySettingsStore(),
+            InputSource = new ScriptedInputSource(),
+            AudioBackend = new NullAudioBackend(),
+            Seed = (ulong)(o.Seed ?? 1),
+            Headless = true,
+        };
+        var manager = new SceneManager(context);
+        Start(manager, o);
+        new GameHost(manager).Run(o.Seconds);
+        manager.Current?.Unload();
+        sink.Flush();
+        return 0;
+    }
+
+    static int RunWindow(DesktopOptions o)
+    {
+        var sink = new FoldingLogSink(Console.Error);
+        var log = new Log(sink);
+        using var host = new RaylibHost(GameInfo.Title);
+        host.Input.MouseAsTouch = o.Touch;
+        var context = new SceneContext
+        {
+            Log = log,
+            Settings = new JsonFileSettingsStore(JsonFileSettingsStore.DefaultPath(), log),
+            InputSource = host.Input,
+            AudioBackend = new NullAudioBackend(),
+            Seed = (ulong)(o.Seed ?? Environment.TickCount64),
+            Headless = false,
+            ScreenWidth = host.ScreenWidth,
+            ScreenHeight = host.ScreenHeight,
+        };
+        var manager = new SceneManager(context);
+        Start(manager, o);
+        bool ok = host.Run(manager, o.Frames, o.ScreenshotPath);
+        manager.Current?.Unload();
+        context.Settings.Save();
+        sink.Flush();
+        if (!ok)
+        {
+            Console.Error.WriteLine($"Huset: could not write the screenshot to {o.ScreenshotPath}");
+            return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Registers the scenes, applies --set and loads the first scene.</summary>
+    static void Start(SceneManager manager, DesktopOptions o)
+    {
+        GameScenes.RegisterAll(manager);
+        foreach (var (key, value) in o.Settings) manager.Context.Settings.SetInt(key, value);
+        manager.LoadNow(o.Scene);
+    }
 }

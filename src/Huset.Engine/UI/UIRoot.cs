@@ -19,7 +19,7 @@ public sealed class UIRoot
     int _registrations;
     Selectable? _focused;
 
-    public UIRoot(Scene scene)
+    internal UIRoot(Scene scene)
     {
         Scene = scene;
         _router = new PointerRouter(this);

@@ -1,0 +1,92 @@
+using Huset.Engine.Core;
+using Raylib_cs;
+using Key = Huset.Engine.Input.Key;
+using RL = Raylib_cs.Raylib;
+
+namespace Huset.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: a resizable 1280×720 window, F11 for fullscreen, and the frame loop
+/// (input and scene frame → 3D view → UI → present). Open it before building scenes, since fonts
+/// and GPU objects need the window; dispose it to unload them and close the window.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    readonly UiRenderer _ui;
+    bool _closed;
+    int _savedW, _savedH;
+
+    public RaylibHost(string title, int width = 1280, int height = 720)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, title);
+        RL.SetWindowMinSize(480, 270);
+        RL.SetTargetFPS(60);
+        RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (the options window)
+        Input = new RaylibInputSource();
+        _ui = new UiRenderer();
+        if (_ui.Fonts.IsFallback) Console.Error.WriteLine("No TTF font found; drawing with raylib's built-in font.");
+    }
+
+    public RaylibInputSource Input { get; }
+    public UiRenderer Ui => _ui;
+    public int ScreenWidth => RL.GetScreenWidth();
+    public int ScreenHeight => RL.GetScreenHeight();
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>
+    /// Runs frames until the window closes, or until <paramref name="frames"/> frames are drawn (0: no limit);
+    /// then, when <paramref name="screenshotPath"/> is set, saves that last frame there. Returns false when the
+    /// screenshot could not be written.
+    /// </summary>
+    public bool Run(SceneManager manager, int frames = 0, string? screenshotPath = null)
+    {
+        bool ok = true;
+        while (!RL.WindowShouldClose())
+        {
+            float dt = RL.GetFrameTime();
+            manager.Context.ScreenWidth = ScreenWidth;
+            manager.Context.ScreenHeight = ScreenHeight;
+            manager.Frame(dt);
+            var scene = manager.Current;
+            if (scene != null && scene.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
+
+            int w = ScreenWidth, h = ScreenHeight;
+            bool last = frames > 0 && FrameCount + 1 >= frames;
+            RL.BeginDrawing();
+            RL.ClearBackground(new Color(8, 8, 10, 255));
+            if (scene != null)
+            {
+                _ui.Draw(scene, w, h);
+            }
+            if (last && screenshotPath != null) ok = ScreenCapture.Save(screenshotPath);
+            RL.EndDrawing();
+            FrameCount++;
+            if (last) break;
+        }
+        return ok;
+    }
+
+    /// <summary>Borderless fullscreen at the monitor's size, and back to the saved window size.</summary>
+    public void ToggleFullscreen()
+    {
+        // Plain ToggleFullscreen keeps drawing into a corner of the screen on some X servers;
+        // the borderless window covers the monitor and resizes the drawing with it.
+        bool goingFull = !RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (goingFull) { _savedW = ScreenWidth; _savedH = ScreenHeight; }
+        RL.ToggleBorderlessWindowed();
+        if (!goingFull && _savedW > 0) RL.SetWindowSize(_savedW, _savedH);
+    }
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        // GPU objects go before the window: unloading after CloseWindow crashes.
+        _ui.Dispose();
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Huset.Engine.Input;
+using Raylib_cs;
+using Key = Huset.Engine.Input.Key;
+using MouseButton = Huset.Engine.Input.MouseButton;
+using RlMouse = Raylib_cs.MouseButton;
+
+namespace Huset.Engine.Raylib;
+
+/// <summary>
+/// Keyboard, mouse, wheel and touches from raylib. Key presses come from raylib's key queue, so a tap
+/// pressed and released between two frames still arrives (as a down and an up in the same frame).
+/// With <see cref="MouseAsTouch"/> the left button also acts as finger 0 (the touch scheme on a desktop).
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    /// <summary>The touch id the mouse uses when it acts as a finger.</summary>
+    public const int MouseTouchId = 0;
+
+    readonly HashSet<KeyboardKey> _held = new();
+    readonly HashSet<KeyboardKey> _queued = new();
+    readonly bool[] _buttonHeld = new bool[3];
+    readonly Dictionary<int, Vector2> _touchPositions = new();
+    readonly HashSet<int> _seenTouches = new();
+    readonly List<int> _gone = new();
+    bool _firstFrame = true;
+    bool _skipDelta;
+    bool _locked;
+    bool _mouseFingerDown;
+    bool _mouseFingerEndPending;
+    Vector2 _mouseFingerPos;
+
+    public bool MouseAsTouch { get; set; }
+
+    static readonly (RlMouse Rl, MouseButton Engine)[] Buttons =
+    {
+        (RlMouse.Left, MouseButton.Left), (RlMouse.Right, MouseButton.Right), (RlMouse.Middle, MouseButton.Middle),
+    };
+
+    public void Poll(InputFrame frame)
+    {
+        frame.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        frame.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        PollKeys(frame);
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+            if (c is > 0 and < 0x110000) frame.Chars.AddRange(char.ConvertFromUtf32(c));
+        bool leftPressed = PollButtons(frame);
+
+        Vector2 pos = Raylib_cs.Raylib.GetMousePosition();
+        frame.MousePosition = pos;
+        // The first delta is the jump from (0,0) to the cursor, and the one after locking a jump too.
+        Vector2 delta = Raylib_cs.Raylib.GetMouseDelta();
+        frame.MouseDelta = _firstFrame || _skipDelta ? Vector2.Zero : delta;
+        _firstFrame = false;
+        _skipDelta = false;
+        frame.Wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+
+        PollTouches(frame);
+        if (MouseAsTouch) MouseFinger(frame, pos, leftPressed);
+    }
+
+    void PollKeys(InputFrame frame)
+    {
+        _queued.Clear();
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            _queued.Add((KeyboardKey)k);
+        foreach (var rl in KeyMap.RaylibKeys)
+        {
+            Key key = KeyMap.Map(rl);
+            bool now = Raylib_cs.Raylib.IsKeyDown(rl);
+            bool was = _held.Contains(rl);
+            if (_queued.Contains(rl))
+            {
+                if (was) frame.KeyEvents.Add((key, false)); // released and pressed again between frames
+                frame.KeyEvents.Add((key, true));
+                if (!now) frame.KeyEvents.Add((key, false)); // a tap inside one frame
+            }
+            else if (now && !was) frame.KeyEvents.Add((key, true));
+            else if (!now && was) frame.KeyEvents.Add((key, false));
+            if (now) _held.Add(rl); else _held.Remove(rl);
+        }
+    }
+
+    /// <summary>Reports button transitions; returns whether the left button went down this frame.</summary>
+    bool PollButtons(InputFrame frame)
+    {
+        bool leftPressed = false;
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            var (rl, engine) = Buttons[i];
+            bool now = Raylib_cs.Raylib.IsMouseButtonDown(rl);
+            bool pressed = Raylib_cs.Raylib.IsMouseButtonPressed(rl);
+            bool was = _buttonHeld[i];
+            if (pressed || (now && !was))
+            {
+                if (was) frame.ButtonEvents.Add((engine, false));
+                frame.ButtonEvents.Add((engine, true));
+                if (!now) frame.ButtonEvents.Add((engine, false));
+                if (engine == MouseButton.Left) leftPressed = true;
+            }
+            else if (!now && was) frame.ButtonEvents.Add((engine, false));
+            _buttonHeld[i] = now;
+        }
+        return leftPressed;
+    }
+
+    void PollTouches(InputFrame frame)
+    {
+        // The desktop backend reports no touches (its touch 0 only mirrors the mouse); a real touch screen does.
+        int n = Raylib_cs.Raylib.GetTouchPointCount();
+        _seenTouches.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            int id = Raylib_cs.Raylib.GetTouchPointId(i) + 1; // keep 0 free for the mouse finger
+            Vector2 p = Raylib_cs.Raylib.GetTouchPosition(i);
+            _seenTouches.Add(id);
+            TouchPhase phase = !_touchPositions.TryGetValue(id, out var last) ? TouchPhase.Began
+                : last != p ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touchPositions[id] = p;
+            frame.Touches.Add(new Touch(id, p, phase));
+        }
+        _gone.Clear();
+        foreach (var (id, p) in _touchPositions)
+            if (!_seenTouches.Contains(id)) { _gone.Add(id); frame.Touches.Add(new Touch(id, p, TouchPhase.Ended)); }
+        foreach (int id in _gone) _touchPositions.Remove(id);
+    }
+
+    void MouseFinger(InputFrame frame, Vector2 pos, bool leftPressed)
+    {
+        if (_mouseFingerEndPending)
+        {
+            // A click inside one frame began last frame; it lifts now.
+            frame.Touches.Add(new Touch(MouseTouchId, _mouseFingerPos, TouchPhase.Ended));
+            _mouseFingerEndPending = false;
+            _mouseFingerDown = false;
+            if (!leftPressed) return;
+        }
+        bool held = _buttonHeld[0];
+        if (!_mouseFingerDown && (leftPressed || held))
+        {
+            _mouseFingerDown = true;
+            _mouseFingerPos = pos;
+            frame.Touches.Add(new Touch(MouseTouchId, pos, TouchPhase.Began));
+            if (!held) _mouseFingerEndPending = true;
+        }
+        else if (_mouseFingerDown && held)
+        {
+            var phase = pos != _mouseFingerPos ? TouchPhase.Moved : TouchPhase.Stationary;
+            _mouseFingerPos = pos;
+            frame.Touches.Add(new Touch(MouseTouchId, pos, phase));
+        }
+        else if (_mouseFingerDown)
+        {
+            _mouseFingerDown = false;
+            frame.Touches.Add(new Touch(MouseTouchId, pos, TouchPhase.Ended));
+        }
+    }
+
+    public void SetCursorLocked(bool locked)
+    {
+        if (_locked == locked) return;
+        _locked = locked;
+        if (locked) Raylib_cs.Raylib.DisableCursor(); else Raylib_cs.Raylib.EnableCursor();
+        _skipDelta = true;
+    }
+
+    public void SetCursorVisible(bool visible)
+    {
+        // A locked pointer is hidden anyway; showing it would undo the lock's hidden cursor.
+        if (_locked) return;
+        if (visible) Raylib_cs.Raylib.ShowCursor(); else Raylib_cs.Raylib.HideCursor();
+    }
+}

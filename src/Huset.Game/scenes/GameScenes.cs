@@ -1,0 +1,16 @@
+using Huset.Engine.Core;
+
+namespace Huset.Game.Scenes;
+
+/// <summary>Every scene the game ships, registered by name; the one place where builders are swapped.</summary>
+public static class GameScenes
+{
+    public const string Menu = "Menu";
+    public const string Game = "SampleScene";
+
+    public static void RegisterAll(SceneManager manager)
+    {
+        manager.Register(Menu, PlaceholderMenu.Build);
+        manager.Register(Game, PlaceholderRoom.Build);
+    }
+}
