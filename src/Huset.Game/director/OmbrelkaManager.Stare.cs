@@ -1,0 +1,166 @@
+using Huset.Engine.Core;
+using Huset.Engine.Input;
+
+namespace Huset.Game.Director;
+
+// The per-frame step: health bar, unlimited health, the health drain while the stalker is looked at,
+// and the health death. The look test and its reactions (sounds, blood, view pulls) are the seams
+// SynHanterare and OmbrelkaDangerousVisionHandler, filled by the stare's own developer.
+public partial class OmbrelkaManager
+{
+    protected override void Update()
+    {
+        UpdateChase();
+        UpdateHealthbar();
+        cheating();
+        if (PlayerDead)
+        {
+            PaperText?.SetActive(false);
+            healthbar?.SetActive(false);
+        }
+        else
+        {
+            PaperText?.SetActive(true);
+            healthbar?.SetActive(true);
+            HoldDeathAnimationAtOrigin();
+        }
+        if (TittarDöda && PlayerHealth >= 0f)
+        {
+            if (SpelarenTittarPåOmbrelka)
+            {
+                PlayerHealth -= HealthDecreaseRate * Time.DeltaTime;
+                Log.Info("Minus");
+            }
+            if (PlayerHealth <= 0f && !PlayerDead) HealthDeath();
+        }
+        ToofarChecker();
+        if (!PlayerDead) SynHanterare();
+        OmbrelkaDangerousVisionHandler();
+    }
+
+    /// <summary>The look test: sets <see cref="SpelarenTittarPåOmbrelka"/> (and starts the drain).</summary>
+    protected virtual void SynHanterare() { }
+
+    /// <summary>Reactions to looking (sound, view lock, view pulls) and to looking away (she vanishes).</summary>
+    void OmbrelkaDangerousVisionHandler()
+    {
+        if (SpelarenTittarPåOmbrelka && !PlayerDead)
+        {
+            if (lookatRandomInt == 2) SetLookSource(2, true);
+            else if (lookatRandomInt == 1) SetLookSource(1, true);
+            playerLookedAt = true;
+            if (EnGångTitta)
+            {
+                SetTouchCameraLook(false);
+                if (mouseLook != null) mouseLook.Enabled = false;
+                TurnOntoStalker();
+            }
+            if (!coroutineV2)
+            {
+                coroutineV2 = true;
+                StartCoroutine(CooldownLookAt());
+            }
+        }
+        else if (playerLookedAt && !PlayerDead)
+        {
+            timeBeforeSpawn = Rand.Range(minS, MaxS);
+            TittarDöda = false;
+            ApplyRandomIntForlookAtSource();
+            UndoHeadTurn();
+            Ombrelka?.SetActive(false);
+            playerLookedAt = false;
+            OmbrelkaSpawnat = false;
+            StartCoroutine(SpawnaOmbrelkaStart());
+        }
+    }
+
+    /// <summary>Begins the blood overlay once; a look during it does not restart it.</summary>
+    void BeginBlood()
+    {
+        if (coroutineBlod) return;
+        coroutineBlod = true;
+        StartCoroutine(blod());
+    }
+
+    IEnumerator<Wait> blod()
+    {
+        Blood?.SetActive(true);
+        yield return Wait.Seconds(0.2f);
+        if (!PlayerDead) SetLookAway(true);
+        yield return Wait.Seconds(10.8f);
+        SetLookAway(false);
+        Blood?.SetActive(false);
+        coroutineBlod = false;
+    }
+
+    IEnumerator<Wait> CooldownLookAt()
+    {
+        yield return Wait.Seconds(0.5f);
+        SetTouchCameraLook(true);
+        if (mouseLook != null) mouseLook.Enabled = true;
+        UndoHeadTurn();
+        EnGångTitta = false;
+        yield return Wait.Seconds(1.5f);
+        if (SpelarenTittarPåOmbrelka && !PlayerDead) TurnOntoStalker();
+        yield return Wait.Seconds(0.5f);
+        UndoHeadTurn();
+        SetTouchCameraLook(true);
+        if (mouseLook != null) mouseLook.Enabled = true;
+        yield return Wait.Seconds(1.5f);
+        if (SpelarenTittarPåOmbrelka && !PlayerDead) TurnOntoStalker();
+        yield return Wait.Seconds(0.5f);
+        UndoHeadTurn();
+        yield return Wait.Seconds(6f);
+        if (lookatRandomInt == 2) SetLookSource(2, false);
+        else if (lookatRandomInt == 1) SetLookSource(1, false);
+        coroutineV2 = false;
+    }
+
+    void TurnOntoStalker()
+    {
+        if (Player == null || Ombrelka == null) return;
+        var d = Ombrelka.Transform.Position - Player.Transform.Position;
+        d.Y = 0f;
+        if (d.LengthSquared() > 1e-10f) Player.Transform.Rotation = MathX.LookRotation(d);
+        if (PlayerHead != null && LookAT != null) PlayerHead.Transform.LookAt(LookAT.Position);
+    }
+
+    void UndoHeadTurn()
+    {
+        if (UseNewTacticCamera) ReapplyTouchCameraLook();
+        else if (PlayerHead != null) PlayerHead.Transform.Rotation = System.Numerics.Quaternion.Identity;
+    }
+
+    public void ApplyRandomIntForlookAtSource()
+    {
+        lookatRandomInt = lookatRandomInt switch
+        {
+            1 => 2,
+            2 => 1,
+            0 => Rand.Range(1, 3),
+            _ => lookatRandomInt,
+        };
+    }
+
+    void UpdateChase() { }
+
+    void UpdateHealthbar() { }
+
+    void cheating()
+    {
+        if (!cheats) return;
+        if (Input.GetKeyDown(Key.F1)) unlimitedH = !unlimitedH;
+        if (unlimitedH)
+        {
+            UnlimitededHealth?.SetActive(true);
+            PlayerHealth = 1e12f;
+        }
+        else
+        {
+            PlayerHealth = 100f;
+            UnlimitededHealth?.SetActive(false);
+        }
+    }
+
+    void HoldDeathAnimationAtOrigin() { }
+}

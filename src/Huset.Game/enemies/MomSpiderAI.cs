@@ -1,0 +1,21 @@
+using Huset.Engine.Core;
+using Huset.Game.Director;
+
+namespace Huset.Game.Enemies;
+
+// Stand-in: the spider mother's patrol, senses and catch come later; this holds what the day cycle touches.
+public class MomSpiderAI : Component
+{
+    public bool seePlayer;
+    public bool Hunting;
+    public int ResetCount;
+
+    /// <summary>Back to her starting behaviour; clears the player-caught flag.</summary>
+    public virtual void Reset()
+    {
+        seePlayer = false;
+        Hunting = false;
+        ResetCount++;
+        GameManagement.instance?.ResetPlayerCaught();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Huset.Game.Frontend;
+
+// The touch kit's input switch and the renderer's quality level.
+public partial class PCManager
+{
+    void SetKitMobileInput(bool mobile) { }
+
+    void SelectLowestQuality() { }
+}
