@@ -1,4 +1,6 @@
 using System.Numerics;
+using Huset.Engine.Animation;
+using Huset.Engine.Audio;
 using Huset.Engine.Core;
 
 namespace Huset.Game.Director;
@@ -18,13 +20,31 @@ public partial class OmbrelkaManager
 
     void SetGameOverShown(bool shown) => _gameOverShown = shown;
 
-    void PlayClip(GameObject? holder, string clip) { }
+    static void PlayClip(GameObject? holder, string clip) => holder?.GetComponent<AnimationPlayer>()?.Play(clip);
 
-    void PlayEat() { }
+    void PlayEat()
+    {
+        var player = AnimationHolderMom?.GetComponent<AnimationPlayer>();
+        if (player == null) return;
+        if (player["eat"] is { } state) state.Speed = 0.63f;
+        player.Play("eat");
+    }
 
-    void ResetDeathClip() { }
+    void ResetDeathClip()
+    {
+        if (DeathAnimation == null) return;
+        DeathAnimation.Stop("PlayerDie");
+        DeathAnimation.Transform.Position = Vector3.Zero;
+    }
 
-    void PlaySprutaSound() { }
+    void HoldDeathAnimationAtOrigin()
+    {
+        if (DeathAnimation == null) return;
+        DeathAnimation.Transform.LocalPosition = Vector3.Zero;
+        DeathAnimation.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    void PlaySprutaSound() => Spruta?.Play();
 
     void SetControlGroupsInteractable(bool interactable) { }
 
@@ -38,9 +58,23 @@ public partial class OmbrelkaManager
         SetLookSource(2, enabled);
     }
 
-    void SetLookSource(int which, bool enabled) { }
+    void SetLookSource(int which, bool enabled)
+    {
+        var source = which == 2 ? LookSource2 : LookSource;
+        if (source != null) source.Enabled = enabled;
+    }
 
-    void SetLookAway(bool enabled) { }
+    void SetLookAway(bool enabled)
+    {
+        if (LookAway != null) LookAway.Enabled = enabled;
+    }
+
+    void FadeLookAway()
+    {
+        if (LookAway == null) return;
+        if (!FadeDownOmbrelkaLookAtSource) LookAway.Volume = 0.7f;
+        else if (LookAway.Volume > 0f) LookAway.Volume -= 0.25f * Time.DeltaTime;
+    }
 
     void ReapplyTouchCameraLook() { }
 

@@ -11,6 +11,7 @@ public partial class OmbrelkaManager
     protected override void Update()
     {
         UpdateChase();
+        FadeLookAway();
         UpdateHealthbar();
         cheating();
         if (PlayerDead)
@@ -161,6 +162,4 @@ public partial class OmbrelkaManager
             UnlimitededHealth?.SetActive(false);
         }
     }
-
-    void HoldDeathAnimationAtOrigin() { }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Huset.Engine.Animation;
+using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
@@ -20,10 +22,12 @@ public partial class OmbrelkaManager : Component
     public bool FadeDownOmbrelkaLookAtSource;
     public bool cheats;
     public GameObject? UnlimitededHealth;
+    public AnimationPlayer? LookAtOmbrelkaAnimation;
     public DeathAnimation? deathAnimation;
     public GameObject? healthbar;
     public MouseLook? mouseLook;
     public CharacterMovement? characterMovement;
+    public AudioSource? LookAway;
     public GameObject? wakeUpAnimOBJ;
     public GameObject? Blood;
     public GameObject? BlackScreen;
@@ -34,6 +38,11 @@ public partial class OmbrelkaManager : Component
     public GameObject[] controlGroups = [];
     public bool PlayerDead;
     public float TooFar = 10f;
+    /// <summary>Holds the death clip "PlayerDie"; its object stays at its local origin while alive.</summary>
+    public AnimationPlayer? DeathAnimation;
+    public AudioSource? Spruta;
+    public AudioSource? LookSource;
+    public AudioSource? LookSource2;
     public Transform? LookAT;
     public GameObject? PaperText;
     public GameObject? PlayerHead;

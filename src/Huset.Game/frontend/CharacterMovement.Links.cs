@@ -11,5 +11,5 @@ public partial class CharacterMovement
 
     void MoveBy(Vector3 displacement) => Transform.Position += displacement;
 
-    void SetAnimInt(int value) { }
+    void SetAnimInt(int value) => animator?.SetInteger("AnimInt", value);
 }

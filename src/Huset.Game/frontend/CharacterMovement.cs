@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huset.Engine.Animation;
 using Huset.Engine.Core;
 using Huset.Game.Director;
 
@@ -9,6 +10,7 @@ public partial class CharacterMovement : Component
 {
     public OmbrelkaManager? ombrelkaManager;
     public PCManager? pCManager;
+    public Animator? animator;
     public bool isMoving;
     public float crouchSpeed = 1f;
     public float movementSpeed;
