@@ -10,13 +10,15 @@ namespace Huset.Engine.Raylib;
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    static readonly int[] LoadSizes = { 24, 48, 96 };
+    static readonly int[] LoadSizes = { 24, 48, 96, 160 };
     readonly List<(int Size, Font Font)> _fonts = new();
     bool _disposed;
 
+    /// <summary>Loads <paramref name="ttfPath"/>, or the system font when null; "builtin" forces raylib's font.</summary>
     public FontSet(string? ttfPath = null)
     {
         ttfPath ??= SystemFont.Find();
+        if (ttfPath == "builtin") ttfPath = null;
         Path = ttfPath;
         int[] cps = Codepoints();
         if (ttfPath != null)
@@ -100,8 +102,6 @@ public sealed class FontSet : IDisposable
             float x = position.X + (i > lineStart ? Raylib_cs.Raylib.MeasureTextEx(f, text[lineStart..i], size, spacing).X + spacing : 0);
             float w = Raylib_cs.Raylib.MeasureTextEx(f, "A", size, spacing).X;
             float r = MathF.Max(1.5f, size * 0.09f);
-            // Clear the bar with the ring's own inside, then draw the ring above the A.
-            Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(x, y - size * 0.02f, w, size * 0.12f), Color.Blank);
             Raylib_cs.Raylib.DrawRing(new Vector2(x + w / 2f, y + r * 0.4f), r * 0.5f, r, 0, 360, 16, color);
         }
     }

@@ -23,11 +23,12 @@ public static class SystemFont
         "/System/Library/Fonts/Supplemental/Verdana.ttf",
     };
 
-    /// <summary>Path of a usable TTF, or null when none is found (callers fall back to raylib's font).</summary>
+    /// <summary>Path of a usable TTF, "builtin" when asked for raylib's font, or null when none is found.</summary>
     public static string? Find()
     {
+        // HUSET_FONT picks a file, or "builtin" for raylib's own font (to check the fallback).
         string? env = Environment.GetEnvironmentVariable("HUSET_FONT");
-        if (IsTtf(env)) return env;
+        if (env == "builtin" || IsTtf(env)) return env;
         foreach (var f in KnownFiles)
             if (IsTtf(f)) return f;
         if (OperatingSystem.IsWindows())

@@ -16,7 +16,7 @@ public sealed class Dropdown : Selectable
     public Action<int>? OnValueChanged;
     public float FontSize = 26f;
     public Vector4 TextColor = UIColor.White;
-    public Vector4 ListColor = new(0.1f, 0.1f, 0.11f, 0.98f);
+    public Vector4 ListColor = new(0.1f, 0.1f, 0.11f, 1f);
     public Vector4 ItemHighlightColor = new(0.48f, 0.14f, 0.11f, 1f);
 
     /// <summary>The chosen index, within the options once there are any.</summary>
