@@ -17,7 +17,7 @@ public sealed class FingerRouter
     readonly List<int> _scratch = new();
 
     /// <summary>Picks the control for a new finger; the default tries each available one in order.</summary>
-    public Func<Touch, IReadOnlyList<ITouchControl>, int, int, ITouchControl?>? Chooser { get; set; }
+    public Func<Touch, IReadOnlyList<ITouchControl>, ITouchControl?>? Chooser { get; set; }
 
     /// <summary>Fingers currently held by a control.</summary>
     public int HeldCount => _owners.Count;
@@ -25,7 +25,7 @@ public sealed class FingerRouter
     public ITouchControl? OwnerOf(int finger) => _owners.GetValueOrDefault(finger);
 
     /// <summary>Routes one frame's fingers. A finger that is no longer reported counts as lifted.</summary>
-    public void Route(IReadOnlyList<Touch> touches, IReadOnlyList<ITouchControl> controls, int screenWidth, int screenHeight)
+    public void Route(IReadOnlyList<Touch> touches, IReadOnlyList<ITouchControl> controls)
     {
         // A control hidden since last frame lets go at once (the stick must not keep walking).
         _scratch.Clear();
@@ -60,7 +60,7 @@ public sealed class FingerRouter
                 continue;
             }
             if (_ignored.Contains(t.Id)) continue;
-            var chosen = Chooser != null ? Chooser(t, controls, screenWidth, screenHeight) : FirstThatContains(t, controls, screenWidth, screenHeight);
+            var chosen = Chooser != null ? Chooser(t, controls) : FirstThatContains(t, controls);
             if (chosen == null)
             {
                 _ignored.Add(t.Id);
@@ -91,10 +91,10 @@ public sealed class FingerRouter
         _ignored.Clear();
     }
 
-    public static ITouchControl? FirstThatContains(Touch t, IReadOnlyList<ITouchControl> controls, int w, int h)
+    public static ITouchControl? FirstThatContains(Touch t, IReadOnlyList<ITouchControl> controls)
     {
         foreach (var c in controls)
-            if (c.IsAvailable && c.Contains(t.Position, w, h)) return c;
+            if (c.IsAvailable && c.Contains(t.Position)) return c;
         return null;
     }
 }

@@ -8,7 +8,7 @@ public interface ITouchControl
     /// <summary>Shown and interactable: a hidden control takes no finger and lets go of its own.</summary>
     bool IsAvailable { get; }
     /// <summary>Whether a finger landing at this screen point (pixels, origin top left) belongs here.</summary>
-    bool Contains(Vector2 screen, int screenWidth, int screenHeight);
+    bool Contains(Vector2 screen);
     void FingerDown(int finger, Vector2 screen);
     void FingerMove(int finger, Vector2 screen);
     /// <summary>The finger lifted, or the control was taken from it (cancelled is true then).</summary>

@@ -12,9 +12,6 @@ namespace Huset.Game.Kit;
 /// </summary>
 public sealed class KitInput : Component
 {
-    /// <summary>Screen height the pixel sizes of the controls are given for.</summary>
-    public const float ReferenceHeight = 720f;
-
     /// <summary>True: the on-screen controls are used (the touch scheme). The game sets it at start.</summary>
     public bool MobileInput = true;
     /// <summary>In the touch scheme, the mouse's left and right buttons act as two fingers.</summary>
@@ -36,6 +33,8 @@ public sealed class KitInput : Component
     readonly MouseFingers _mouse = new();
     readonly FingerRouter _router = new();
     readonly List<ITouchControl> _controls = new();
+    readonly List<Touch> _fingers = new();
+    readonly HashSet<int> _mirrors = new();
     long _frame = -1;
     bool _wasMobile;
     bool _runToggled;
@@ -52,7 +51,7 @@ public sealed class KitInput : Component
 
     /// <summary>Movement wish: x right, y forward; length 0 to 1.</summary>
     public Vector2 Move { get { Gather(); return _move; } }
-    /// <summary>Look motion this frame in pixels of a 720-pixel-high screen: x right, y up.</summary>
+    /// <summary>Look motion this frame, x right, y up: canvas units of the look pad on touch, pixels of the mouse on the desktop.</summary>
     public Vector2 LookDelta { get { Gather(); return _look; } }
     /// <summary>Run is wished: Shift held on the desktop; toggled by the run button on touch until the stick lets go.</summary>
     public bool Run { get { Gather(); return _run; } }
@@ -78,24 +77,26 @@ public sealed class KitInput : Component
     void GatherTouch()
     {
         var input = Input;
-        int w = input.ScreenWidth, h = input.ScreenHeight;
         Collect();
-        if (input.TouchCount > 0)
+        _fingers.Clear();
+        _mirrors.RemoveWhere(id => !HasTouch(input, id));
+        foreach (var t in input.Touches)
         {
-            // A device with a touch screen may also move the cursor: real touches win.
-            if (_mouse.AnyDown) _router.Route(_mouse.ReleaseAll(), _controls, w, h);
-            _router.Route(input.Touches, _controls, w, h);
+            // A desktop backend may report the left button as a touch too; the mouse is ours already.
+            if (MouseAsFingers && IsMouseMirror(input, t)) continue;
+            _fingers.Add(t);
         }
-        else if (MouseAsFingers)
-            _router.Route(_mouse.Update(input.GetMouseButton(MouseButton.Left), input.GetMouseButton(MouseButton.Right), input.MousePosition), _controls, w, h);
-        else
-            _router.Route(Array.Empty<Touch>(), _controls, w, h);
+        if (MouseAsFingers)
+            _fingers.AddRange(_mouse.Update(input.GetMouseButton(MouseButton.Left), input.GetMouseButtonDown(MouseButton.Left),
+                input.GetMouseButton(MouseButton.Right), input.GetMouseButtonDown(MouseButton.Right), input.MousePosition));
+        else if (_mouse.AnyDown)
+            _fingers.AddRange(_mouse.ReleaseAll());
+        _router.Route(_fingers, _controls);
 
-        float scale = h > 0 ? ReferenceHeight / h : 1f;
         _move = Joystick != null && Joystick.IsAvailable ? Joystick.Value : Vector2.Zero;
         if (LookPad != null)
         {
-            var d = LookPad.TakeDelta() * scale;
+            var d = LookPad.TakeDelta();
             _look = new Vector2(d.X, -d.Y);
         }
 
@@ -106,6 +107,22 @@ public sealed class KitInput : Component
         _run = _runToggled;
         _jumpPresses += NewPresses(JumpButton, ref _jumpSeen);
         _crouchPresses += NewPresses(CrouchButton, ref _crouchSeen);
+    }
+
+    bool IsMouseMirror(Engine.Input.Input input, Touch t)
+    {
+        if (_mirrors.Contains(t.Id)) return true;
+        bool left = input.GetMouseButton(MouseButton.Left) || input.GetMouseButtonDown(MouseButton.Left);
+        if (t.Phase != TouchPhase.Began || !left || Vector2.DistanceSquared(t.Position, input.MousePosition) > 1f) return false;
+        _mirrors.Add(t.Id);
+        return true;
+    }
+
+    static bool HasTouch(Engine.Input.Input input, int id)
+    {
+        foreach (var t in input.Touches)
+            if (t.Id == id && t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) return true;
+        return false;
     }
 
     void GatherDesktop()
@@ -149,9 +166,11 @@ public sealed class KitInput : Component
         if (LookPad != null) _controls.Add(LookPad);
     }
 
-    ITouchControl? Choose(Touch t, IReadOnlyList<ITouchControl> controls, int w, int h)
+    ITouchControl? Choose(Touch t, IReadOnlyList<ITouchControl> controls)
     {
-        var hit = FingerRouter.FirstThatContains(t, controls, w, h);
+        // A finger on the game's own buttons (or anything else on the UI that takes the pointer) is not ours.
+        if (Scene.UI.HitTest(t.Position) != null) return null;
+        var hit = FingerRouter.FirstThatContains(t, controls);
         // The right mouse button is the look finger wherever it lands (one cursor cannot
         // start a second finger on the other half without dragging the first one there).
         if (t.Id == MouseFingers.RightId && hit is not TouchButton && LookPad is { IsAvailable: true, IsPressed: false })

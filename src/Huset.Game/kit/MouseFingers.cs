@@ -24,14 +24,18 @@ public sealed class MouseFingers
     {
         public readonly int Id = id;
         public bool Down;
+        public bool EndNextFrame;
         public Vector2 Position;
     }
 
     /// <summary>True while either button is held.</summary>
     public bool AnyDown => _left.Down || _right.Down;
 
-    /// <summary>This frame's fingers from the buttons' held state and the cursor position.</summary>
-    public IReadOnlyList<Touch> Update(bool leftHeld, bool rightHeld, Vector2 cursor)
+    /// <summary>
+    /// This frame's fingers from the buttons (held now, and pressed this frame: a click inside one
+    /// frame lands and lifts a frame later) and the cursor position.
+    /// </summary>
+    public IReadOnlyList<Touch> Update(bool leftHeld, bool leftPressed, bool rightHeld, bool rightPressed, Vector2 cursor)
     {
         var delta = _haveCursor ? cursor - _lastCursor : Vector2.Zero;
         _lastCursor = cursor;
@@ -39,16 +43,16 @@ public sealed class MouseFingers
         _touches.Clear();
 
         // Releases first, so a finger let go this frame does not take the motion.
-        Release(_left, leftHeld);
-        Release(_right, rightHeld);
+        Release(_left, leftHeld && !_left.EndNextFrame);
+        Release(_right, rightHeld && !_right.EndNextFrame);
         if (_owner is { Down: false }) _owner = _left.Down ? _left : _right.Down ? _right : null;
 
         if (_owner != null && delta != Vector2.Zero) _owner.Position += delta;
         Hold(_left);
         Hold(_right);
 
-        Press(_left, leftHeld, cursor);
-        Press(_right, rightHeld, cursor);
+        Press(_left, leftHeld, leftPressed, cursor);
+        Press(_right, rightHeld, rightPressed, cursor);
         return _touches;
     }
 
@@ -66,6 +70,7 @@ public sealed class MouseFingers
     {
         if (!f.Down || held) return;
         f.Down = false;
+        f.EndNextFrame = false;
         _touches.Add(new Touch(f.Id, f.Position, TouchPhase.Ended));
     }
 
@@ -75,10 +80,11 @@ public sealed class MouseFingers
         _touches.Add(new Touch(f.Id, f.Position, f == _owner ? TouchPhase.Moved : TouchPhase.Stationary));
     }
 
-    void Press(Finger f, bool held, Vector2 cursor)
+    void Press(Finger f, bool held, bool pressed, Vector2 cursor)
     {
-        if (f.Down || !held) return;
+        if (f.Down || !(held || pressed)) return;
         f.Down = true;
+        f.EndNextFrame = !held;
         f.Position = cursor;
         _owner = f;
         _touches.Add(new Touch(f.Id, f.Position, TouchPhase.Began));

@@ -1,13 +1,15 @@
 using System.Numerics;
-using Huset.Engine.Core;
+using Huset.Engine.UI;
 
 namespace Huset.Game.Kit;
 
 /// <summary>An on-screen button that acts when a finger lands on it (run, jump, crouch, shoot, reload).</summary>
-public sealed class TouchButton : Component, ITouchControl
+public sealed class TouchButton : TouchControl
 {
-    /// <summary>The button's area on the screen.</summary>
-    public ScreenZone Zone;
+    /// <summary>The drawn face, brightened while held; optional.</summary>
+    public Image? Face;
+    public Vector4 IdleColor = new(1f, 1f, 1f, 0.25f);
+    public Vector4 HeldColor = new(1f, 1f, 1f, 0.55f);
 
     /// <summary>Called when a finger lands on the button (the game wires shoot and reload here).</summary>
     public event Action? Pressed;
@@ -20,29 +22,39 @@ public sealed class TouchButton : Component, ITouchControl
 
     readonly HashSet<int> _fingers = new();
 
-    public bool IsAvailable => IsActiveAndEnabled;
-
-    public bool Contains(Vector2 screen, int screenWidth, int screenHeight) => Zone.Contains(screen, screenWidth, screenHeight);
-
-    public void FingerDown(int finger, Vector2 screen)
+    public override void FingerDown(int finger, Vector2 screen)
     {
         _fingers.Add(finger);
+        Tint();
         Press();
     }
 
-    public void FingerMove(int finger, Vector2 screen) { }
+    public override void FingerMove(int finger, Vector2 screen) { }
 
-    public void FingerUp(int finger, Vector2 screen, bool cancelled)
+    public override void FingerUp(int finger, Vector2 screen, bool cancelled)
     {
-        if (_fingers.Remove(finger) && _fingers.Count == 0) Released?.Invoke();
+        if (!_fingers.Remove(finger) || _fingers.Count > 0) return;
+        Tint();
+        Released?.Invoke();
     }
 
-    /// <summary>Acts as a tap on the button (keyboard shortcuts, tests).</summary>
+    /// <summary>Acts as a tap on the button (shortcuts, tests).</summary>
     public void Press()
     {
         PressCount++;
         Pressed?.Invoke();
     }
 
-    protected override void OnDisable() => _fingers.Clear();
+    protected override void OnEnable() => Tint();
+
+    protected override void OnDisable()
+    {
+        _fingers.Clear();
+        Tint();
+    }
+
+    void Tint()
+    {
+        if (Face != null) Face.Color = IsHeld ? HeldColor : IdleColor;
+    }
 }

@@ -1,15 +1,22 @@
 using System.Numerics;
-using Huset.Engine.Core;
+using Huset.Engine.UI;
 
 namespace Huset.Game.Kit;
 
-/// <summary>The on-screen movement stick: a thumb landing anywhere in its zone steers from where it landed.</summary>
-public sealed class TouchJoystick : Component, ITouchControl
+/// <summary>
+/// The on-screen movement stick. Its rect is the area where a thumb may land (the left half
+/// of the screen); the drawn ring jumps to where the thumb landed and the knob follows it.
+/// Between touches the ring rests at <see cref="RestCenter"/>.
+/// </summary>
+public sealed class TouchJoystick : TouchControl
 {
-    /// <summary>Where a thumb may land; the left half of the screen by default.</summary>
-    public ScreenZone Zone = ScreenZone.LeftHalf;
-    /// <summary>Full deflection in pixels of a 720-pixel-high screen (scaled with the screen).</summary>
-    public float Radius = 90f;
+    /// <summary>Full deflection in canvas units.</summary>
+    public float Radius = 80f;
+    /// <summary>The ring's centre between touches, from the area's bottom-left corner (canvas units, x right, y up).</summary>
+    public Vector2 RestCenter = new(170f, 170f);
+    /// <summary>The drawn ring and knob (children of the stick's area); optional.</summary>
+    public RectTransform? Base;
+    public RectTransform? Knob;
 
     public VirtualJoystick Stick { get; } = new();
     /// <summary>x right, y forward; length 0 to 1.</summary>
@@ -18,35 +25,64 @@ public sealed class TouchJoystick : Component, ITouchControl
 
     int _finger = int.MinValue;
 
-    public bool IsAvailable => IsActiveAndEnabled;
+    public override bool Contains(Vector2 screen) => !Stick.IsPressed && base.Contains(screen);
 
-    public bool Contains(Vector2 screen, int screenWidth, int screenHeight)
-    {
-        Stick.Radius = Radius * screenHeight / KitInput.ReferenceHeight;
-        return !Stick.IsPressed && Zone.Contains(screen, screenWidth, screenHeight);
-    }
-
-    public void FingerDown(int finger, Vector2 screen)
+    public override void FingerDown(int finger, Vector2 screen)
     {
         _finger = finger;
+        Stick.Radius = Radius * PixelsPerUnit;
         Stick.Press(screen);
+        PlaceVisuals();
     }
 
-    public void FingerMove(int finger, Vector2 screen)
+    public override void FingerMove(int finger, Vector2 screen)
     {
-        if (finger == _finger) Stick.Drag(screen);
+        if (finger != _finger) return;
+        Stick.Drag(screen);
+        PlaceVisuals();
     }
 
-    public void FingerUp(int finger, Vector2 screen, bool cancelled)
+    public override void FingerUp(int finger, Vector2 screen, bool cancelled)
     {
         if (finger != _finger) return;
         _finger = int.MinValue;
         Stick.Release();
+        PlaceVisuals();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PlaceVisuals();
     }
 
     protected override void OnDisable()
     {
         _finger = int.MinValue;
         Stick.Release();
+        PlaceVisuals();
+    }
+
+    void PlaceVisuals()
+    {
+        if (Base != null)
+        {
+            Base.Pivot = new Vector2(0.5f, 0.5f);
+            if (Stick.IsPressed)
+            {
+                Base.AnchorMin = Base.AnchorMax = Vector2.Zero;
+                Base.AnchoredPosition = (Stick.Origin - ScreenRect.Position) / PixelsPerUnit;
+            }
+            else
+            {
+                Base.AnchorMin = Base.AnchorMax = new Vector2(0f, 1f);
+                Base.AnchoredPosition = new Vector2(RestCenter.X, -RestCenter.Y);
+            }
+        }
+        if (Knob != null)
+        {
+            Knob.AnchorMin = Knob.AnchorMax = Knob.Pivot = new Vector2(0.5f, 0.5f);
+            Knob.AnchoredPosition = Stick.KnobOffset / PixelsPerUnit;
+        }
     }
 }

@@ -36,7 +36,7 @@ public class CameraLookTests
     static Rig Build()
     {
         var scene = KitScenes.Create(out var input);
-        var kit = KitScenes.InputWithControls(scene);
+        var kit = KitScenes.Controls(scene).KitInput;
         CameraLook look;
         Transform camera;
         using (scene.Batch())

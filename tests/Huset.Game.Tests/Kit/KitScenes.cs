@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huset.Engine.Core;
 using Huset.Engine.Input;
+using Huset.Engine.UI;
 using Huset.Game.Kit;
 
 namespace Huset.Game.Tests.Kit;
@@ -16,23 +17,18 @@ static class KitScenes
         return new Scene("Kit", new SceneContext { InputSource = input, RethrowExceptions = true });
     }
 
-    /// <summary>A kit input with a stick on the left half, a look pad on the right half and a jump and crouch button.</summary>
-    public static KitInput InputWithControls(Scene scene)
+    /// <summary>The kit's touch controls on a 1280 × 720 canvas (one canvas unit is one pixel).</summary>
+    public static TouchControls Controls(Scene scene)
     {
-        KitInput kit;
-        using (scene.Batch())
-        {
-            kit = scene.CreateObject("KitInput").AddComponent<KitInput>();
-            kit.Joystick = scene.CreateObject("Joystick").AddComponent<TouchJoystick>();
-            kit.LookPad = scene.CreateObject("LookPad").AddComponent<TouchLookPad>();
-            kit.JumpButton = scene.CreateObject("Jump").AddComponent<TouchButton>();
-            kit.JumpButton.Zone = new ScreenZone(0.85f, 0.8f, 0.1f, 0.15f);
-            kit.CrouchButton = scene.CreateObject("Crouch").AddComponent<TouchButton>();
-            kit.CrouchButton.Zone = new ScreenZone(0.05f, 0.05f, 0.1f, 0.1f); // over the stick's half
-        }
-        return kit;
+        var canvas = UIFactory.Canvas(scene, "Canvas");
+        var tc = TouchControls.Build(scene, canvas);
+        scene.Frame(Dt); // first layout
+        return tc;
     }
 
     public static void MoveMouseTo(this ScriptedInputSource input, Vector2 p) =>
         input.MoveMouse(p.X - input.MousePosition.X, p.Y - input.MousePosition.Y);
+
+    /// <summary>Centre of a control's rect on the screen.</summary>
+    public static Vector2 Center(this UIElement e) => e.ScreenRect.Center;
 }

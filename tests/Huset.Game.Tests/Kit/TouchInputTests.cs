@@ -1,5 +1,6 @@
 using System.Numerics;
 using Huset.Engine.Input;
+using Huset.Engine.UI;
 using Huset.Game.Kit;
 
 namespace Huset.Game.Tests.Kit;
@@ -28,7 +29,8 @@ public class TouchInputTests
     public void MouseLeftDrag_OnLeftHalf_MovesAndDoesNotLook()
     {
         var scene = KitScenes.Create(out var input);
-        var kit = KitScenes.InputWithControls(scene);
+        var tc = KitScenes.Controls(scene);
+        var kit = tc.KitInput;
         input.MoveMouseTo(new Vector2(300, 500));
         input.ButtonDown(MouseButton.Left);
         scene.Frame(KitScenes.Dt);
@@ -47,7 +49,8 @@ public class TouchInputTests
     public void MouseRightDrag_OnRightHalf_LooksAndDoesNotMove()
     {
         var scene = KitScenes.Create(out var input);
-        var kit = KitScenes.InputWithControls(scene);
+        var tc = KitScenes.Controls(scene);
+        var kit = tc.KitInput;
         input.MoveMouseTo(new Vector2(900, 300));
         input.ButtonDown(MouseButton.Right);
         scene.Frame(KitScenes.Dt);
@@ -64,7 +67,8 @@ public class TouchInputTests
     public void MouseBothButtons_StickHoldsWhileRightFingerLooks()
     {
         var scene = KitScenes.Create(out var input);
-        var kit = KitScenes.InputWithControls(scene);
+        var tc = KitScenes.Controls(scene);
+        var kit = tc.KitInput;
         input.MoveMouseTo(new Vector2(300, 500));
         input.ButtonDown(MouseButton.Left);
         scene.Frame(KitScenes.Dt);
@@ -92,7 +96,8 @@ public class TouchInputTests
     public void Touches_TwoFingers_MoveAndLookTogether()
     {
         var scene = KitScenes.Create(out var input);
-        var kit = KitScenes.InputWithControls(scene);
+        var tc = KitScenes.Controls(scene);
+        var kit = tc.KitInput;
         input.SetTouches(new Touch(7, new(300, 500), TouchPhase.Began), new Touch(8, new(900, 300), TouchPhase.Began));
         scene.Frame(KitScenes.Dt);
         input.SetTouches(new Touch(7, new(390, 500), TouchPhase.Moved), new Touch(8, new(880, 330), TouchPhase.Moved));
@@ -115,28 +120,97 @@ public class TouchInputTests
     }
 
     [Fact]
-    public void Button_OverStickHalf_TakesFingerAndCountsPress()
+    public void Button_TakesFingerAndCountsPress_DoesNotLook()
     {
         var scene = KitScenes.Create(out var input);
-        var kit = KitScenes.InputWithControls(scene);
+        var tc = KitScenes.Controls(scene);
+        var kit = tc.KitInput;
         int pressed = 0;
-        kit.CrouchButton!.Pressed += () => pressed++;
-        input.MoveMouseTo(new Vector2(130, 70)); // inside the crouch button
+        tc.CrouchButton.Pressed += () => pressed++;
+        input.MoveMouseTo(tc.CrouchButton.Center());
         input.ButtonDown(MouseButton.Left);
         scene.Frame(KitScenes.Dt);
-        input.MoveMouse(0, 90);
+        input.MoveMouse(0, -90);
         scene.Frame(KitScenes.Dt);
 
         Assert.Equal(1, kit.CrouchPresses);
         Assert.Equal(1, pressed);
-        Assert.Equal(Vector2.Zero, kit.Move);
+        Assert.Equal(Vector2.Zero, kit.LookDelta);
+        Assert.True(tc.CrouchButton.IsHeld);
+    }
+
+    [Fact]
+    public void ClickInsideOneFrame_PressesButton()
+    {
+        var scene = KitScenes.Create(out var input);
+        var tc = KitScenes.Controls(scene);
+        input.MoveMouseTo(tc.JumpButton.Center());
+        input.Click(MouseButton.Left);
+        scene.Frame(KitScenes.Dt);
+        scene.Frame(KitScenes.Dt);
+        Assert.Equal(1, tc.KitInput.JumpPresses);
+        Assert.False(tc.JumpButton.IsHeld);
+    }
+
+    [Fact]
+    public void BackendMouseTouch_IsNotASecondFinger()
+    {
+        var scene = KitScenes.Create(out var input);
+        var tc = KitScenes.Controls(scene);
+        var p = new Vector2(300, 500);
+        input.MoveMouseTo(p);
+        input.ButtonDown(MouseButton.Left);
+        input.SetTouches(new Touch(0, p, TouchPhase.Began)); // a desktop backend mirroring the left button
+        scene.Frame(KitScenes.Dt);
+        input.MoveMouse(0, -90);
+        input.SetTouches(new Touch(0, p + new Vector2(0, -90), TouchPhase.Moved));
+        scene.Frame(KitScenes.Dt);
+
+        Assert.Equal(1, tc.KitInput.FingersHeld);
+        Assert.Equal(1f, tc.KitInput.Move.Y, 3);
+    }
+
+    [Fact]
+    public void GameButtonOnTop_KeepsTheFingerFromTheKit()
+    {
+        var scene = KitScenes.Create(out var input);
+        var tc = KitScenes.Controls(scene);
+        var canvas = tc.Transform.Parent!.GameObject;
+        int clicks = 0;
+        UIFactory.Button(canvas, "Hand", "Hand", new Vector2(0.5f, 0.5f), new Vector2(260, 0), new Vector2(120, 120), () => clicks++);
+        scene.Frame(KitScenes.Dt);
+        var onHand = new Vector2(900, 360);
+        input.SetTouches(new Touch(3, onHand, TouchPhase.Began));
+        scene.Frame(KitScenes.Dt);
+        input.SetTouches(new Touch(3, onHand + new Vector2(5, 0), TouchPhase.Moved));
+        scene.Frame(KitScenes.Dt);
+        Assert.Equal(0, tc.KitInput.FingersHeld); // the look pad under the button did not take it
+        Assert.Equal(Vector2.Zero, tc.KitInput.LookDelta);
+        input.SetTouches(new Touch(3, onHand + new Vector2(5, 0), TouchPhase.Ended));
+        scene.Frame(KitScenes.Dt);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void GroupNotInteractable_ControlsTakeNoFinger()
+    {
+        var scene = KitScenes.Create(out var input);
+        var tc = KitScenes.Controls(scene);
+        tc.Group.Interactable = false; // the game's controlGroups while the player is dead
+        input.MoveMouseTo(new Vector2(300, 500));
+        input.ButtonDown(MouseButton.Left);
+        scene.Frame(KitScenes.Dt);
+        input.MoveMouse(0, -90);
+        scene.Frame(KitScenes.Dt);
+        Assert.Equal(Vector2.Zero, tc.KitInput.Move);
     }
 
     [Fact]
     public void HiddenStick_LetsGoOfItsFinger()
     {
         var scene = KitScenes.Create(out var input);
-        var kit = KitScenes.InputWithControls(scene);
+        var tc = KitScenes.Controls(scene);
+        var kit = tc.KitInput;
         input.MoveMouseTo(new Vector2(300, 500));
         input.ButtonDown(MouseButton.Left);
         scene.Frame(KitScenes.Dt);
@@ -158,7 +232,8 @@ public class TouchInputTests
     public void DesktopScheme_ReadsKeysAndCountsCrouchPresses()
     {
         var scene = KitScenes.Create(out var input);
-        var kit = KitScenes.InputWithControls(scene);
+        var tc = KitScenes.Controls(scene);
+        var kit = tc.KitInput;
         kit.MobileInput = false;
         input.KeyDown(Key.W);
         input.KeyDown(Key.D);
