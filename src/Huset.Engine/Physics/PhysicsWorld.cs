@@ -1,14 +1,130 @@
+using System.Numerics;
 using Huset.Engine.Core;
+using Jitter2;
 
 namespace Huset.Engine.Physics;
 
-/// <summary>The scene's physics: bodies, triggers, contacts and queries.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The scene's physics: colliders, bodies, character movers, triggers, contacts and queries, over Jitter2.
+/// Each fixed step (after FixedUpdate): static colliders follow their transforms, bodies take their
+/// targets, the world steps single-threaded and deterministically, bodies write their poses back,
+/// then contact and trigger callbacks go out.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(Scene scene) => Scene = scene;
+    World? _world;
+    readonly LayerCollisionFilter _layers = new();
+    readonly List<Collider> _statics = new();
+    readonly List<Collider> _triggers = new();
+    readonly List<Rigidbody> _bodies = new();
+    readonly List<CharacterMover> _movers = new();
+    int _nextColliderId = 1;
+    Vector3 _gravity = new(0f, -9.81f, 0f);
+    bool _disposed;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        InitQueries();
+    }
+
+    // Jitter keeps its buffers in unmanaged memory; a scene that is simply dropped must still give them back.
+    ~PhysicsWorld() => _world?.Dispose();
 
     public Scene Scene { get; }
 
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; if (_world != null) _world.Gravity = value; }
+    }
+
+    /// <summary>Whether queries hit triggers when asked with <see cref="QueryTriggers.UseGlobal"/> (default true).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Whether a query reports a collider it starts inside (at distance 0); default false.</summary>
+    public bool QueriesHitStartInside { get; set; }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Stops or restores collisions between two layers (both directions). Queries are not affected.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA > 31 || (uint)layerB > 31) throw new ArgumentOutOfRangeException(nameof(layerA));
+        _layers.Set(layerA, layerB, !ignore);
+        if (_world != null)
+            foreach (var rb in _bodies) rb.JBody?.SetActivationState(true);
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !_layers.LayersCollide(layerA, layerB);
+
+    /// <summary>The Jitter world, made on first use so scenes without physics cost nothing.</summary>
+    internal World J
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _world ??= CreateWorld();
+        }
+    }
+
+    internal bool HasWorld => _world != null;
+
+    World CreateWorld()
+    {
+        var w = new World
+        {
+            Gravity = _gravity,
+            SubstepCount = 2,
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = _layers,
+        };
+        return w;
+    }
+
     /// <summary>Advances the simulation by one fixed step and sends trigger and contact callbacks.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        if (_disposed || !(dt > 0f)) return;
+        StepCount++;
+        var world = _world;
+        if (world == null) return;
+
+        SyncTransforms();
+        foreach (var rb in _bodies) PreStep(rb, dt);
+        foreach (var m in _movers) m.PreStep(dt);
+
+        world.Step(dt, false);
+
+        foreach (var rb in _bodies) PostStep(rb);
+        DetectTriggers();
+        DispatchContacts();
+        DispatchTriggers();
+    }
+
+    /// <summary>
+    /// Moves every static collider whose transform changed to its new pose now, so queries made before the
+    /// next step see it (the step does this itself).
+    /// </summary>
+    public void SyncTransforms()
+    {
+        foreach (var c in _statics)
+        {
+            int v = c.Transform.Version;
+            if (v == c.PoseVersion) continue;
+            c.PoseVersion = v;
+            c.SyncStaticPose();
+        }
+    }
+
+    /// <summary>Frees the simulation; the scene's physics is unusable afterwards.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world?.Dispose();
+        _world = null;
+        GC.SuppressFinalize(this);
+    }
 }

@@ -1,0 +1,11 @@
+namespace Huset.Engine.Physics;
+
+/// <summary>Where a <see cref="CharacterMover"/> touched something during its last Move.</summary>
+[Flags]
+public enum CollisionFlags
+{
+    None = 0,
+    Sides = 1,
+    Above = 2,
+    Below = 4,
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Huset.Engine.Core;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Huset.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Two colliders touching through one or more Jitter arbiters (a box set may touch with several).</summary>
+    sealed class ContactPair(Collider a, Collider b, long key)
+    {
+        public readonly Collider A = a, B = b;
+        public readonly long Key = key;
+        public readonly List<Arbiter> Arbiters = new(1);
+        public readonly Collision ForA = new(b, a), ForB = new(a, b);
+        // Objects that hear the pair: the colliders' objects and, when elsewhere, their bodies' objects.
+        public readonly GameObject? BodyObjectA = BodyObject(a), BodyObjectB = BodyObject(b);
+        public bool Dropped;
+    }
+
+    enum ContactEventKind { Enter, Exit }
+
+    readonly Dictionary<long, ContactPair> _contactPairs = new();
+    readonly List<ContactPair> _contactList = new();
+    readonly Dictionary<Arbiter, ContactPair> _arbiterPairs = new();
+    readonly List<(ContactEventKind kind, ContactPair pair)> _contactEvents = new();
+    readonly List<(ContactEventKind kind, ContactPair pair)> _contactDispatch = new();
+    readonly List<ContactPair> _stayDispatch = new();
+
+    static long PairKey(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    static GameObject? BodyObject(Collider c)
+    {
+        var go = c.Body?.GameObject;
+        return go == c.GameObject ? null : go;
+    }
+
+    void SubscribeContacts(Rigidbody rb)
+    {
+        rb.BeginHandler ??= OnBeginCollide;
+        rb.EndHandler ??= OnEndCollide;
+        rb.JBody!.BeginCollide += rb.BeginHandler;
+        rb.JBody.EndCollide += rb.EndHandler;
+    }
+
+    void UnsubscribeContacts(Rigidbody rb)
+    {
+        rb.JBody!.BeginCollide -= rb.BeginHandler;
+        rb.JBody.EndCollide -= rb.EndHandler;
+    }
+
+    static Collider? ColliderOf(RigidBody body, ulong shapeId)
+    {
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            if (shapes[i].ShapeId == shapeId) return (shapes[i] as IColliderShape)?.Owner;
+        return null;
+    }
+
+    // Raised inside World.Step, on both bodies of the pair; the arbiter map makes the second call a no-op.
+    void OnBeginCollide(Arbiter arb)
+    {
+        ref ContactData cd = ref arb.Handle.Data;
+        var ca = ColliderOf(arb.Body1, cd.Key.Key1);
+        var cb = ColliderOf(arb.Body2, cd.Key.Key2);
+        if (ca == null || cb == null) return;
+        if (_arbiterPairs.TryGetValue(arb, out var known))
+        {
+            if ((known.A == ca && known.B == cb) || (known.A == cb && known.B == ca)) return;
+            EndArbiter(arb);   // a reused arbiter whose end we never heard
+        }
+        long key = PairKey(ca, cb);
+        if (!_contactPairs.TryGetValue(key, out var pair))
+        {
+            pair = new ContactPair(ca, cb, key);
+            _contactPairs.Add(key, pair);
+            _contactList.Add(pair);
+            Fill(pair, arb);
+            _contactEvents.Add((ContactEventKind.Enter, pair));
+        }
+        pair.Arbiters.Add(arb);
+        _arbiterPairs[arb] = pair;
+    }
+
+    void OnEndCollide(Arbiter arb) => EndArbiter(arb);
+
+    void EndArbiter(Arbiter arb)
+    {
+        if (!_arbiterPairs.Remove(arb, out var pair)) return;
+        Fill(pair, arb);
+        pair.Arbiters.Remove(arb);
+        if (pair.Arbiters.Count > 0) return;
+        RemovePair(pair);
+        _contactEvents.Add((ContactEventKind.Exit, pair));
+    }
+
+    void RemovePair(ContactPair pair)
+    {
+        pair.Dropped = true;
+        _contactPairs.Remove(pair.Key);
+        _contactList.Remove(pair);
+    }
+
+    /// <summary>A collider leaves the world: Jitter drops its arbiters silently, so we report the exits.</summary>
+    void DropContactsOf(Collider c)
+    {
+        for (int i = _contactList.Count - 1; i >= 0; i--)
+        {
+            var pair = _contactList[i];
+            if (pair.A != c && pair.B != c) continue;
+            foreach (var arb in pair.Arbiters) _arbiterPairs.Remove(arb);
+            pair.Arbiters.Clear();
+            RemovePair(pair);
+            _contactEvents.Add((ContactEventKind.Exit, pair));
+        }
+    }
+
+    /// <summary>Reads point, normal and velocities from an arbiter into both sides of the pair.</summary>
+    static void Fill(ContactPair pair, Arbiter arb)
+    {
+        ref ContactData cd = ref arb.Handle.Data;
+        RigidBody b1 = arb.Body1, b2 = arb.Body2;
+        JVector sum = JVector.Zero, normal = JVector.Zero;
+        int n = 0;
+        uint mask = cd.UsageMask;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((mask & (1u << i)) == 0) continue;
+            ref ContactData.Contact c = ref Slot(ref cd, i);
+            sum += (b1.Position + c.RelativePosition1 + b2.Position + c.RelativePosition2) * 0.5f;
+            normal = c.Normal;
+            n++;
+        }
+        Vector3 point = n > 0 ? (Vector3)(sum * (1f / n)) : ((Vector3)b1.Position + (Vector3)b2.Position) * 0.5f;
+        Vector3 n12 = n > 0 ? Vector3.Normalize(normal) : Vector3.Zero;   // from body 1 toward body 2
+        Vector3 v1 = b1.Velocity, v2 = b2.Velocity;
+        // Which side of the pair sits on body 1 (shape ids order the arbiter's bodies).
+        bool aIsBody1 = ColliderOf(b1, cd.Key.Key1) == pair.A;
+        Vector3 vA = aIsBody1 ? v1 : v2, vB = aIsBody1 ? v2 : v1;
+        Vector3 towardA = aIsBody1 ? -n12 : n12;
+        Set(pair.ForA, point, towardA, vA - vB, n);
+        Set(pair.ForB, point, -towardA, vB - vA, n);
+    }
+
+    static void Set(Collision c, Vector3 point, Vector3 normal, Vector3 relativeVelocity, int count)
+    {
+        c.Point = point;
+        c.Normal = normal;
+        c.RelativeVelocity = relativeVelocity;
+        c.ContactCount = count;
+    }
+
+    static ref ContactData.Contact Slot(ref ContactData cd, int i)
+    {
+        switch (i)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    void DispatchContacts()
+    {
+        if (_contactEvents.Count == 0 && _contactList.Count == 0) return;
+        _contactDispatch.Clear();
+        _contactDispatch.AddRange(_contactEvents);
+        _contactEvents.Clear();
+        _stayDispatch.Clear();
+        _stayDispatch.AddRange(_contactList);
+
+        foreach (var (kind, pair) in _contactDispatch)
+        {
+            var hook = kind == ContactEventKind.Enter ? PhysicsHooks.CollisionEnter : PhysicsHooks.CollisionExit;
+            SendContact(pair, hook);
+        }
+        foreach (var pair in _stayDispatch)
+        {
+            if (pair.Dropped || pair.Arbiters.Count == 0) continue;
+            Fill(pair, pair.Arbiters[0]);
+            SendContact(pair, PhysicsHooks.CollisionStay);
+        }
+    }
+
+    void SendContact(ContactPair pair, PhysicsHooks hook)
+    {
+        Send(pair.A.GameObject, hook, null, pair.ForA, null);
+        Send(pair.BodyObjectA, hook, null, pair.ForA, null);
+        Send(pair.B.GameObject, hook, null, pair.ForB, null);
+        Send(pair.BodyObjectB, hook, null, pair.ForB, null);
+    }
+}
