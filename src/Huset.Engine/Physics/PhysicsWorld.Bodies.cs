@@ -234,6 +234,7 @@ public sealed partial class PhysicsWorld
         b.Restitution = rb.Bounciness;
         rb.JBody = b;
         ApplyAllowedMotion(rb);
+        ApplyDamping(rb);
         if (!rb.IsKinematic)
         {
             b.Velocity = rb.ShadowVelocity;
@@ -303,6 +304,9 @@ public sealed partial class PhysicsWorld
             ApplyMass(rb);
             ApplyAllowedMotion(rb);
             b.SetActivationState(true);
+            // Jitter turns gravity into the next step's velocity change at the end of a step, and skipped it
+            // while kinematic; give this step's share now so the body falls at the very next step.
+            if (rb.UseGravity) b.Velocity += (JVector)(_gravity * Scene.Time.FixedDeltaTime);
         }
     }
 
@@ -311,6 +315,11 @@ public sealed partial class PhysicsWorld
         var b = rb.JBody!;
         if (b.Shapes.Count > 0) b.SetMassInertia(rb.Mass);
         else b.SetMassInertia(JSymmetricMatrix.Identity, rb.Mass);
+    }
+
+    internal void ApplyDamping(Rigidbody rb)
+    {
+        if (rb.JBody != null) rb.JBody.Damping = (rb.LinearDamping, rb.AngularDamping);
     }
 
     internal void ApplyAllowedMotion(Rigidbody rb)

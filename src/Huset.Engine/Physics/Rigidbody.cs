@@ -20,6 +20,7 @@ public sealed class Rigidbody : Component
     float _friction = 0.2f;
     float _bounciness;
     Vector3 _velocity, _angularVelocity;
+    float _linearDamping = 0.002f, _angularDamping = 0.005f;
 
     // ----- world bookkeeping (owned by PhysicsWorld) -----
     internal PhysicsWorld? World;
@@ -93,6 +94,20 @@ public sealed class Rigidbody : Component
     {
         get => _bounciness;
         set { _bounciness = value; if (JBody != null) JBody.Restitution = value; }
+    }
+
+    /// <summary>Fraction of the linear velocity lost each physics step (default 0.002).</summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set { _linearDamping = Math.Clamp(value, 0f, 1f); World?.ApplyDamping(this); }
+    }
+
+    /// <summary>Fraction of the angular velocity lost each physics step (default 0.005).</summary>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set { _angularDamping = Math.Clamp(value, 0f, 1f); World?.ApplyDamping(this); }
     }
 
     /// <summary>Linear velocity in m/s. Setting it wakes the body; a kinematic body ignores it.</summary>
