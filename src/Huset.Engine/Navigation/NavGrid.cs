@@ -70,21 +70,26 @@ internal sealed class NavGrid
         return ColumnStart[col] + layer;
     }
 
-    /// <summary>Neighbour an agent can move to; a diagonal also needs both sides it passes between.</summary>
+    /// <summary>
+    /// Walkable neighbour in a direction, or -1; with <paramref name="openOnly"/> obstacles block too.
+    /// A diagonal also needs both cells it passes between.
+    /// </summary>
     public int Step(int s, int dir, bool openOnly)
     {
         int n = Neighbour(s, dir);
-        if (n < 0 || (openOnly && !IsOpen(n)))
+        if (n < 0 || !Passable(n, openOnly))
             return -1;
         if (dir >= 4)
         {
             int a = Neighbour(s, dir - 4);
             int b = Neighbour(s, (dir - 3) & 3);
-            if (a < 0 || b < 0 || (openOnly && (!IsOpen(a) || !IsOpen(b))))
+            if (a < 0 || b < 0 || !Passable(a, openOnly) || !Passable(b, openOnly))
                 return -1;
         }
         return n;
     }
+
+    private bool Passable(int s, bool openOnly) => Walkable[s] && (!openOnly || Blocked[s] == 0);
 
     public Vector3 CellCentre(int s)
     {

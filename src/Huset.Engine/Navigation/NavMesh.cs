@@ -18,11 +18,14 @@ public sealed partial class NavMesh
     private NavMesh(NavGrid grid)
     {
         _grid = grid;
-        _pathfinder = new NavPathfinder(grid);
+        _pathfinder = new NavPathfinder(grid, NavLandmarks.Build(grid, LandmarkCount));
     }
 
     /// <summary>Builds the mesh from walkable and blocking boxes.</summary>
     public static NavMesh Build(NavBuildInput input) => new(NavGridBuilder.Build(input));
+
+    // Twelve far-apart cells see round a house's doorways and stairs (more gain nothing there), 48 bytes per cell.
+    private const int LandmarkCount = 12;
 
     /// <summary>How far from the mesh a path's start may be and still be put onto it.</summary>
     public const float StartSearchDistance = 2f;

@@ -9,6 +9,8 @@ internal sealed class NavPathfinder
     private const float Sqrt2 = 1.41421356f;
 
     private readonly NavGrid _grid;
+    private readonly NavLandmarks _landmarks;
+    private readonly float[] _goalLandmarks;
     private readonly float[] _g;
     private readonly int[] _parent;
     private readonly int[] _stamp;
@@ -18,9 +20,11 @@ internal sealed class NavPathfinder
     private int _count;
     private int _search;
 
-    public NavPathfinder(NavGrid grid)
+    public NavPathfinder(NavGrid grid, NavLandmarks landmarks)
     {
         _grid = grid;
+        _landmarks = landmarks;
+        _goalLandmarks = new float[landmarks.Count];
         int n = grid.SpanCount;
         _g = new float[n];
         _parent = new int[n];
@@ -45,9 +49,25 @@ internal sealed class NavPathfinder
         }
         _count = 0;
         LastExpanded = 0;
+        int width = grid.Width;
         int gx = grid.ColumnX(goal), gz = grid.ColumnZ(goal);
         float gy = grid.SpanY[goal];
-        float cs = grid.CellSize;
+        float cs = grid.CellSize, diag = cs * Sqrt2;
+        int lm = _landmarks.Count;
+        var ld = _landmarks.Distances;
+        var lg = _goalLandmarks;
+        for (int k = 0; k < lm; k++)
+            lg[k] = ld[goal * lm + k];
+        var links = grid.Links;
+        var columnStart = grid.ColumnStart;
+        var spanColumn = grid.SpanColumn;
+        var spanY = grid.SpanY;
+        var walkable = grid.Walkable;
+        var blocked = grid.Blocked;
+        Span<int> offset = stackalloc int[8];
+        for (int dir = 0; dir < 8; dir++)
+            offset[dir] = NavGrid.DirZ[dir] * width + NavGrid.DirX[dir];
+        Span<int> side = stackalloc int[4];
 
         Open(start, 0f, -1, Heuristic(start));
         while (_count > 0)
@@ -62,17 +82,29 @@ internal sealed class NavPathfinder
                 return true;
             }
             float gs = _g[s];
-            float ys = grid.SpanY[s];
+            float ys = spanY[s];
+            int col = spanColumn[s];
+            int at = s * 8;
+            // Straight neighbours first; a diagonal needs both of the straight ones beside it.
             for (int dir = 0; dir < 8; dir++)
             {
-                int t = grid.Step(s, dir, openOnly: true);
-                if (t < 0)
+                if (dir >= 4 && (side[dir - 4] < 0 || side[(dir - 3) & 3] < 0))
                     continue;
-                if (_stamp[t] == _search && _heapIndex[t] < 0)
+                int t = -1;
+                byte layer = links[at + dir];
+                if (layer != NavGrid.NoLink)
+                {
+                    t = columnStart[col + offset[dir]] + layer;
+                    if (!walkable[t] || blocked[t] != 0)
+                        t = -1;
+                }
+                if (dir < 4)
+                    side[dir] = t;
+                if (t < 0 || (_stamp[t] == _search && _heapIndex[t] < 0))
                     continue;
-                float h = dir < 4 ? cs : cs * Sqrt2;
-                float dy = grid.SpanY[t] - ys;
-                float g = gs + MathF.Sqrt(h * h + dy * dy);
+                float h = dir < 4 ? cs : diag;
+                float dy = spanY[t] - ys;
+                float g = gs + (dy == 0f ? h : MathF.Sqrt(h * h + dy * dy));
                 if (_stamp[t] != _search)
                     Open(t, g, s, g + Heuristic(t));
                 else if (g < _g[t])
@@ -89,11 +121,22 @@ internal sealed class NavPathfinder
         float Heuristic(int s)
         {
             // Octile distance combined with the climb never overestimates: steps can only add length.
-            float dx = Math.Abs(grid.ColumnX(s) - gx), dz = Math.Abs(grid.ColumnZ(s) - gz);
+            int c = spanColumn[s];
+            float dx = Math.Abs(c % width - gx), dz = Math.Abs(c / width - gz);
             float oct = (MathF.Max(dx, dz) + (Sqrt2 - 1f) * MathF.Min(dx, dz)) * cs;
-            float dy = grid.SpanY[s] - gy;
+            float dy = spanY[s] - gy;
+            float h = MathF.Sqrt(oct * oct + dy * dy);
+            int at = s * lm;
+            for (int k = 0; k < lm; k++)
+            {
+                float a = lg[k], b = ld[at + k];
+                // A landmark that cannot reach one of the two says nothing.
+                if (a == NavLandmarks.Unreachable || b == NavLandmarks.Unreachable)
+                    continue;
+                h = MathF.Max(h, MathF.Abs(a - b));
+            }
             // A hair above 1 breaks ties toward the goal, which halves the spans touched on open floors.
-            return MathF.Sqrt(oct * oct + dy * dy) * 1.0005f;
+            return h * 1.0005f;
         }
     }
 

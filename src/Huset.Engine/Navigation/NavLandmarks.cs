@@ -1,0 +1,108 @@
+namespace Huset.Engine.Navigation;
+
+/// <summary>
+/// Walking distances from a few far-apart cells, computed once per build. By the triangle inequality
+/// |d(L, goal) - d(L, n)| never overestimates the walk from n to the goal, and it sees the detours
+/// (doorways, stairs) a straight-line guess cannot, so A* touches far fewer cells in a house.
+/// Obstacles only lengthen walks, so the bound stays safe while they come and go.
+/// </summary>
+internal sealed class NavLandmarks
+{
+    private const float Sqrt2 = 1.41421356f;
+
+    /// <summary>Marks a span a landmark cannot reach.</summary>
+    public const float Unreachable = -1f;
+
+    private NavLandmarks(int count, float[] distances)
+    {
+        Count = count;
+        Distances = distances;
+    }
+
+    /// <summary>Landmarks in use (0 on an empty mesh).</summary>
+    public int Count { get; }
+
+    /// <summary><see cref="Count"/> distances per span, interleaved. Kept exact: rounding them (to 16 bits)
+    /// breaks the ties along the best path and doubles the cells a query touches.</summary>
+    public float[] Distances { get; }
+
+    public static NavLandmarks Build(NavGrid grid, int wanted)
+    {
+        int n = grid.SpanCount;
+        int seed = Array.IndexOf(grid.Walkable, true);
+        if (seed < 0 || wanted <= 0)
+            return new NavLandmarks(0, Array.Empty<float>());
+
+        var scratch = new float[n];
+        var nearest = new float[n];
+        Array.Fill(nearest, float.PositiveInfinity);
+        var chosen = new List<float[]>();
+        var queue = new PriorityQueue<int, float>(n);
+        // Farthest-point picking: each landmark is the cell farthest from those already chosen.
+        Dijkstra(grid, seed, scratch, queue);
+        int next = Farthest(scratch);
+        for (int k = 0; k < wanted && next >= 0; k++)
+        {
+            var dist = new float[n];
+            Dijkstra(grid, next, dist, queue);
+            chosen.Add(dist);
+            for (int s = 0; s < n; s++)
+                nearest[s] = MathF.Min(nearest[s], dist[s]);
+            next = Farthest(nearest);
+            if (next >= 0 && nearest[next] <= 0f)
+                break;
+        }
+
+        int count = chosen.Count;
+        var all = new float[n * count];
+        for (int k = 0; k < count; k++)
+            for (int s = 0; s < n; s++)
+            {
+                float d = chosen[k][s];
+                all[s * count + k] = float.IsPositiveInfinity(d) ? Unreachable : d;
+            }
+        return new NavLandmarks(count, all);
+    }
+
+    private static int Farthest(float[] dist)
+    {
+        int best = -1;
+        float far = -1f;
+        for (int s = 0; s < dist.Length; s++)
+            if (dist[s] > far && !float.IsPositiveInfinity(dist[s]))
+            {
+                far = dist[s];
+                best = s;
+            }
+        return best;
+    }
+
+    private static void Dijkstra(NavGrid grid, int source, float[] dist, PriorityQueue<int, float> queue)
+    {
+        Array.Fill(dist, float.PositiveInfinity);
+        queue.Clear();
+        dist[source] = 0f;
+        queue.Enqueue(source, 0f);
+        float cs = grid.CellSize;
+        while (queue.TryDequeue(out int s, out float d))
+        {
+            if (d > dist[s])
+                continue;
+            float ys = grid.SpanY[s];
+            for (int dir = 0; dir < 8; dir++)
+            {
+                int t = grid.Step(s, dir, openOnly: false);
+                if (t < 0)
+                    continue;
+                float h = dir < 4 ? cs : cs * Sqrt2;
+                float dy = grid.SpanY[t] - ys;
+                float nd = d + MathF.Sqrt(h * h + dy * dy);
+                if (nd < dist[t])
+                {
+                    dist[t] = nd;
+                    queue.Enqueue(t, nd);
+                }
+            }
+        }
+    }
+}
