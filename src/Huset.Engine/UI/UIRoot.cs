@@ -175,8 +175,9 @@ public sealed class UIRoot
 
         if (input.GetKeyDown(Key.Escape))
         {
-            if (_focused != null) Scene.Guard(_focused, () => _focused.OnCancel(), "OnCancel");
-            else OpenDropdown?.Close();
+            bool closed = false;
+            if (_focused is { } focused) Scene.Guard(focused, () => closed = focused.OnCancel(), "OnCancel");
+            if (!closed) OpenDropdown?.Close();
         }
         if (input.GetKeyDown(Key.Enter) && _focused is { } f)
             Scene.Guard(f, f.OnSubmit, "OnSubmit");
