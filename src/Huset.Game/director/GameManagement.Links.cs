@@ -3,7 +3,8 @@ namespace Huset.Game.Director;
 // The options window's slider, the camera view test and the host's frame rate.
 public partial class GameManagement
 {
-    float SensitivityValue() => 2f;
+    // Without a slider the look keeps the desktop default.
+    float SensitivityValue() => Sensslider?.Value ?? 2f;
 
     void ApplyTouchSensitivity(float value) { }
 

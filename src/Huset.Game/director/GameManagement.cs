@@ -1,5 +1,6 @@
 using Huset.Engine.Core;
 using Huset.Engine.Input;
+using Huset.Engine.UI;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
 
@@ -23,6 +24,7 @@ public partial class GameManagement : Component
     public bool PlayerDead;
     public bool IsEnemySeenByCamera;
     public MomSpiderAI? momSpiderAI;
+    public Slider? Sensslider;
     bool isPcVersion;
     public bool StartingToHitPlayer;
     public int LanguageInt;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Huset.Engine.Animation;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
+using Huset.Engine.UI;
 
 namespace Huset.Game.Director;
 
@@ -9,16 +10,18 @@ namespace Huset.Game.Director;
 // kept in one place so each rule above reads as the rule.
 public partial class OmbrelkaManager
 {
-    string _dayText = "Day 1";
-    bool _gameOverShown;
+    Text? DayTextLabel => DayOBJ?.GetComponentInChildren<Text>(includeInactive: true);
 
-    string DayText() => _dayText;
+    string DayText() => DayTextLabel?.Content ?? "";
 
-    void SetDayText(string text) => _dayText = text;
+    void SetDayText(string text)
+    {
+        if (DayTextLabel is { } label) label.Content = text;
+    }
 
-    internal bool GameOverShown => _gameOverShown;
+    internal bool GameOverShown => GameOver != null && GameOver.GameObject.ActiveInHierarchy;
 
-    void SetGameOverShown(bool shown) => _gameOverShown = shown;
+    void SetGameOverShown(bool shown) => GameOver?.GameObject.SetActive(shown);
 
     static void PlayClip(GameObject? holder, string clip) => holder?.GetComponent<AnimationPlayer>()?.Play(clip);
 
@@ -46,7 +49,11 @@ public partial class OmbrelkaManager
 
     void PlaySprutaSound() => Spruta?.Play();
 
-    void SetControlGroupsInteractable(bool interactable) { }
+    void SetControlGroupsInteractable(bool interactable)
+    {
+        foreach (var go in controlGroups)
+            if (go?.GetComponent<UIGroup>() is { } group) group.Interactable = interactable;
+    }
 
     void SetTouchCameraLook(bool enabled) { }
 
@@ -78,7 +85,11 @@ public partial class OmbrelkaManager
 
     void ReapplyTouchCameraLook() { }
 
-    void SetMomNavigation(bool enabled) { }
+    void SetMomNavigation(bool enabled)
+    {
+        if (momSpider?.agent is { } agent) agent.Enabled = enabled;
+    }
 
-    Vector3? SampleNavMesh(Vector3 point, float radius) => null;
+    Vector3? SampleNavMesh(Vector3 point, float radius) =>
+        Scene.Navigation.SamplePosition(point, radius, out var hit) ? hit : null;
 }

@@ -145,7 +145,10 @@ public partial class OmbrelkaManager
 
     void UpdateChase() { }
 
-    void UpdateHealthbar() { }
+    void UpdateHealthbar()
+    {
+        if (!PlayerDead && HealthBar != null) HealthBar.Value = PlayerHealth;
+    }
 
     void cheating()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Huset.Engine.Animation;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
+using Huset.Engine.UI;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
 using Huset.Game.Player;
@@ -34,6 +35,7 @@ public partial class OmbrelkaManager : Component
     public GameObject? EatSound;
     public GameObject? AnimationHolderMom;
     public GameObject? OmbrelkaMomPlayerHeadÄTA;
+    public Slider? HealthBar;
     public GameObject[] UIsToDisable = [];
     public GameObject[] controlGroups = [];
     public bool PlayerDead;
@@ -55,6 +57,7 @@ public partial class OmbrelkaManager : Component
     public GameObject? OmbrelkaSpawn;
     public Transform? PLRSpawnPos;
     public Transform? MOMspiderSpawnPos;
+    public Text? GameOver;
     public int Days = 1;
     public GameObject? Player;
     public bool Ombr_UseDefault;

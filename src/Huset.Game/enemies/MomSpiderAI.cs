@@ -1,4 +1,5 @@
 using Huset.Engine.Core;
+using Huset.Engine.Navigation;
 using Huset.Game.Director;
 
 namespace Huset.Game.Enemies;
@@ -9,6 +10,8 @@ public class MomSpiderAI : Component
     public bool seePlayer;
     public bool Hunting;
     public int ResetCount;
+    /// <summary>Her navigation agent; the day cycle switches it off while the player is dead.</summary>
+    public NavAgent? agent;
 
     /// <summary>Back to her starting behaviour; clears the player-caught flag.</summary>
     public virtual void Reset()

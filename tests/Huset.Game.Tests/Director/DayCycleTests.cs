@@ -42,7 +42,9 @@ public class DayCycleTests
         Assert.True(f.Director.PlayerDead);
         Assert.Equal(2, f.Director.Days);
         Assert.False(f.TouchButtons.ActiveSelf);
+        Assert.False(f.Controls.Interactable);
         Assert.False(f.Stalker.ActiveSelf);
+        Assert.False(f.Mom.agent!.Enabled);
 
         f.RunUntil(t0 + 3.95);
         Assert.False(f.BlackScreen.ActiveSelf);
@@ -70,13 +72,17 @@ public class DayCycleTests
         Assert.False(f.Director.wakingup);
         Assert.Equal(100f, f.Director.PlayerHealth);
         Assert.True(f.TouchButtons.ActiveSelf);
+        Assert.True(f.Controls.Interactable);
         Assert.False(f.DayObj.ActiveSelf);
+        Assert.Equal(100f, f.HealthBar.Value);
 
         f.RunUntil(t0 + 17.8);
         Assert.Equal(0, f.Mom.ResetCount);
+        Assert.False(f.Mom.agent!.Enabled);
         Assert.True(f.Director.StalkerPlaced);
         f.RunUntil(t0 + 17.9);
         Assert.Equal(1, f.Mom.ResetCount);
+        Assert.True(f.Mom.agent!.Enabled);
         Assert.False(f.Director.StalkerPlaced);
         // The new spawn wait places her 5 to 9 s later.
         f.RunUntil(t0 + 17.86 + 4.9);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Huset.Engine.Core;
 using Huset.Engine.Input;
+using Huset.Engine.Navigation;
+using Huset.Engine.UI;
 using Huset.Game.Director;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
@@ -27,6 +29,9 @@ sealed class DirectorFixture
     public MouseLook Look = null!;
     public CharacterMovement Walk = null!;
     public Transform PlayerSpawn = null!, MomSpawn = null!;
+    public Text GameOverLabel = null!;
+    public UIGroup Controls = null!;
+    public Slider HealthBar = null!;
 
     public static readonly Vector3 PlayerSpawnAt = new(2, 0, 3);
     public static readonly Vector3 MomSpawnAt = new(-4, 3.2f, 1);
@@ -78,6 +83,7 @@ sealed class DirectorFixture
         Mormor = s.CreateObject("Mormor").AddComponent<MormorAI>();
         Farfar = s.CreateObject("Farfar").AddComponent<FarfarAI>();
         Mom = s.CreateObject("MomSpider").AddComponent<MomSpiderAI>();
+        Mom.agent = Mom.GameObject.AddComponent<NavAgent>();
         Management.momSpiderAI = Mom;
 
         var points = new[] { new Vector3(10, 0, 10), new Vector3(-10, 0, 10), new Vector3(10, 0, -10) }
@@ -94,7 +100,14 @@ sealed class DirectorFixture
         BlackScreenStart.SetActive(false);
         DayObj = s.CreateObject("DayOBJ", ui);
         DayObj.SetActive(false);
+        s.CreateObject("Label", DayObj).AddComponent<Text>().Content = "Day 1";
+        var gameOver = s.CreateObject("GameOver", ui);
+        gameOver.SetActive(false);
+        GameOverLabel = gameOver.AddComponent<Text>();
         TouchButtons = s.CreateObject("TouchButtons", ui);
+        Controls = TouchButtons.AddComponent<UIGroup>();
+        HealthBar = s.CreateObject("HealthBar", ui).AddComponent<Slider>();
+        HealthBar.Max = 100;
         SettingWindow = s.CreateObject("SettingWindow", ui);
         SettingWindow.SetActive(false);
         Management.SettingWindow = SettingWindow;
@@ -122,6 +135,9 @@ sealed class DirectorFixture
         d.BlackScreenStart = BlackScreenStart;
         d.DayOBJ = DayObj;
         d.UIsToDisable = [TouchButtons];
+        d.controlGroups = [TouchButtons];
+        d.GameOver = GameOverLabel;
+        d.HealthBar = HealthBar;
         d.Player = Player;
         d.PlayerHead = Head;
         d.playerCamera = Camera.Transform;
