@@ -8,6 +8,10 @@ public class FarfarAI : Component
 {
     public bool seePlayer;
     public bool Hunting;
+    /// <summary>A noise is being followed or looked into.</summary>
+    public bool HeardObject;
+    /// <summary>The catch has begun; cleared by <see cref="Reset"/>.</summary>
+    public bool playerCaught;
     public int ResetCount;
 
     /// <summary>Back to his starting behaviour; clears the player-caught flag.</summary>
@@ -15,6 +19,8 @@ public class FarfarAI : Component
     {
         seePlayer = false;
         Hunting = false;
+        HeardObject = false;
+        playerCaught = false;
         ResetCount++;
         GameManagement.instance?.ResetPlayerCaught();
     }

@@ -9,6 +9,10 @@ public class MomSpiderAI : Component
 {
     public bool seePlayer;
     public bool Hunting;
+    /// <summary>A noise is being followed or looked into.</summary>
+    public bool HeardObject;
+    /// <summary>The catch has begun; cleared by <see cref="Reset"/>.</summary>
+    public bool playerCaught;
     public int ResetCount;
     /// <summary>Her navigation agent; the day cycle switches it off while the player is dead.</summary>
     public NavAgent? agent;
@@ -18,6 +22,8 @@ public class MomSpiderAI : Component
     {
         seePlayer = false;
         Hunting = false;
+        HeardObject = false;
+        playerCaught = false;
         ResetCount++;
         GameManagement.instance?.ResetPlayerCaught();
     }

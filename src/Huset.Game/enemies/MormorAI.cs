@@ -8,6 +8,10 @@ public class MormorAI : Component
 {
     public bool seePlayer;
     public bool Hunting;
+    /// <summary>A noise is being followed or looked into.</summary>
+    public bool HeardObject;
+    /// <summary>The catch has begun; cleared by <see cref="Reset"/>.</summary>
+    public bool playerCaught;
     /// <summary>How many times the day cycle has reset her (the full AI may drop this).</summary>
     public int ResetCount;
 
@@ -16,6 +20,8 @@ public class MormorAI : Component
     {
         seePlayer = false;
         Hunting = false;
+        HeardObject = false;
+        playerCaught = false;
         ResetCount++;
         GameManagement.instance?.ResetPlayerCaught();
     }

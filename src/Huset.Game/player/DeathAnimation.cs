@@ -1,3 +1,4 @@
+using Huset.Engine.Animation;
 using Huset.Engine.Core;
 
 namespace Huset.Game.Player;
@@ -7,8 +8,14 @@ public class DeathAnimation : Component
 {
     /// <summary>True between the start of the death fall and its undoing.</summary>
     public bool Falling;
+    /// <summary>Plays the fall clip "PlayerDie".</summary>
+    public AnimationPlayer? clip;
 
-    public virtual void NotifyPlayerFallable() => Falling = true;
+    public virtual void NotifyPlayerFallable()
+    {
+        Falling = true;
+        clip?.Play("PlayerDie");
+    }
 
     public virtual void ResetPlayerFallableComponents() => Falling = false;
 }

@@ -1,4 +1,5 @@
 using Huset.Engine.Core;
+using Huset.Engine.UI;
 
 namespace Huset.Game.Player;
 
@@ -14,6 +15,10 @@ public class SpelareRyggsäckManager : Component
     public bool HarEnSak;
     /// <summary>The message shown on the hint label right now ("" when none).</summary>
     public string HintText = "";
+    /// <summary>The hand's one hint label.</summary>
+    public Text? hintLabel;
+    /// <summary>Where a dropped tool leaves the hand.</summary>
+    public Transform? dropPoint;
     public int DropCount;
 
     Coroutine? _hint;
@@ -37,10 +42,16 @@ public class SpelareRyggsäckManager : Component
         _hint = StartCoroutine(ShowHint(text, seconds));
     }
 
-    IEnumerator<Wait> ShowHint(string text, float seconds)
+    void SetHint(string text)
     {
         HintText = text;
+        if (hintLabel != null) hintLabel.Content = text;
+    }
+
+    IEnumerator<Wait> ShowHint(string text, float seconds)
+    {
+        SetHint(text);
         yield return Wait.Seconds(seconds);
-        HintText = "";
+        SetHint("");
     }
 }

@@ -11,6 +11,6 @@ public static class GameScenes
     public static void RegisterAll(SceneManager manager)
     {
         manager.Register(Menu, PlaceholderMenu.Build);
-        manager.Register(Game, PlaceholderRoom.Build);
+        manager.Register(Game, GameScene.Build);
     }
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Huset.Engine.Animation;
+using Huset.Engine.Core;
+using Huset.Engine.UI;
+using Huset.Game.Director;
+using Huset.Game.Frontend;
+
+namespace Huset.Game.Scenes;
+
+public static partial class GameScene
+{
+    sealed class Hud
+    {
+        public required GameObject WakeUp, BlackScreen, BlackScreenStart, DayObj, PaperText, Blood, Unlimited;
+        public required GameObject TouchControls, SettingWindow;
+        public required Slider HealthBar, Sensitivity;
+        public required Text GameOver, Hint;
+    }
+
+    static readonly Vector4 Black = new(0, 0, 0, 1);
+    static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), Centre = new(0.5f, 0.5f);
+    static readonly Vector2 BottomLeft = new(0, 1), BottomRight = new(1, 1), BottomCentre = new(0.5f, 1);
+
+    public const string GameOverText = "Game Over";
+
+    static Hud BuildHud(Scene scene, OmbrelkaManager director, GameManagement management, PCManager pc)
+    {
+        var canvas = UIFactory.Canvas(scene, "HUD").GameObject;
+
+        var health = UIFactory.Slider(canvas, "HealthBar", TopLeft, new Vector2(24, 24), new Vector2(260, 18), 0f, 100f, 100f);
+        health.Interactable = false;
+        health.ShowHandle = false;
+        health.Navigable = false;
+        var papers = UIFactory.Text(canvas, "PaperText", "0 / 8", TopLeft, new Vector2(24, 50), new Vector2(200, 34), 26f,
+            TextAlignment.Left).GameObject;
+        var hint = UIFactory.Text(canvas, "HintText", "", BottomCentre, new Vector2(0, -120), new Vector2(900, 40), 28f);
+
+        var dot = UIFactory.Image(canvas, "DOT", Centre, Vector2.Zero, new Vector2(6, 6), new Vector4(1, 1, 1, 0.8f)).GameObject;
+        var pcOnly = UIFactory.Panel(canvas, "PcCraphics");
+        UIFactory.Text(pcOnly, "KeysHint", "WASD walk   E use   Space drop   Esc options", BottomCentre, new Vector2(0, -24),
+            new Vector2(900, 28), 20f).Color = UIColor.WithAlpha(UIColor.White, 0.55f);
+        pc.DOT = dot;
+        pc.PcCraphics = pcOnly;
+
+        var blood = UIFactory.Backdrop(canvas, "Blood", new Vector4(0.45f, 0f, 0f, 0.45f)).GameObject;
+        blood.SetActive(false);
+        var unlimited = UIFactory.Text(canvas, "UnlimitededHealth", "∞", TopLeft, new Vector2(292, 14), new Vector2(40, 36), 30f).GameObject;
+        unlimited.SetActive(false);
+
+        // Touch controls: hidden and locked while dead or waking.
+        var touch = UIFactory.Panel(canvas, "TouchControls");
+        touch.AddComponent<UIGroup>();
+        UIFactory.Button(touch, "HandButton", "Use", BottomRight, new Vector2(-40, -200), new Vector2(150, 90));
+        UIFactory.Button(touch, "DropButton", "Drop", BottomRight, new Vector2(-210, -200), new Vector2(150, 90));
+        UIFactory.Button(touch, "ShootButton", "Shoot", BottomRight, new Vector2(-40, -320), new Vector2(150, 90));
+        UIFactory.Button(touch, "OptionsButton", "II", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(70, 70),
+            () => management.ToggleOptions(1));
+
+        var blackScreen = UIFactory.Backdrop(canvas, "BlackScreen", Black).GameObject;
+        blackScreen.SetActive(false);
+        // The wake-up clip lifts the black from the player's eyes while the day label shows.
+        var wake = UIFactory.Panel(canvas, "WakeUp");
+        var blackStart = UIFactory.Backdrop(wake, "BlackScreenStart", Black).GameObject;
+        blackStart.SetActive(false);
+        wake.AddComponent<AnimationPlayer>().AddClip(new AnimationClip("Vakna", 6f)
+            .AddFloat("BlackScreenStart", (go, a) => { if (go.GetComponent<Image>() is { } img) img.Alpha = a; },
+                Interpolation.Smooth, (0f, 1f), (2f, 1f), (5.5f, 0.15f), (6f, 0.15f)));
+        var day = UIFactory.Text(wake, "DayOBJ", "Day 1", Centre, new Vector2(0, -40), new Vector2(800, 90), 64f);
+        day.GameObject.SetActive(false);
+        var gameOver = UIFactory.Text(canvas, "GameOver", GameOverText, Centre, Vector2.Zero, new Vector2(900, 110), 80f);
+        gameOver.Color = new Vector4(0.75f, 0.08f, 0.06f, 1f);
+        gameOver.GameObject.SetActive(false);
+
+        var (window, sensitivity) = BuildOptions(scene, management);
+        return new Hud
+        {
+            WakeUp = wake,
+            BlackScreen = blackScreen,
+            BlackScreenStart = blackStart,
+            DayObj = day.GameObject,
+            PaperText = papers,
+            Blood = blood,
+            Unlimited = unlimited,
+            TouchControls = touch,
+            SettingWindow = window,
+            HealthBar = health,
+            Sensitivity = sensitivity,
+            GameOver = gameOver,
+            Hint = hint,
+        };
+    }
+
+    /// <summary>The options window: a pause menu with the look sensitivity, Resume and the way back to the menu.</summary>
+    static (GameObject Window, Slider Sensitivity) BuildOptions(Scene scene, GameManagement management)
+    {
+        var canvas = UIFactory.Canvas(scene, "OptionsCanvas", sortOrder: 10).GameObject;
+        var window = UIFactory.Panel(canvas, "SettingWindow");
+        UIFactory.Backdrop(window, "Shade", new Vector4(0, 0, 0, 0.72f)).RaycastTarget = true;
+        UIFactory.Text(window, "Title", "Options", TopCentre, new Vector2(0, 150), new Vector2(600, 70), 56f);
+        UIFactory.Text(window, "SensitivityLabel", "Sensitivity", Centre, new Vector2(0, -80), new Vector2(500, 40), 30f);
+        var slider = UIFactory.Slider(window, "Sensslider", Centre, new Vector2(0, -30), new Vector2(420, 26), 0.5f, 5f, 2f);
+        UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 60), new Vector2(320, 64),
+            () => management.ToggleOptions(0));
+        UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 140), new Vector2(320, 64),
+            () => scene.Manager?.LoadScene(GameScenes.Menu));
+        window.SetActive(false);
+        return (window, slider);
+    }
+}

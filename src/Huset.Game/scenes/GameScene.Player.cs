@@ -1,0 +1,97 @@
+using System.Numerics;
+using Huset.Engine.Animation;
+using Huset.Engine.Audio;
+using Huset.Engine.Core;
+using Huset.Game.Director;
+using Huset.Game.Frontend;
+using Huset.Game.Player;
+
+namespace Huset.Game.Scenes;
+
+public static partial class GameScene
+{
+    sealed class Rig
+    {
+        public required GameObject Body, Head, Camera, StalkerAnchor, DropPoint;
+        public required DeathAnimation DeathFall;
+        public required AnimationPlayer DeathClip;
+        public required SpelareRyggsäckManager Backpack;
+        public required TittaNärHit HitReaction;
+        public required MouseLook Look;
+        public required CharacterMovement Walk;
+        public required AudioSource LookSource, LookSource2, LookAway, Spruta;
+    }
+
+    /// <summary>Eye height of the standing player above the feet.</summary>
+    public const float EyeHeight = 1.6f;
+
+    static Rig BuildPlayer(Scene scene, Places places, OmbrelkaManager director, PCManager pc)
+    {
+        var body = scene.CreateObject("Player");
+        body.Tag = "Player";
+        body.Transform.SetPositionAndRotation(places.PlayerWake, places.PlayerWakeRotation);
+
+        var head = scene.CreateObject("PlayerHead", body);
+        head.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        // The death fall moves this pivot; the camera rides on it.
+        var fall = scene.CreateObject("DeathAnimation", head);
+        var deathClip = fall.AddComponent<AnimationPlayer>();
+        deathClip.AddClip(new AnimationClip("PlayerDie", 1.4f)
+            .AddPosition("", Interpolation.Smooth, (0f, Vector3.Zero), (1.4f, new Vector3(0, -1.35f, 0.2f)))
+            .AddRotationEuler("", Interpolation.Smooth, (0f, Vector3.Zero), (1.4f, new Vector3(-25f, 0, 80f))));
+        var camera = scene.CreateObject("Main Camera", fall);
+        camera.AddComponent<AudioListener>();
+        var drop = scene.CreateObject("DropPoint", camera);
+        drop.Transform.LocalPosition = new Vector3(0.25f, -0.3f, -0.7f);
+
+        // Behind the view, at the body's height, so she stands behind the player's back.
+        var anchor = scene.CreateObject("OmbrelkaSpawn", body);
+        anchor.Transform.LocalPosition = new Vector3(0, 0, 1.6f);
+
+        var follow = scene.CreateObject("HandFollow", camera);
+        follow.AddComponent<FöljExempel>().SpelarensKamera = camera.Transform;
+
+        var backpack = body.AddComponent<SpelareRyggsäckManager>();
+        backpack.dropPoint = drop.Transform;
+        var deathFall = body.AddComponent<DeathAnimation>();
+        deathFall.clip = deathClip;
+        var hit = camera.AddComponent<TittaNärHit>();
+
+        var walk = body.AddComponent<CharacterMovement>();
+        walk.ombrelkaManager = director;
+        walk.pCManager = pc;
+        var look = body.AddComponent<MouseLook>();
+        look.ombrelkaManager = director;
+        look.pCManager = pc;
+        look.playerBody = body;
+        look.playerCamera = camera;
+
+        return new Rig
+        {
+            Body = body,
+            Head = head,
+            Camera = camera,
+            StalkerAnchor = anchor,
+            DropPoint = drop,
+            DeathFall = deathFall,
+            DeathClip = deathClip,
+            Backpack = backpack,
+            HitReaction = hit,
+            Look = look,
+            Walk = walk,
+            LookSource = Sound(head, "LookSource", playWhenEnabled: true),
+            LookSource2 = Sound(head, "LookSource2", playWhenEnabled: true),
+            LookAway = Sound(head, "LookAway", playWhenEnabled: true),
+            Spruta = Sound(head, "Spruta", playWhenEnabled: false),
+        };
+    }
+
+    static AudioSource Sound(GameObject parent, string name, bool playWhenEnabled)
+    {
+        var source = parent.Scene.CreateObject(name, parent).AddComponent<AudioSource>();
+        source.PlayOnEnable = playWhenEnabled;
+        // The look sounds are switched on by the stare; they start off.
+        if (playWhenEnabled) source.Enabled = false;
+        return source;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Huset.Engine.Animation;
+using Huset.Engine.Core;
+using Huset.Engine.Navigation;
+using Huset.Game.Director;
+using Huset.Game.Enemies;
+using Huset.Game.Frontend;
+using Huset.Game.Player;
+
+namespace Huset.Game.Scenes;
+
+/// <summary>
+/// Builds "SampleScene": the house, the player rig and its HUD, the enemies, the stalker, and the
+/// director with the game's settings, all wired as the designers would in a scene file.
+/// </summary>
+public static partial class GameScene
+{
+    /// <summary>The touch scheme instead of the desktop one; fixed for the run by the host.</summary>
+    public static bool TouchScheme { get; set; }
+
+    /// <summary>Named places the game needs from the level: wake-up, the spider mother's start, respawns.</summary>
+    sealed class Places
+    {
+        public Vector3 PlayerWake = new(0, 0, 6);
+        public Quaternion PlayerWakeRotation = Quaternion.Identity;
+        public Vector3 MomStart = new(-8, 0, -8);
+        public Quaternion MomStartRotation = Quaternion.Identity;
+        public Vector3 MormorStart = new(8, 0, -6);
+        public Vector3 FarfarStart = new(-8, 0, 6);
+        public Vector3[] Respawns =
+        [
+            new(12, 0, 12), new(-12, 0, 12), new(12, 0, -12), new(-12, 0, -12), new(0, 0, -14), new(14, 0, 0),
+        ];
+    }
+
+    public static void Build(Scene scene)
+    {
+        scene.Layers.Define(8, "Ombrelka");
+        scene.Layers.Define(9, "IggaSpelaren");
+        var places = BuildWorld(scene);
+
+        var managers = scene.CreateObject("GameManager");
+        var pc = managers.AddComponent<PCManager>();
+        pc.IsPcVersion = !TouchScheme;
+        var management = managers.AddComponent<GameManagement>();
+        var director = managers.AddComponent<OmbrelkaManager>();
+        var respawn = managers.AddComponent<QuennaAndGrandpaBörjaOm>();
+
+        var rig = BuildPlayer(scene, places, director, pc);
+        var hud = BuildHud(scene, director, management, pc);
+        var enemies = BuildEnemies(scene, places);
+
+        var points = scene.CreateObject("RespawnPoints");
+        respawn.SpawnPunkter = places.Respawns
+            .Select((p, i) => Point(scene, points, "Respawn" + i, p, Quaternion.Identity))
+            .ToArray();
+        respawn.mormor = enemies.Mormor;
+        respawn.farfar = enemies.Farfar;
+
+        var presets = managers.AddComponent<PresetManager>();
+        presets.Preset1 = scene.CreateObject("Preset1");
+        presets.Preset2 = scene.CreateObject("Preset2");
+
+        management.momSpiderAI = enemies.Mom;
+        management.SettingWindow = hud.SettingWindow;
+        management.Sensslider = hud.Sensitivity;
+
+        var d = director;
+        d.quennaAndGrandpaBörjaOm = respawn;
+        d.mormor = enemies.Mormor;
+        d.Farfar = enemies.Farfar;
+        d.momSpider = enemies.Mom;
+        d.AnimationHolderMom = enemies.Mom.GameObject;
+        d.OmbrelkaMomPlayerHeadÄTA = enemies.EatenHead;
+        d.EatSound = enemies.EatSound;
+        d.Ombrelka = enemies.Stalker;
+        d.LookAT = enemies.StalkerFace;
+        d.Player = rig.Body;
+        d.PlayerHead = rig.Head;
+        d.playerCamera = rig.Camera.Transform;
+        d.OmbrelkaSpawn = rig.StalkerAnchor;
+        d.deathAnimation = rig.DeathFall;
+        d.DeathAnimation = rig.DeathClip;
+        d.spelareRyggsäck = rig.Backpack;
+        d.tittaNärHit = rig.HitReaction;
+        d.mouseLook = rig.Look;
+        d.characterMovement = rig.Walk;
+        d.LookSource = rig.LookSource;
+        d.LookSource2 = rig.LookSource2;
+        d.LookAway = rig.LookAway;
+        d.Spruta = rig.Spruta;
+        d.PLRSpawnPos = Point(scene, points, "PLRSpawnPos", places.PlayerWake, places.PlayerWakeRotation);
+        d.MOMspiderSpawnPos = Point(scene, points, "MOMspiderSpawnPos", places.MomStart, places.MomStartRotation);
+        d.wakeUpAnimOBJ = hud.WakeUp;
+        d.BlackScreen = hud.BlackScreen;
+        d.BlackScreenStart = hud.BlackScreenStart;
+        d.DayOBJ = hud.DayObj;
+        d.GameOver = hud.GameOver;
+        d.HealthBar = hud.HealthBar;
+        d.healthbar = hud.HealthBar.GameObject;
+        d.PaperText = hud.PaperText;
+        d.Blood = hud.Blood;
+        d.UnlimitededHealth = hud.Unlimited;
+        rig.Backpack.hintLabel = hud.Hint;
+        d.UIsToDisable = [hud.TouchControls];
+        d.controlGroups = [hud.TouchControls];
+    }
+
+    static Transform Point(Scene scene, GameObject parent, string name, Vector3 at, Quaternion rotation)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.SetPositionAndRotation(at, rotation);
+        return go.Transform;
+    }
+
+    /// <summary>A flat floor with a few walls until the house plan is in; it also gives the navigation mesh.</summary>
+    static Places BuildWorld(Scene scene)
+    {
+        var world = scene.CreateObject("World");
+        var floor = scene.CreateObject("Floor", world);
+        floor.Transform.LocalScale = new Vector3(40, 0.2f, 40);
+        floor.Transform.Position = new Vector3(0, -0.1f, 0);
+        var nav = new NavBuildInput().AddWalkable(new Vector3(0, -0.1f, 0), new Vector3(40, 0.2f, 40));
+        scene.Navigation.Build(nav);
+        return new Places();
+    }
+
+    static AnimationClip Still(string name, float length) => new(name, length);
+}
