@@ -18,6 +18,10 @@ public sealed class DesktopOptions
           --frames N              number of frames to draw before the screenshot (default 60), or
                                   before exiting when no screenshot is asked for
           --set KEY=VALUE         store the integer VALUE under KEY before the first scene (repeatable)
+          --input FILE            with --headless: feed this input script (lines "T down|up|press KEY",
+                                  "T mouse DX DY", "T click left|right", "T aim NAME"; # comments)
+          --trace FILE            with --headless: write the game's state as JSON lines to FILE
+          --dump-scene            print the first scene as JSON (objects, tags, layers, components) and exit
           --help                  print this text
 
         Keys: F11 toggles fullscreen. Settings live in $XDG_CONFIG_HOME/huset/settings.json
@@ -34,6 +38,9 @@ public sealed class DesktopOptions
     public int Frames { get; private set; }
     public List<KeyValuePair<string, int>> Settings { get; } = new();
     public bool Help { get; private set; }
+    public string? InputPath { get; private set; }
+    public string? TracePath { get; private set; }
+    public bool DumpScene { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -54,6 +61,15 @@ public sealed class DesktopOptions
                 case "--touch": o.Touch = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
+                case "--dump-scene": o.DumpScene = true; break;
+                case "--input":
+                case "--trace":
+                    {
+                        string? v = Next();
+                        if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a file path"; return null; }
+                        if (a == "--input") o.InputPath = v; else o.TracePath = v;
+                        break;
+                    }
                 case "--seconds":
                     {
                         string? v = Next();
@@ -112,6 +128,8 @@ public sealed class DesktopOptions
         if (secondsGiven && !o.Headless) { error = "--seconds only applies to --headless"; return null; }
         if (o.Headless && (o.ScreenshotPath != null || framesGiven))
         { error = "--screenshot and --frames need a window; drop --headless"; return null; }
+        if ((o.InputPath != null || o.TracePath != null) && !o.Headless)
+        { error = "--input and --trace need --headless"; return null; }
         if (o.ScreenshotPath != null && !framesGiven) o.Frames = 60;
         return o;
     }

@@ -4,6 +4,7 @@ using Huset.Engine.Input;
 using Huset.Engine.Raylib;
 using Huset.Game;
 using Huset.Game.Scenes;
+using Huset.Game.Tools;
 
 namespace Huset.Desktop;
 
@@ -32,6 +33,8 @@ static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        GameScene.TouchScheme = options.Touch;
+        if (options.DumpScene) return DumpScene(options);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
@@ -48,10 +51,27 @@ static class Program
             Headless = true,
         };
         var manager = new SceneManager(context);
+        InputScript? script;
+        try { script = o.InputPath == null ? null : InputScript.Load(o.InputPath); }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Huset: --input {o.InputPath}: {e.Message}");
+            return 2;
+        }
+        using var trace = o.TracePath == null ? null : TraceWriter.ToFile(o.TracePath);
         Start(manager, o);
-        new GameHost(manager).Run(o.Seconds);
+        new HeadlessRun { Manager = manager, Script = script, Trace = trace }.Run(o.Seconds);
         manager.Current?.Unload();
         sink.Flush();
+        return 0;
+    }
+
+    static int DumpScene(DesktopOptions o)
+    {
+        var manager = new SceneManager(new SceneContext { Seed = (ulong)(o.Seed ?? 1), Headless = true });
+        Start(manager, o);
+        Console.WriteLine(SceneDump.ToJson(manager.Current!));
+        manager.Current?.Unload();
         return 0;
     }
 

@@ -6,7 +6,10 @@ public partial class GameManagement
     // Without a slider the look keeps the desktop default.
     float SensitivityValue() => Sensslider?.Value ?? 2f;
 
-    void ApplyTouchSensitivity(float value) { }
+    void ApplyTouchSensitivity(float value)
+    {
+        if (touchCameraLook != null) touchCameraLook.Sensitivity = value;
+    }
 
     void ApplyTargetFrameRate() { }
 

@@ -3,6 +3,7 @@ using Huset.Engine.Input;
 using Huset.Engine.UI;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
+using Huset.Game.Kit;
 
 namespace Huset.Game.Director;
 
@@ -25,6 +26,7 @@ public partial class GameManagement : Component
     public bool IsEnemySeenByCamera;
     public MomSpiderAI? momSpiderAI;
     public Slider? Sensslider;
+    public CameraLook? touchCameraLook;
     bool isPcVersion;
     public bool StartingToHitPlayer;
     public int LanguageInt;

@@ -55,7 +55,10 @@ public partial class OmbrelkaManager
             if (go?.GetComponent<UIGroup>() is { } group) group.Interactable = interactable;
     }
 
-    void SetTouchCameraLook(bool enabled) { }
+    void SetTouchCameraLook(bool enabled)
+    {
+        if (touchCameraLook != null) touchCameraLook.Enabled = enabled;
+    }
 
     void SetTouchController(bool enabled) { }
 
@@ -83,7 +86,7 @@ public partial class OmbrelkaManager
         else if (LookAway.Volume > 0f) LookAway.Volume -= 0.25f * Time.DeltaTime;
     }
 
-    void ReapplyTouchCameraLook() { }
+    void ReapplyTouchCameraLook() => touchCameraLook?.ApplyRotation();
 
     void SetMomNavigation(bool enabled)
     {

@@ -5,6 +5,7 @@ using Huset.Engine.Core;
 using Huset.Engine.UI;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
+using Huset.Game.Kit;
 using Huset.Game.Player;
 
 namespace Huset.Game.Director;
@@ -45,6 +46,7 @@ public partial class OmbrelkaManager : Component
     public AudioSource? Spruta;
     public AudioSource? LookSource;
     public AudioSource? LookSource2;
+    public CameraLook? touchCameraLook;
     public Transform? LookAT;
     public GameObject? PaperText;
     public GameObject? PlayerHead;

@@ -33,7 +33,8 @@ public class MouseLook : Component
         currentRotation.X += (mx * sensitivityX * sensitivityX - currentRotation.X) * t;
         currentRotation.Y += (-my * sensitivityY * sensitivityY - currentRotation.Y) * t;
         rotationY = MathX.Clamp(rotationY + currentRotation.Y, -90f, 90f);
-        if (playerCamera != null) playerCamera.Transform.LocalRotation = MathX.Euler(rotationY, 0f, 0f);
-        playerBody?.Transform.Rotate(new Vector3(0f, currentRotation.X, 0f));
+        // rotationY grows looking down and the yaw turns right; our axes tilt up and turn left for positive angles.
+        if (playerCamera != null) playerCamera.Transform.LocalRotation = MathX.Euler(-rotationY, 0f, 0f);
+        playerBody?.Transform.Rotate(new Vector3(0f, -currentRotation.X, 0f));
     }
 }

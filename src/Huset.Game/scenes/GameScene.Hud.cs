@@ -4,6 +4,7 @@ using Huset.Engine.Core;
 using Huset.Engine.UI;
 using Huset.Game.Director;
 using Huset.Game.Frontend;
+using Huset.Game.Kit;
 
 namespace Huset.Game.Scenes;
 
@@ -12,7 +13,8 @@ public static partial class GameScene
     sealed class Hud
     {
         public required GameObject WakeUp, BlackScreen, BlackScreenStart, DayObj, PaperText, Blood, Unlimited;
-        public required GameObject TouchControls, SettingWindow;
+        public required GameObject SettingWindow;
+        public required GameObject[] TouchObjects, TouchGroups;
         public required Slider HealthBar, Sensitivity;
         public required Text GameOver, Hint;
     }
@@ -25,7 +27,10 @@ public static partial class GameScene
 
     static Hud BuildHud(Scene scene, OmbrelkaManager director, GameManagement management, PCManager pc)
     {
-        var canvas = UIFactory.Canvas(scene, "HUD").GameObject;
+        var hudCanvas = UIFactory.Canvas(scene, "HUD");
+        var canvas = hudCanvas.GameObject;
+        // Under everything else, so the black screens cover the controls.
+        var kit = TouchControls.Build(scene, hudCanvas);
 
         var health = UIFactory.Slider(canvas, "HealthBar", TopLeft, new Vector2(24, 24), new Vector2(260, 18), 0f, 100f, 100f);
         health.Interactable = false;
@@ -48,11 +53,10 @@ public static partial class GameScene
         unlimited.SetActive(false);
 
         // Touch controls: hidden and locked while dead or waking.
-        var touch = UIFactory.Panel(canvas, "TouchControls");
+        var touch = UIFactory.Panel(canvas, "GameButtons");
         touch.AddComponent<UIGroup>();
-        UIFactory.Button(touch, "HandButton", "Use", BottomRight, new Vector2(-40, -200), new Vector2(150, 90));
-        UIFactory.Button(touch, "DropButton", "Drop", BottomRight, new Vector2(-210, -200), new Vector2(150, 90));
-        UIFactory.Button(touch, "ShootButton", "Shoot", BottomRight, new Vector2(-40, -320), new Vector2(150, 90));
+        UIFactory.Button(touch, "HandButton", "Use", BottomRight, new Vector2(-40, -350), new Vector2(120, 80));
+        UIFactory.Button(touch, "DropButton", "Drop", BottomRight, new Vector2(-200, -340), new Vector2(120, 80));
         UIFactory.Button(touch, "OptionsButton", "II", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(70, 70),
             () => management.ToggleOptions(1));
 
@@ -81,7 +85,8 @@ public static partial class GameScene
             PaperText = papers,
             Blood = blood,
             Unlimited = unlimited,
-            TouchControls = touch,
+            TouchObjects = [.. kit.ControlObjects, touch],
+            TouchGroups = [kit.GameObject, touch],
             SettingWindow = window,
             HealthBar = health,
             Sensitivity = sensitivity,

@@ -4,6 +4,7 @@ using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Game.Director;
 using Huset.Game.Frontend;
+using Huset.Game.Kit;
 using Huset.Game.Player;
 
 namespace Huset.Game.Scenes;
@@ -19,6 +20,7 @@ public static partial class GameScene
         public required TittaNärHit HitReaction;
         public required MouseLook Look;
         public required CharacterMovement Walk;
+        public required CameraLook CameraLook;
         public required AudioSource LookSource, LookSource2, LookAway, Spruta;
     }
 
@@ -66,8 +68,13 @@ public static partial class GameScene
         look.playerBody = body;
         look.playerCamera = camera;
 
+        var cameraLook = body.AddComponent<CameraLook>();
+        cameraLook.Body = body.Transform;
+        cameraLook.CameraTransform = camera.Transform;
+
         return new Rig
         {
+            CameraLook = cameraLook,
             Body = body,
             Head = head,
             Camera = camera,

@@ -102,8 +102,10 @@ public static partial class GameScene
         d.Blood = hud.Blood;
         d.UnlimitededHealth = hud.Unlimited;
         rig.Backpack.hintLabel = hud.Hint;
-        d.UIsToDisable = [hud.TouchControls];
-        d.controlGroups = [hud.TouchControls];
+        d.UIsToDisable = hud.TouchObjects;
+        d.controlGroups = hud.TouchGroups;
+        d.touchCameraLook = rig.CameraLook;
+        management.touchCameraLook = rig.CameraLook;
     }
 
     static Transform Point(Scene scene, GameObject parent, string name, Vector3 at, Quaternion rotation)

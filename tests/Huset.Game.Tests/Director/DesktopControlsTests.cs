@@ -66,7 +66,9 @@ public class DesktopControlsTests
             f.Frames(1);
         }
         Assert.Equal(clamp, f.Look.rotationY);
-        Assert.True(MathX.Angle(f.Camera.Transform.LocalRotation, MathX.Euler(clamp, 0, 0)) < 0.01f);
+        Assert.True(MathX.Angle(f.Camera.Transform.LocalRotation, MathX.Euler(-clamp, 0, 0)) < 0.01f);
+        // Moving the mouse up looks up.
+        Assert.Equal(dy < 0, f.Camera.Transform.Forward.Y > 0.99f);
         Assert.True(f.Keys.CursorLocked);
     }
 
@@ -82,6 +84,11 @@ public class DesktopControlsTests
             total += f.Look.currentRotation.X;
         }
         Assert.True(total > 720f);
+        // Moving the mouse right turns right (clockwise seen from above).
+        f.Player.Transform.Rotation = Quaternion.Identity;
+        f.Keys.MoveMouse(100, 0);
+        f.Frames(1);
+        Assert.True(f.Player.Transform.Forward.X > 0f);
         Assert.Equal(0f, f.Look.rotationY);
     }
 
