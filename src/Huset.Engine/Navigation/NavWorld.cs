@@ -35,6 +35,15 @@ public sealed class NavWorld
         return mesh;
     }
 
+    /// <summary>
+    /// Builds the mesh from the scene's static box colliders and box sets: walkable ones are floors, the rest
+    /// block; triggers and colliders that move with a body are left out.
+    /// </summary>
+    public NavMesh BuildFromColliders(NavBuildSettings? settings = null) => Build(GatherColliders(settings));
+
+    /// <summary>The input <see cref="BuildFromColliders"/> would use, to add to or inspect.</summary>
+    public NavBuildInput GatherColliders(NavBuildSettings? settings = null) => NavSceneGather.Gather(Scene, settings);
+
     /// <summary>Nearest point on the mesh within <paramref name="maxDistance"/>; false without a mesh.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 hit)
     {
