@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using System.Numerics;
+using Huset.Engine.Core;
+using Huset.Engine.Raylib.Rendering;
+using Huset.Engine.Rendering;
+using Raylib_cs;
+using Texture = Huset.Engine.Rendering.Texture;
+using RL = Raylib_cs.Raylib;
+
+namespace Huset.Benchmarks;
+
+/// <summary>
+/// The renderer under a window (run it under Xvfb): light-map bake of the test house cold and from the
+/// cache, then frame rates of an empty window and of the house at 1280×720.
+/// Options after the name: seconds=6 shot=/abs/dir (writes room.png and house.png) scale=1 only=bake|room|house
+/// </summary>
+public sealed class RenderBench : IBenchmark
+{
+    public string Name => "render";
+
+    public void Run()
+    {
+        var opt = Environment.GetCommandLineArgs().Where(a => a.Contains('=')).Select(a => a.Split('=', 2)).ToDictionary(a => a[0], a => a[1]);
+        float seconds = opt.TryGetValue("seconds", out var s) ? float.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 6f;
+        string? shots = opt.GetValueOrDefault("shot");
+        float scale = opt.TryGetValue("scale", out var sc) ? float.Parse(sc, System.Globalization.CultureInfo.InvariantCulture) : 1f;
+        string only = opt.GetValueOrDefault("only") ?? "";
+        string cache = Path.Combine(Path.GetTempPath(), "huset-renderbench-cache");
+
+        // Bake figures: a cold cache, then the same house built again and read back.
+        if (Directory.Exists(cache)) Directory.Delete(cache, true);
+        var settings = new LightmapBakeSettings { CacheFolder = cache };
+        var (_, cold, boxes) = BuildHouse(settings);
+        var (_, warm, _) = BuildHouse(settings);
+        Console.WriteLine($"house: {boxes} boxes, {cold.RendererCount} light-mapped renderers, {cold.Atlases.Count} atlas(es) " +
+                          $"{string.Join(", ", cold.Atlases.Select(a => $"{a.Width}x{a.Height}"))}, {cold.TexelCount} texels lit");
+        Console.WriteLine($"bake cold: {cold.Milliseconds:F0} ms (from cache: {cold.FromCache}); from cache: {warm.Milliseconds:F0} ms (from cache: {warm.FromCache})");
+        if (only == "bake") return;
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("no DISPLAY: window figures skipped (run under xvfb-run)");
+            return;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(1280, 720, "RenderBench");
+        RL.SetTargetFPS(0);
+        var renderer = new SceneRenderer { ResolutionScale = scale, MergeStatic = opt.GetValueOrDefault("merge") != "0" };
+        try
+        {
+            if (only is "" or "room")
+            {
+                var room = Scene.CreateForTest("Room");
+                var kit = new RenderBenchScenes.Kit();
+                using (room.Batch())
+                {
+                    RenderBenchScenes.Atmosphere(room);
+                    RenderBenchScenes.Room(room, kit, Vector3.Zero);
+                    RenderBenchScenes.Camera(room, V(opt.GetValueOrDefault("eye"), new Vector3(0.9f, 1.6f, 1.7f)),
+                                             V(opt.GetValueOrDefault("look"), new Vector3(-0.6f, 0.8f, -1.2f)));
+                    var dust = room.CreateObject("Dust");
+                    dust.Transform.Position = new Vector3(0.2f, 1.4f, -0.3f);
+                    dust.AddComponent<ParticleEmitter>().ApplyPreset(ParticlePreset.Dust);
+                }
+                if (opt.GetValueOrDefault("white") == "1")
+                    foreach (var r in room.FindObjectsOfType<MeshRenderer>()) r.Material = new Huset.Engine.Rendering.Material("White");
+                var bake = opt.GetValueOrDefault("bake") == "0" ? null : room.Rendering.BakeLightmaps(new LightmapBakeSettings { CacheFolder = cache, Ambient = room.Rendering.AmbientColor * 0.5f });
+                if (bake != null)
+                {
+                    Console.WriteLine($"room bake: {bake.Milliseconds:F0} ms, atlas {bake.Atlases[0].Width}x{bake.Atlases[0].Height}");
+                    if (shots != null) SavePixels(bake.Atlases[0], Path.Combine(shots, "room-lightmap.png"));
+                }
+                Measure("room", room, renderer, 1.5f, shots != null ? Path.Combine(shots, "room.png") : null, turn: 0);
+                room.Unload();
+            }
+            if (only is "" or "house")
+            {
+                var empty = MeasureEmpty(seconds);
+                var (house, _, _) = BuildHouse(settings);
+                var houseFps = Measure("house", house, renderer, seconds, shots != null ? Path.Combine(shots, "house.png") : null, turn: 25);
+                Console.WriteLine($"RESULT empty window {empty:F0} fps, house {houseFps:F0} fps = {100 * houseFps / empty:F0} % of empty " +
+                                  $"(LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}, scale {scale})");
+            }
+        }
+        finally
+        {
+            renderer.Dispose();   // GPU objects before the window
+            RL.CloseWindow();
+        }
+    }
+
+    static unsafe void SavePixels(Texture t, string path)
+    {
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Image copy = RL.ImageCopy(img);
+            RL.ImageResizeNN(ref copy, t.Width * 2, t.Height * 2);
+            RL.ExportImage(copy, path);
+            RL.UnloadImage(copy);
+        }
+    }
+
+    static Vector3 V(string? text, Vector3 fallback)
+    {
+        if (text == null) return fallback;
+        var p = text.Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return new Vector3(p[0], p[1], p[2]);
+    }
+
+    static (Scene scene, LightmapBakeResult bake, int boxes) BuildHouse(LightmapBakeSettings settings)
+    {
+        var scene = Scene.CreateForTest("House");
+        var kit = new RenderBenchScenes.Kit();
+        int boxes;
+        using (scene.Batch())
+        {
+            RenderBenchScenes.Atmosphere(scene);
+            RenderBenchScenes.House(scene, kit, out boxes);
+            RenderBenchScenes.Camera(scene, new Vector3(10.6f + 0.5f, 1.6f, 8.6f), new Vector3(10.6f + 0.5f, 1.5f, 0f));
+        }
+        var bake = scene.Rendering.BakeLightmaps(settings);
+        return (scene, bake, boxes);
+    }
+
+    static double MeasureEmpty(float seconds)
+    {
+        var times = new List<double>();
+        var sw = Stopwatch.StartNew();
+        double last = 0;
+        while (sw.Elapsed.TotalSeconds < seconds + 1)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(new Color(8, 8, 10, 255));
+            RL.EndDrawing();
+            double now = sw.Elapsed.TotalSeconds;
+            if (now > 1) times.Add(now - last);
+            last = now;
+        }
+        return MedianFps(times);
+    }
+
+    static double Measure(string label, Scene scene, SceneRenderer renderer, float seconds, string? shot, float turn)
+    {
+        var cam = scene.Rendering.MainCamera!;
+        var times = new List<double>();
+        var sw = Stopwatch.StartNew();
+        double last = 0;
+        bool shotTaken = false;
+        Vector3 start = cam.Transform.EulerAngles;
+        while (sw.Elapsed.TotalSeconds < seconds + 1)
+        {
+            double now0 = sw.Elapsed.TotalSeconds;
+            // A slow look around, so culling and the merged cells see different views.
+            cam.Transform.EulerAngles = start + new Vector3(0, (float)(Math.Sin(now0 * 0.6) * turn), 0);
+            scene.Frame(1f / 60f);
+            RL.BeginDrawing();
+            renderer.Draw(scene, RL.GetScreenWidth(), RL.GetScreenHeight());
+            RL.DrawFPS(10, 10);
+            if (shot != null && !shotTaken && now0 > 0.5)
+            {
+                cam.Transform.EulerAngles = start;
+                Rlgl.DrawRenderBatchActive();
+                Image img = RL.LoadImageFromScreen();
+                RL.ExportImage(img, shot);
+                RL.UnloadImage(img);
+                shotTaken = true;
+            }
+            RL.EndDrawing();
+            double now = sw.Elapsed.TotalSeconds;
+            if (now > 1) times.Add(now - last);
+            last = now;
+        }
+        var st = renderer.Stats;
+        Console.WriteLine($"{label}: {MedianFps(times):F0} fps median, {st.DrawCalls} draws ({st.StaticBatches} merged batches, {st.Renderers} single), " +
+                          $"{st.Culled} culled, view {st.ViewWidth}x{st.ViewHeight}");
+        return MedianFps(times);
+    }
+
+    static double MedianFps(List<double> frameTimes)
+    {
+        if (frameTimes.Count == 0) return double.NaN;
+        frameTimes.Sort();
+        return 1.0 / frameTimes[frameTimes.Count / 2];
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Huset.Engine.Rendering.Mesh;
+using EngineTexture = Huset.Engine.Rendering.Texture;
+using RL = Raylib_cs.Raylib;
+
+namespace Huset.Engine.Raylib.Rendering;
+
+/// <summary>
+/// GPU copies of engine meshes and textures, uploaded once per (id, version) and unloaded when
+/// unused for a while (old merged batches) or on <see cref="Dispose"/>.
+/// </summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    const int EvictAfterFrames = 240;
+
+    sealed class Entry<T>
+    {
+        public T Value = default!;
+        public int Version;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<int, Entry<Mesh>> _meshes = new();
+    readonly Dictionary<int, Entry<Texture2D>> _textures = new();
+    long _frame;
+
+    public int MeshCount => _meshes.Count;
+    public int TextureCount => _textures.Count;
+    public int Uploads { get; private set; }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        foreach (var (id, e) in _meshes.Where(kv => _frame - kv.Value.LastUsed > EvictAfterFrames).ToList())
+        {
+            RL.UnloadMesh(e.Value);
+            _meshes.Remove(id);
+        }
+        foreach (var (id, e) in _textures.Where(kv => _frame - kv.Value.LastUsed > EvictAfterFrames * 4).ToList())
+        {
+            RL.UnloadTexture(e.Value);
+            _textures.Remove(id);
+        }
+    }
+
+    public Mesh Get(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh.Id, out var e))
+        {
+            e.LastUsed = _frame;
+            if (e.Version == mesh.Version) return e.Value;
+            RL.UnloadMesh(e.Value);
+        }
+        else _meshes[mesh.Id] = e = new Entry<Mesh> { LastUsed = _frame };
+        e.Value = Upload(mesh);
+        e.Version = mesh.Version;
+        Uploads++;
+        return e.Value;
+    }
+
+    public Texture2D Get(EngineTexture tex)
+    {
+        if (_textures.TryGetValue(tex.Id, out var e))
+        {
+            e.LastUsed = _frame;
+            if (e.Version == tex.Version) return e.Value;
+            RL.UnloadTexture(e.Value);
+        }
+        else _textures[tex.Id] = e = new Entry<Texture2D> { LastUsed = _frame };
+        e.Value = Upload(tex);
+        e.Version = tex.Version;
+        Uploads++;
+        return e.Value;
+    }
+
+    static Texture2D Upload(EngineTexture t)
+    {
+        Texture2D tex;
+        fixed (byte* p = t.Pixels)
+        {
+            // The image points at managed memory only for the copy below; it is never unloaded.
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = RL.LoadTextureFromImage(img);
+        }
+        bool mips = t.Mipmaps && t.Width > 1 && t.Height > 1;
+        if (mips) RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, t.Filter switch
+        {
+            Huset.Engine.Rendering.TextureFilter.Point => TextureFilter.Point,
+            Huset.Engine.Rendering.TextureFilter.Trilinear when mips => TextureFilter.Trilinear,
+            _ => TextureFilter.Bilinear,
+        });
+        RL.SetTextureWrap(tex, t.Wrap == Huset.Engine.Rendering.TextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        return tex;
+    }
+
+    static Mesh Upload(EngineMesh m)
+    {
+        int[] idx = m.Indices;
+        bool indexed = m.VertexCount <= 65536;
+        int vc = indexed ? m.VertexCount : idx.Length;
+        // Past 16-bit indices the mesh goes up unindexed (glDrawArrays has no such limit).
+        int Src(int i) => indexed ? i : idx[i];
+        var mesh = new Mesh(vc, idx.Length / 3);
+        mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocTexCoords(); mesh.AllocTexCoords2();
+        var pos = mesh.VerticesAs<Vector3>();
+        var nor = mesh.NormalsAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var uv2 = mesh.TexCoords2As<Vector2>();
+        bool hasN = m.Normals.Length == m.VertexCount, hasUv = m.UV.Length == m.VertexCount, hasUv2 = m.UV2.Length == m.VertexCount;
+        for (int i = 0; i < vc; i++)
+        {
+            int s = Src(i);
+            pos[i] = m.Positions[s];
+            nor[i] = hasN ? m.Normals[s] : Vector3.UnitY;
+            uv[i] = hasUv ? m.UV[s] : Vector2.Zero;
+            uv2[i] = hasUv2 ? m.UV2[s] : Vector2.Zero;
+        }
+        if (m.Colors is { } colors && colors.Length == m.VertexCount)
+        {
+            mesh.AllocColors();
+            var c = mesh.ColorsAs<Color>();
+            for (int i = 0; i < vc; i++) c[i] = RaylibConvert.ToColor(colors[Src(i)]);
+        }
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var dst = mesh.IndicesAs<ushort>();
+            for (int i = 0; i < idx.Length; i++) dst[i] = (ushort)idx[i];
+        }
+        RL.UploadMesh(ref mesh, false);
+        // The GPU has it now; drop the CPU vertex arrays (UnloadMesh skips null pointers). The index
+        // array stays: DrawMesh picks indexed drawing by whether mesh.Indices is set.
+        RL.MemFree(mesh.Vertices); mesh.Vertices = null;
+        RL.MemFree(mesh.Normals); mesh.Normals = null;
+        RL.MemFree(mesh.TexCoords); mesh.TexCoords = null;
+        RL.MemFree(mesh.TexCoords2); mesh.TexCoords2 = null;
+        if (mesh.Colors != null) { RL.MemFree(mesh.Colors); mesh.Colors = null; }
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _meshes.Values) RL.UnloadMesh(e.Value);
+        foreach (var e in _textures.Values) RL.UnloadTexture(e.Value);
+        _meshes.Clear();
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Huset.Engine.Core;
+using Huset.Engine.Rendering;
+using Raylib_cs;
+using static Huset.Engine.Raylib.Rendering.RaylibConvert;
+using RL = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+using EngineMaterial = Huset.Engine.Rendering.Material;
+using EngineTexture = Huset.Engine.Rendering.Texture;
+
+namespace Huset.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a scene's 3D view. Create it after the window opens; call <see cref="Draw"/> between
+/// BeginDrawing and EndDrawing, before the UI; dispose it before the window closes.
+/// Static geometry is merged per material, light map and cell; the rest is culled and drawn one by one;
+/// then outlines, transparent surfaces and particles.
+/// </summary>
+public sealed unsafe partial class SceneRenderer : IDisposable
+{
+    readonly LitShader _lit;
+    readonly GpuCache _gpu = new();
+    readonly RenderQueue _queue = new();
+    readonly EngineTexture _white = EngineTexture.Solid(Vector4.One, "White");
+    readonly EngineTexture _spot = Huset.Engine.Rendering.Procedural.ProceduralTextures.SoftSpot();
+    RlMaterial _material;
+    RlMaterial _flat;
+    RenderTexture2D _target;
+    bool _hasTarget, _disposed;
+    StaticBatcher _batcher = new();
+    Scene? _batchedScene;
+
+    public SceneRenderer()
+    {
+        _lit = new LitShader();
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+        _flat = RL.LoadMaterialDefault();   // raylib's default shader: flat colour for outlines
+    }
+
+    /// <summary>Overrides the scene's resolution scale when set (0.25..1).</summary>
+    public float? ResolutionScale { get; set; }
+
+    /// <summary>Merge static geometry (on by default; off draws every renderer on its own, for comparison).</summary>
+    public bool MergeStatic { get; set; } = true;
+
+    /// <summary>Figures of the last frame.</summary>
+    public RenderStats Stats { get; private set; }
+
+    /// <summary>Draws the scene's main camera view filling a width × height window.</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(SceneRenderer));
+        width = Math.Max(1, width); height = Math.Max(1, height);
+        var world = scene.Rendering;
+        if (!ReferenceEquals(scene, _batchedScene)) { _batcher = new StaticBatcher(); _batchedScene = scene; }
+        _gpu.BeginFrame();
+
+        float scale = Math.Clamp(ResolutionScale ?? world.ResolutionScale, 0.25f, 1f);
+        int vw = Math.Max(1, (int)(width * scale)), vh = Math.Max(1, (int)(height * scale));
+        Vector3 clear = world.ClearColor ?? world.Fog.Color;
+
+        int batchesBefore = _batcher.Builds;
+        if (!_queue.Build(world, MergeStatic ? _batcher : null, vw, vh))
+        {
+            RL.ClearBackground(ToColor(clear));
+            Stats = default;
+            return;
+        }
+
+        bool offscreen = vw != width || vh != height;
+        if (offscreen)
+        {
+            EnsureTarget(vw, vh);
+            RL.BeginTextureMode(_target);
+        }
+        RL.ClearBackground(ToColor(clear));
+
+        var cam = _queue.Camera!;
+        var t = cam.Transform;
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        var camera3D = new Camera3D(t.Position, t.Position + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
+        RL.BeginMode3D(camera3D);
+
+        SetFrameUniforms(world);
+        int draws = 0;
+        foreach (var b in _queue.StaticBatches)
+        {
+            int? lm = b.CurrentLightmapIndex();
+            DrawMesh(_gpu.Get(b.Mesh), b.Material, Matrix4x4.Identity, world.Lightmaps.Get(lm ?? -1), new Vector4(1, 1, 0, 0));
+            draws++;
+        }
+        foreach (var r in _queue.Opaque)
+        {
+            DrawRenderer(world, r);
+            draws++;
+        }
+        draws += DrawOutlines();
+        if (_queue.Transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var r in _queue.Transparent) { DrawRenderer(world, r); draws++; }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        int particles = DrawParticles(world, t);
+        RL.EndMode3D();
+        Rlgl.SetClipPlanes(0.01, 1000.0);   // raylib's defaults, for anyone else's 3D
+
+        if (offscreen)
+        {
+            RL.EndTextureMode();
+            // Render textures are stored upside down: a negative source height flips them.
+            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, width, height),
+                              Vector2.Zero, 0, Color.White);
+        }
+        // The camera's screen points are in window pixels, whatever the 3D resolution.
+        cam.SetViewport(width, height);
+
+        Stats = new RenderStats(draws, _queue.StaticBatches.Count, _queue.Opaque.Count + _queue.Transparent.Count, _queue.Culled,
+                                _queue.Lights.Count, particles, _batcher.Builds != batchesBefore, vw, vh);
+    }
+
+    void EnsureTarget(int w, int h)
+    {
+        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        _target = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        _hasTarget = true;
+    }
+
+    void SetFrameUniforms(RenderWorld world)
+    {
+        Span<Vector3> pos = stackalloc Vector3[LitShader.MaxLights], col = stackalloc Vector3[LitShader.MaxLights];
+        Span<float> range = stackalloc float[LitShader.MaxLights], inten = stackalloc float[LitShader.MaxLights];
+        int n = Math.Min(_queue.Lights.Count, LitShader.MaxLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = _queue.Lights[i];
+            pos[i] = l.Transform.Position; col[i] = l.Color; range[i] = MathF.Max(l.Range, 1e-3f); inten[i] = l.Intensity;
+        }
+        var fog = world.Fog;
+        int mode = !fog.Enabled ? 0 : fog.Mode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        _lit.SetFrame(_queue.CameraPosition, world.AmbientColor, mode, fog.Color, fog.Density, fog.Start, fog.End,
+                      pos[..n], col[..n], range[..n], inten[..n]);
+    }
+
+    void DrawRenderer(RenderWorld world, MeshRenderer r)
+    {
+        var lm = world.Lightmaps.Get(r.LightmapIndex);
+        DrawMesh(_gpu.Get(r.Mesh!), r.Material, r.Transform.LocalToWorld, lm, r.LightmapScaleOffset);
+    }
+
+    static readonly EngineMaterial s_defaultMaterial = new("Default");
+
+    void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial? material, Matrix4x4 world, EngineTexture? lightmap, Vector4 lmScaleOffset)
+    {
+        var m = material ?? s_defaultMaterial;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.MainTexture ?? _white);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _gpu.Get(lightmap ?? _white);
+        _lit.SetDraw(m.TextureScale, m.TextureOffset, lmScaleOffset, lightmap != null, m.Mode == MaterialMode.Unlit, m.Emission);
+        RL.DrawMesh(mesh, _material, ToRaylib(world));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        _gpu.Dispose();
+        // Materials share the shader and textures, which are unloaded once by their owners.
+        RL.MemFree(_material.Maps);
+        RL.MemFree(_flat.Maps);
+        _lit.Dispose();
+    }
+}

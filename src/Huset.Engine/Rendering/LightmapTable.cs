@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Huset.Engine.Rendering;
+
+/// <summary>
+/// The scene's ordered light maps. Renderers point into it by <see cref="MeshRenderer.LightmapIndex"/>;
+/// a blackout points them at the all-dark entry.
+/// </summary>
+public sealed class LightmapTable
+{
+    /// <summary>Light maps store light ÷ this, so lamps can brighten a surface beyond its texture colour.</summary>
+    public const float EncodingScale = 2f;
+
+    readonly List<Texture> _entries = new();
+
+    public int Count => _entries.Count;
+    public Texture this[int index] => _entries[index];
+    public IReadOnlyList<Texture> Entries => _entries;
+
+    /// <summary>Index of the all-dark entry, or −1 before <see cref="AddDark"/>.</summary>
+    public int DarkIndex { get; private set; } = -1;
+    public Texture? DarkTexture => DarkIndex >= 0 ? _entries[DarkIndex] : null;
+
+    /// <summary>Brightness of the dark entry: almost black, so doorways still read in a blackout.</summary>
+    public Vector3 DarkLevel { get; set; } = new(0.018f, 0.018f, 0.024f);
+
+    /// <summary>Appends a light map and returns its index.</summary>
+    public int Add(Texture lightmap)
+    {
+        ArgumentNullException.ThrowIfNull(lightmap);
+        _entries.Add(lightmap);
+        return _entries.Count - 1;
+    }
+
+    /// <summary>Position of the first entry holding this texture, or −1.</summary>
+    public int IndexOf(Texture? lightmap)
+    {
+        if (lightmap == null) return -1;
+        for (int i = 0; i < _entries.Count; i++)
+            if (ReferenceEquals(_entries[i], lightmap)) return i;
+        return -1;
+    }
+
+    /// <summary>The texture at an index, or null when the index is outside the table.</summary>
+    public Texture? Get(int index) => index >= 0 && index < _entries.Count ? _entries[index] : null;
+
+    /// <summary>Adds the all-dark entry once and returns its index.</summary>
+    public int AddDark()
+    {
+        if (DarkIndex >= 0) return DarkIndex;
+        var tex = Texture.Solid(new Vector4(DarkLevel / EncodingScale, 1f), "Lightmap-Dark");
+        tex.Filter = TextureFilter.Bilinear;
+        tex.Wrap = TextureWrap.Clamp;
+        DarkIndex = Add(tex);
+        return DarkIndex;
+    }
+
+    public void Clear()
+    {
+        _entries.Clear();
+        DarkIndex = -1;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Huset.Engine.Rendering;
+
+/// <summary>
+/// What one frame draws, decided without a GPU: the camera, visible static batches and dynamic
+/// renderers (culled by world bounds), transparent ones back to front, the per-pixel lights,
+/// outlines and particle emitters. The backend executes it.
+/// </summary>
+public sealed class RenderQueue
+{
+    public Camera? Camera { get; private set; }
+    public Frustum Frustum { get; private set; }
+    public Vector3 CameraPosition { get; private set; }
+    public List<StaticBatch> StaticBatches { get; } = new();
+    public List<MeshRenderer> Opaque { get; } = new();
+    public List<MeshRenderer> Transparent { get; } = new();
+    public List<Light> Lights { get; } = new();
+    public List<OutlineDraw> Outlines { get; } = new();
+    public List<ParticleEmitter> Emitters { get; } = new();
+    /// <summary>Renderers skipped by culling this frame.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Fills the queue for a view of the given size; false when the scene has no camera.</summary>
+    public bool Build(RenderWorld world, StaticBatcher? batcher, int width, int height)
+    {
+        StaticBatches.Clear(); Opaque.Clear(); Transparent.Clear(); Lights.Clear(); Outlines.Clear(); Emitters.Clear();
+        Culled = 0;
+        Camera = world.MainCamera;
+        if (Camera == null) return false;
+        Camera.SetViewport(width, height);
+        var frustum = Camera.Frustum;
+        Frustum = frustum;
+        CameraPosition = Camera.Transform.Position;
+
+        if (batcher != null)
+        {
+            batcher.Update(world);
+            foreach (var b in batcher.Batches)
+                if (frustum.Intersects(b.Bounds)) StaticBatches.Add(b); else Culled += b.Renderers.Length;
+        }
+
+        foreach (var r in world.Renderers)
+        {
+            if (r.Mesh == null || r.Mesh.TriangleCount == 0) continue;
+            if (batcher != null && StaticBatcher.IsBatchable(r)) continue;
+            if (!frustum.Intersects(r.Bounds)) { Culled++; continue; }
+            if (r.Material?.Mode == MaterialMode.Transparent) Transparent.Add(r); else Opaque.Add(r);
+        }
+        var cam = CameraPosition;
+        Transparent.Sort((a, b) => Vector3.DistanceSquared(b.Bounds.Center, cam).CompareTo(Vector3.DistanceSquared(a.Bounds.Center, cam)));
+
+        foreach (var l in world.Lights)
+            if (!l.Baked && l.Range > 0 && l.Intensity > 0 && frustum.Intersects(l.Transform.Position, l.Range)) Lights.Add(l);
+        Lights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, cam).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cam)));
+        if (Lights.Count > RenderWorld.MaxDynamicLights) Lights.RemoveRange(RenderWorld.MaxDynamicLights, Lights.Count - RenderWorld.MaxDynamicLights);
+
+        foreach (var o in world.Outlines)
+            foreach (var r in o.GameObject.GetComponentsInChildren<MeshRenderer>())
+                if (r.IsActiveAndEnabled && r.Mesh != null && frustum.Intersects(r.Bounds)) Outlines.Add(new OutlineDraw(r, o));
+
+        foreach (var e in world.Emitters)
+            if (e.ParticleCount > 0) Emitters.Add(e);
+        return true;
+    }
+}
