@@ -18,7 +18,7 @@ static class RenderBenchScenes
         public Kit()
         {
             Wallpaper = new Material(Vector4.One, ProceduralTextures.Wallpaper(WallpaperPattern.Damask, new(0.62f, 0.5f, 0.36f), new(0.36f, 0.24f, 0.16f)), "Wallpaper")
-                { TextureScale = new Vector2(0.6f) };
+                { TextureScale = new Vector2(1.3f) };
             Floor = new Material(Vector4.One, ProceduralTextures.WoodPlanks(new(0.5f, 0.33f, 0.2f)), "Floor") { TextureScale = new Vector2(0.5f) };
             Ceiling = new Material(Vector4.One, ProceduralTextures.Plaster(new(0.78f, 0.74f, 0.66f)), "Ceiling");
             Wood = new Material(Vector4.One, ProceduralTextures.WoodPlanks(new(0.36f, 0.22f, 0.13f), 3, seed: 9), "Wood");
