@@ -56,19 +56,19 @@ public sealed class NavBench : IBenchmark
             if (mesh.SamplePosition(p, 0.5f, out var hit))
                 points.Add(hit);
         }
-        double worst = 0, total = 0;
-        int complete = 0;
+        var times = new List<double>();
+        int complete = 0, mostExpanded = 0;
         for (int i = 0; i + 1 < points.Count; i += 2)
         {
             var sw = Stopwatch.StartNew();
             if (mesh.CalculatePath(points[i], points[i + 1], corners) == NavPathStatus.Complete)
                 complete++;
-            double ms = sw.Elapsed.TotalMilliseconds;
-            worst = Math.Max(worst, ms);
-            total += ms;
+            times.Add(sw.Elapsed.TotalMilliseconds);
+            mostExpanded = Math.Max(mostExpanded, mesh.LastExpanded);
         }
-        int pairs = points.Count / 2;
-        Console.WriteLine($"random paths: mean {total / pairs:F3} ms, worst {worst:F3} ms over {pairs} pairs ({complete} complete)");
+        times.Sort();
+        Console.WriteLine($"random paths: mean {times.Average():F3} ms, 95% under {times[(int)(times.Count * 0.95)]:F3} ms, " +
+                          $"worst {times[^1]:F3} ms over {times.Count} pairs ({complete} complete, at most {mostExpanded} cells expanded)");
 
         // Sampling, as the respawn search does (5 m radius).
         var sample = Stopwatch.StartNew();

@@ -106,7 +106,6 @@ internal static class NavGridBuilder
         }
         columnStart[columns] = spanY.Count;
 
-        int n = spanY.Count;
         var ys = spanY.ToArray();
         var cols = spanCol.ToArray();
         var links = Link(ys, cols, columnStart, width, depth, set.StepHeight);
@@ -130,10 +129,10 @@ internal static class NavGridBuilder
                 float wx = ox + (x + 0.5f) * cs;
                 if (!box.Vertical(wx, wz, out float low, out float high, out float upY))
                     continue;
-                var k = kind;
+                // Too steep to stand on: the box still counts as a solid through its widened twin.
                 if (kind == Kind.Floor && upY < cosSlope)
                     continue;
-                into.Add(new Interval { Column = z * width + x, Low = low, High = high, Kind = k });
+                into.Add(new Interval { Column = z * width + x, Low = low, High = high, Kind = kind });
             }
         }
     }

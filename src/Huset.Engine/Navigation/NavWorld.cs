@@ -41,7 +41,7 @@ public sealed class NavWorld
     /// </summary>
     public NavMesh BuildFromColliders(NavBuildSettings? settings = null) => Build(GatherColliders(settings));
 
-    /// <summary>The input <see cref="BuildFromColliders"/> would use, to add to or inspect.</summary>
+    /// <summary>The input <see cref="BuildFromColliders"/> would use, to add to or look over.</summary>
     public NavBuildInput GatherColliders(NavBuildSettings? settings = null) => NavSceneGather.Gather(Scene, settings);
 
     /// <summary>Nearest point on the mesh within <paramref name="maxDistance"/>; false without a mesh.</summary>
