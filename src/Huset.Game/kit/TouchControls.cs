@@ -67,7 +67,7 @@ public sealed class TouchControls : Component
             tc.CrouchButton = Button(root, CrouchName, "Crouch", new Vector2(-200f, -40f), 110f);
             tc.ReloadButton = Button(root, ReloadName, "Reload", new Vector2(-340f, -40f), 100f);
             tc.RunButton = Button(root, RunName, "Run", new Vector2(-40f, -200f), 110f);
-            tc.ShootButton = Button(root, ShootName, "Shoot", new Vector2(-200f, -190f), 120f);
+            tc.ShootButton = Button(root, ShootName, "Shoot", new Vector2(-200f, -200f), 110f);
 
             input.Joystick = tc.Joystick;
             input.LookPad = tc.LookPad;
