@@ -62,6 +62,8 @@ public partial class OmbrelkaManager
 
     void SetTouchController(bool enabled) { }
 
+    static float CameraFieldOfView() => 60f;
+
     void SetLookSources(bool enabled)
     {
         SetLookSource(1, enabled);

@@ -39,6 +39,13 @@ public partial class OmbrelkaManager
 
     void MoveStalker(Vector3 position)
     {
-        if (Ombrelka != null) Ombrelka.Transform.Position = position;
+        if (Ombrelka == null) return;
+        if (Ombrelka.GetComponent<Huset.Engine.Physics.Rigidbody>() is { } body)
+        {
+            // The body takes the move at the next physics step.
+            body.IsKinematic = false;
+            body.MovePosition(position);
+        }
+        else Ombrelka.Transform.Position = position;
     }
 }

@@ -40,7 +40,54 @@ public partial class OmbrelkaManager
     }
 
     /// <summary>The look test: sets <see cref="SpelarenTittarPåOmbrelka"/> (and starts the drain).</summary>
-    protected virtual void SynHanterare() { }
+    void SynHanterare()
+    {
+        bool looking = false;
+        var cam = playerCamera;
+        if (cam != null && Ombrelka != null)
+        {
+            var p = cam.Position;
+            var f = cam.Forward;
+            if (useLineCast)
+            {
+                var s = Ombrelka.Transform.Position;
+                float angle = MathX.Angle(f, s - p);
+                int stalkerLayer = Scene.Layers.NameToLayer("Ombrelka");
+                if (Physics.Linecast(p, s, out var hit, LayerTable.Everything)
+                    && hit.Collider != null && hit.Collider.GameObject.Layer == stalkerLayer && angle <= 60f)
+                {
+                    looking = true;
+                    BeginBlood();
+                    LookAtOmbrelkaAnimation?.Play("LookAtOmbrelka");
+                    FadeDownOmbrelkaLookAtSource = false;
+                    TittarDöda = true;
+                }
+            }
+            else
+            {
+                float v = CameraFieldOfView();
+                for (int i = 0; i < 120; i++)
+                {
+                    float yaw = v / 120f * i - v / 1.8f;
+                    // Positive yaw turns toward the right, which is a negative turn about +Y here.
+                    var d = System.Numerics.Vector3.Transform(f, System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, -yaw * MathX.Deg2Rad));
+                    if (Physics.Raycast(p, d, out var hit, float.PositiveInfinity, LayerTable.Everything)
+                        && !PlayerDead && hit.Collider != null && hit.Collider.GameObject == Ombrelka)
+                    {
+                        BeginBlood();
+                        TittarDöda = true;
+                        looking = true;
+                    }
+                }
+            }
+        }
+        SpelarenTittarPåOmbrelka = looking;
+        if (!looking)
+        {
+            LookAtOmbrelkaAnimation?.Stop("LookAtOmbrelka");
+            FadeDownOmbrelkaLookAtSource = true;
+        }
+    }
 
     /// <summary>Reactions to looking (sound, view lock, view pulls) and to looking away (she vanishes).</summary>
     void OmbrelkaDangerousVisionHandler()

@@ -5,11 +5,15 @@ namespace Huset.Game.Frontend;
 // The character mover, the kit's crouch state and the animator.
 public partial class CharacterMovement
 {
-    void TakeController() { }
+    void TakeController() => controller = GetComponent<Huset.Engine.Physics.CharacterMover>();
 
     bool IsCrouching() => false;
 
-    void MoveBy(Vector3 displacement) => Transform.Position += displacement;
+    void MoveBy(Vector3 displacement)
+    {
+        if (controller != null) controller.Move(displacement);
+        else Transform.Position += displacement;
+    }
 
     void SetAnimInt(int value) => animator?.SetInteger("AnimInt", value);
 }

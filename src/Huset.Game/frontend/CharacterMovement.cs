@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huset.Engine.Animation;
 using Huset.Engine.Core;
+using Huset.Engine.Physics;
 using Huset.Game.Director;
 
 namespace Huset.Game.Frontend;
@@ -14,6 +15,7 @@ public partial class CharacterMovement : Component
     public bool isMoving;
     public float crouchSpeed = 1f;
     public float movementSpeed;
+    public CharacterMover? controller;
     public bool MovementAllowed = true;
 
     protected override void Start() => TakeController();

@@ -3,6 +3,7 @@ using Huset.Engine.Animation;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Navigation;
+using Huset.Engine.Physics;
 using Huset.Game.Enemies;
 
 namespace Huset.Game.Scenes;
@@ -40,10 +41,23 @@ public static partial class GameScene
         eatSound.AddComponent<AudioSource>().PlayOnEnable = true;
         eatSound.SetActive(false);
 
+        foreach (var enemy in new[] { mormor, farfar, mom }) Body(enemy);
         var stalker = scene.CreateObject("Ombrelka");
         stalker.Layer = scene.Layers.NameToLayer("Ombrelka");
+        Body(stalker);
+        var stalkerBody = stalker.AddComponent<Rigidbody>();
+        stalkerBody.IsKinematic = true;
+        stalkerBody.FreezeRotation = true;
         var face = scene.CreateObject("LookAT", stalker);
         face.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+
+        static void Body(GameObject go)
+        {
+            var c = go.AddComponent<CapsuleCollider>();
+            c.Height = 1.7f;
+            c.Radius = 0.3f;
+            c.Center = new Vector3(0, 0.85f, 0);
+        }
 
         return new Cast
         {

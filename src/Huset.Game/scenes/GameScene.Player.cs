@@ -2,6 +2,7 @@ using System.Numerics;
 using Huset.Engine.Animation;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
+using Huset.Engine.Physics;
 using Huset.Game.Director;
 using Huset.Game.Frontend;
 using Huset.Game.Kit;
@@ -32,6 +33,11 @@ public static partial class GameScene
         var body = scene.CreateObject("Player");
         body.Tag = "Player";
         body.Transform.SetPositionAndRotation(places.PlayerWake, places.PlayerWakeRotation);
+
+        var mover = body.AddComponent<CharacterMover>();
+        mover.Height = 1.8f;
+        mover.Radius = 0.3f;
+        mover.Center = new Vector3(0, 0.9f, 0);
 
         var head = scene.CreateObject("PlayerHead", body);
         head.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Huset.Engine.Animation;
 using Huset.Engine.Core;
 using Huset.Engine.Navigation;
+using Huset.Engine.Physics;
 using Huset.Game.Director;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
@@ -122,6 +123,7 @@ public static partial class GameScene
         var floor = scene.CreateObject("Floor", world);
         floor.Transform.LocalScale = new Vector3(40, 0.2f, 40);
         floor.Transform.Position = new Vector3(0, -0.1f, 0);
+        floor.AddComponent<BoxCollider>();
         var nav = new NavBuildInput().AddWalkable(new Vector3(0, -0.1f, 0), new Vector3(40, 0.2f, 40));
         scene.Navigation.Build(nav);
         return new Places();

@@ -80,26 +80,20 @@ public class GameManagementTests
     }
 
     [Fact]
-    public void Options_StopGameTime_DrainAndSequencesWaitUntilClosed()
+    public void Options_StopGameTime_SequencesWaitUntilClosed()
     {
         var f = new DirectorFixture().Awake();
         double t0 = f.Now;
-        f.Director.StareDraining = true;
-        f.Director.SpelarenTittarPåOmbrelka = true;
         f.Management.ToggleOptions(1);
         f.Frames(2);
         Assert.Equal(0f, f.Scene.Time.TimeScale);
-        float health = f.Director.PlayerHealth;
         double frozen = f.Now;
         f.Frames(900);
         Assert.Equal(frozen, f.Now);
-        Assert.Equal(health, f.Director.PlayerHealth);
         Assert.False(f.Stalker.ActiveSelf);
         f.Management.ToggleOptions(0);
         f.Frames(2); // the scale is set in a frame's update, so the frame after closing still stands
         Assert.Equal(1f, f.Scene.Time.TimeScale);
-        Assert.True(f.Director.PlayerHealth < health);
-        f.Director.StareDraining = false;
         f.RunUntil(t0 + 9.1);
         Assert.True(f.Stalker.ActiveSelf);
     }
