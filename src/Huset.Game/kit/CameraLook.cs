@@ -42,6 +42,7 @@ public sealed class CameraLook : Component
         KitInput ??= KitInput.Find(Scene);
         if (_takeOverPose) TakeOverPose();
         if (KitInput == null) return;
+        if (Time.TimeScale == 0f) return; // paused (the options window): the view holds still
         bool drives = KitInput.MobileInput || DesktopMouseLook;
         if (!drives)
         {

@@ -31,6 +31,12 @@ public sealed class TouchControls : Component
     public TouchButton ShootButton = null!;
     public TouchButton ReloadButton = null!;
 
+    /// <summary>Fades the controls out (they take no finger then) in the desktop scheme.</summary>
+    protected override void LateUpdate()
+    {
+        if (KitInput != null && Group != null) Group.Alpha = KitInput.MobileInput ? 1f : 0f;
+    }
+
     /// <summary>Every control's object: stick, look pad, then the buttons (for the game's hide lists).</summary>
     public GameObject[] ControlObjects => new[]
     {

@@ -90,6 +90,16 @@ public class CameraLookTests
     }
 
     [Fact]
+    public void Paused_DoesNotTurn()
+    {
+        var rig = Build();
+        rig.Scene.Time.TimeScale = 0f; // the options window is open
+        rig.Drag(300, -300);
+        Assert.Equal(-Vector3.UnitZ, rig.Body.Forward);
+        Assert.Equal(0f, rig.Look.Pitch);
+    }
+
+    [Fact]
     public void ApplyRotation_AfterForcedTurn_PutsHeldPoseBack()
     {
         var rig = Build();

@@ -244,5 +244,6 @@ public class TouchInputTests
         Assert.Equal(1f, kit.Move.Length(), 3);
         Assert.True(kit.Run);
         Assert.Equal(1, kit.CrouchPresses);
+        Assert.Equal(0f, tc.Group.Alpha); // the on-screen controls fade out
     }
 }
