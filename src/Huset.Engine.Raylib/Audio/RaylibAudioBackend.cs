@@ -140,11 +140,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    /// <summary>Clips longer than this are expected to loop as streams, so preloading readies their WAV, not a sound.</summary>
+    const float PreloadAsSoundUpTo = 4f;
+
     public void Preload(AudioClip clip)
     {
         if (!IsAudible || _disposed || clip.Frames == 0) return;
         var entry = Entry(clip);
-        if (entry.Sounds.Count == 0) AddSound(entry);
+        if (clip.Length > PreloadAsSoundUpTo) PrepareWav(entry);
+        else if (entry.Sounds.Count == 0) AddSound(entry);
     }
 
     public void Update()
@@ -267,16 +271,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Data = data,
     };
 
+    static void PrepareWav(ClipEntry e)
+    {
+        if (e.Wav != null) return;
+        // Music keeps reading this memory while it plays, so it lives in native memory until Dispose.
+        var wav = WavEncoder.Encode(e.Clip);
+        e.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(e.Wav, wav.Length));
+        e.WavSize = wav.Length;
+    }
+
     Music LoadLoop(ClipEntry e)
     {
-        if (e.Wav == null)
-        {
-            // Music keeps reading this memory while it plays, so it lives in native memory until Dispose.
-            var wav = WavEncoder.Encode(e.Clip);
-            e.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>(e.Wav, wav.Length));
-            e.WavSize = wav.Length;
-        }
+        PrepareWav(e);
         sbyte* ext = (sbyte*)Marshal.StringToCoTaskMemUTF8(".wav");
         try
         {

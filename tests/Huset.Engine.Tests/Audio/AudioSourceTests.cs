@@ -175,4 +175,18 @@ public class AudioSourceTests
 
         Assert.Empty(t.Backend.Voices);
     }
+
+    [Fact]
+    public void SilentBackend_NeverMakesTheSamplesOfALazyClip()
+    {
+        var t = new AudioTestScene();
+        var clip = AudioClip.Lazy("long loop", 22050, 22050 * 8, () => throw new InvalidOperationException("synthesised"));
+        var src = t.Source(Vector3.Zero, clip);
+        src.Loop = true;
+        src.Play();
+        t.Frames(500);
+        Assert.True(src.IsPlaying);
+        Assert.False(clip.IsLoaded);
+        Assert.Equal(8f, clip.Length);
+    }
 }
