@@ -53,7 +53,7 @@ public sealed class FirstPersonController : Component
     public bool IsRunning { get; private set; }
     /// <summary>Vertical speed in m/s (up positive).</summary>
     public float VerticalSpeed { get; private set; }
-    /// <summary>Horizontal speed over the last frame, m/s, as the head bob saw it.</summary>
+    /// <summary>Horizontal speed over the last physics step, m/s, as the head bob saw it.</summary>
     public float GroundSpeed { get; private set; }
     /// <summary>The capsule's height now (between the crouch and stand heights).</summary>
     public float CurrentHeight => Mover?.Height ?? StandHeight;
@@ -97,6 +97,7 @@ public sealed class FirstPersonController : Component
     {
         if (Mover == null) return;
         float dt = Time.DeltaTime;
+        StepBob(dt);
         HandleCrouchPresses();
         UpdateHeight(dt);
 
@@ -139,8 +140,16 @@ public sealed class FirstPersonController : Component
     protected override void Update()
     {
         HandleCrouchPresses();
+        PlaceCamera();
+    }
+
+    /// <summary>
+    /// Walking rhythm from how far the body went since the last physics step: that includes the
+    /// game's own desktop walking, and per step it is even (frames see zero, one or two steps).
+    /// </summary>
+    void StepBob(float dt)
+    {
         var pos = Transform.Position;
-        float dt = Time.DeltaTime;
         float speed = 0f;
         if (_haveLast && dt > 0f)
         {
@@ -151,10 +160,7 @@ public sealed class FirstPersonController : Component
         _lastPosition = pos;
         _haveLast = true;
         GroundSpeed = speed;
-
-        bool footfall = HeadBobEnabled ? Bob.Step(dt, speed, IsGrounded) : false;
-        if (footfall) PlayFootstep();
-        PlaceCamera();
+        if (HeadBobEnabled && Bob.Step(dt, speed, IsGrounded)) PlayFootstep();
     }
 
     /// <summary>Flips the crouch state as a press of the crouch key or button does.</summary>

@@ -204,16 +204,18 @@ public class FirstPersonControllerTests
         Assert.Equal(1f, rig.Kit.Move.Y, 3);
     }
 
-    [Fact]
-    public void Walking_PlaysFootsteps_BobsTheCamera()
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(1f / 60f)] // frames of zero, one or two physics steps
+    public void Walking_PlaysFootsteps_BobsTheCamera(float frameTime)
     {
         var rig = PlayerRig.Build();
         int before = rig.SoundsPlayed;
         rig.HoldStick(new Vector2(0, 1));
         float lowest = float.MaxValue;
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < (int)MathF.Round(2f / frameTime); i++)
         {
-            rig.Step();
+            rig.Step(frameTime);
             lowest = MathF.Min(lowest, rig.Camera.LocalPosition.Y);
         }
         Assert.InRange(rig.SoundsPlayed - before, 3, 4); // 2 s at a step every 0.5 s

@@ -69,10 +69,10 @@ sealed class PlayerRig
     static readonly Vector2 StickOrigin = new(300, 500);
 
     /// <summary>One frame with the fingers as they are now; then landed fingers rest and lifted ones go.</summary>
-    public void Step()
+    public void Step(float frameTime = Dt)
     {
         Input.SetTouches(_touches.Values.ToArray());
-        Scene.Frame(Dt);
+        Scene.Frame(frameTime);
         foreach (var t in _touches.Values.ToArray())
         {
             if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) _touches.Remove(t.Id);
