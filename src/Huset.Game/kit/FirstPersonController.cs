@@ -24,7 +24,8 @@ public sealed class FirstPersonController : Component
     /// <summary>Bobs and lowers with the body (its local position); usually the camera.</summary>
     public Transform? CameraTransform;
     public AudioSource? FootstepSource;
-    public AudioClip[] FootstepClips = Array.Empty<AudioClip>();
+    /// <summary>Played in turn, one per footfall (the game's Sounds.FootstepsWood).</summary>
+    public IReadOnlyList<AudioClip> FootstepClips = Array.Empty<AudioClip>();
     public float FootstepVolume = 0.7f;
 
     public float WalkSpeed = 4f;
@@ -231,9 +232,9 @@ public sealed class FirstPersonController : Component
 
     void PlayFootstep()
     {
-        if (FootstepSource == null || FootstepClips.Length == 0) return;
+        if (FootstepSource == null || FootstepClips.Count == 0) return;
         // In turn, not at random: the game's random draws stay the same however the player walks.
-        var clip = FootstepClips[_footstepIndex % FootstepClips.Length];
+        var clip = FootstepClips[_footstepIndex % FootstepClips.Count];
         _footstepIndex++;
         float volume = FootstepVolume * (crouch ? 0.45f : IsRunning ? 1.25f : 1f);
         FootstepSource.PlayOneShot(clip, MathX.Clamp01(volume));
