@@ -1,3 +1,5 @@
+using Huset.Engine.Rendering;
+
 namespace Huset.Game.Director;
 
 // The options window's slider, the camera view test and the host's frame rate.
@@ -11,8 +13,27 @@ public partial class GameManagement
         if (touchCameraLook != null) touchCameraLook.Sensitivity = value;
     }
 
-    void ApplyTargetFrameRate() { }
+    void ApplyTargetFrameRate() => Scene.Rendering.TargetFrameRate = TargetFrameRate;
 
-    /// <summary>Whether the box around both enemy meshes touches the camera's view.</summary>
-    public bool IsEnemySeemByCamera() => false;
+    /// <summary>
+    /// Whether the box around both enemy meshes touches the camera's view. The box spans the space
+    /// between them, so looking between the two counts too. A missing mesh leaves the other's box.
+    /// </summary>
+    public bool IsEnemySeemByCamera()
+    {
+        if (camera == null) return false;
+        Bounds? box = null;
+        foreach (var r in new[] { enemyMeshRenderer, enemyMeshRenderer2 })
+        {
+            if (r == null) continue;
+            var b = r.Bounds;
+            if (box is { } sofar)
+            {
+                sofar.Encapsulate(b);
+                box = sofar;
+            }
+            else box = b;
+        }
+        return box is { } all && camera.TestBoundsInFrustum(all);
+    }
 }

@@ -1,5 +1,6 @@
 using Huset.Engine.Core;
 using Huset.Engine.Input;
+using Huset.Engine.Rendering;
 using Huset.Engine.UI;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
@@ -22,8 +23,11 @@ public partial class GameManagement : Component
     public GameObject? SettingWindow;
     public bool InOptions;
     public GameObject[] UI_För_FallDamage = [];
+    public Camera? camera;
     public bool PlayerDead;
     public bool IsEnemySeenByCamera;
+    public MeshRenderer? enemyMeshRenderer;
+    public MeshRenderer? enemyMeshRenderer2;
     public MomSpiderAI? momSpiderAI;
     public Slider? Sensslider;
     public CameraLook? touchCameraLook;

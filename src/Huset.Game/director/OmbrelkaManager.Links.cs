@@ -60,9 +60,12 @@ public partial class OmbrelkaManager
         if (touchCameraLook != null) touchCameraLook.Enabled = enabled;
     }
 
-    void SetTouchController(bool enabled) { }
+    void SetTouchController(bool enabled)
+    {
+        if (touchController != null) touchController.Enabled = enabled;
+    }
 
-    static float CameraFieldOfView() => 60f;
+    float CameraFieldOfView() => Spelarenskamera?.FieldOfView ?? 60f;
 
     void SetLookSources(bool enabled)
     {

@@ -43,7 +43,7 @@ public partial class OmbrelkaManager
     void SynHanterare()
     {
         bool looking = false;
-        var cam = playerCamera;
+        var cam = Spelarenskamera?.Transform ?? playerCamera;
         if (cam != null && Ombrelka != null)
         {
             var p = cam.Position;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Huset.Engine.Animation;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
+using Huset.Engine.Rendering;
 using Huset.Engine.UI;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
@@ -50,6 +51,7 @@ public partial class OmbrelkaManager : Component
     public Transform? LookAT;
     public GameObject? PaperText;
     public GameObject? PlayerHead;
+    public Camera? Spelarenskamera;
     public Transform? playerCamera;
     public bool SpelarenTittarPåOmbrelka;
     public bool useLineCast = true;
@@ -57,6 +59,7 @@ public partial class OmbrelkaManager : Component
     public GameObject? Ombrelka;
     bool Ät;
     public GameObject? OmbrelkaSpawn;
+    public FirstPersonController? touchController;
     public Transform? PLRSpawnPos;
     public Transform? MOMspiderSpawnPos;
     public Text? GameOver;

@@ -7,7 +7,7 @@ public partial class CharacterMovement
 {
     void TakeController() => controller = GetComponent<Huset.Engine.Physics.CharacterMover>();
 
-    bool IsCrouching() => false;
+    bool IsCrouching() => GetComponent<Huset.Game.Kit.FirstPersonController>() is { crouch: true };
 
     void MoveBy(Vector3 displacement)
     {

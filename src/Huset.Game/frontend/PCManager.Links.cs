@@ -10,5 +10,5 @@ public partial class PCManager
         if (KitInput.Find(Scene) is { } kit) kit.MobileInput = mobile;
     }
 
-    void SelectLowestQuality() { }
+    void SelectLowestQuality() => Scene.Rendering.QualityLevel = 0;
 }

@@ -4,6 +4,7 @@ using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Navigation;
 using Huset.Engine.Physics;
+using Huset.Engine.Rendering;
 using Huset.Game.Enemies;
 
 namespace Huset.Game.Scenes;
@@ -42,9 +43,13 @@ public static partial class GameScene
         eatSound.SetActive(false);
 
         foreach (var enemy in new[] { mormor, farfar, mom }) Body(enemy);
+        Figure(mormor, new Vector4(0.55f, 0.45f, 0.5f, 1f));
+        Figure(farfar, new Vector4(0.3f, 0.33f, 0.28f, 1f));
+        Figure(mom, new Vector4(0.15f, 0.1f, 0.12f, 1f));
         var stalker = scene.CreateObject("Ombrelka");
         stalker.Layer = scene.Layers.NameToLayer("Ombrelka");
         Body(stalker);
+        Figure(stalker, new Vector4(0.05f, 0.05f, 0.05f, 1f));
         var stalkerBody = stalker.AddComponent<Rigidbody>();
         stalkerBody.IsKinematic = true;
         stalkerBody.FreezeRotation = true;
@@ -57,6 +62,16 @@ public static partial class GameScene
             c.Height = 1.7f;
             c.Radius = 0.3f;
             c.Center = new Vector3(0, 0.85f, 0);
+        }
+
+        // Stand-in figures until the enemies' own models arrive.
+        static void Figure(GameObject go, Vector4 colour)
+        {
+            var look = go.Scene.CreateObject("Mesh", go);
+            look.Transform.LocalPosition = new Vector3(0, 0.85f, 0);
+            var r = look.AddComponent<MeshRenderer>();
+            r.Mesh = MeshBuilder.Capsule(0.3f, 1.7f, name: go.Name);
+            r.Material = new Material(colour, name: go.Name);
         }
 
         return new Cast

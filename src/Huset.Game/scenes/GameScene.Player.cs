@@ -3,6 +3,7 @@ using Huset.Engine.Animation;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Physics;
+using Huset.Engine.Rendering;
 using Huset.Game.Director;
 using Huset.Game.Frontend;
 using Huset.Game.Kit;
@@ -22,6 +23,8 @@ public static partial class GameScene
         public required MouseLook Look;
         public required CharacterMovement Walk;
         public required CameraLook CameraLook;
+        public required FirstPersonController Controller;
+        public required Camera View;
         public required AudioSource LookSource, LookSource2, LookAway, Spruta;
     }
 
@@ -48,6 +51,9 @@ public static partial class GameScene
             .AddPosition("", Interpolation.Smooth, (0f, Vector3.Zero), (1.4f, new Vector3(0, -1.35f, 0.2f)))
             .AddRotationEuler("", Interpolation.Smooth, (0f, Vector3.Zero), (1.4f, new Vector3(-25f, 0, 80f))));
         var camera = scene.CreateObject("Main Camera", fall);
+        camera.Tag = "MainCamera";
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 60f;
         camera.AddComponent<AudioListener>();
         var drop = scene.CreateObject("DropPoint", camera);
         drop.Transform.LocalPosition = new Vector3(0.25f, -0.3f, -0.7f);
@@ -74,6 +80,9 @@ public static partial class GameScene
         look.playerBody = body;
         look.playerCamera = camera;
 
+        var controller = body.AddComponent<FirstPersonController>();
+        controller.Mover = mover;
+        controller.CameraTransform = camera.Transform;
         var cameraLook = body.AddComponent<CameraLook>();
         cameraLook.Body = body.Transform;
         cameraLook.CameraTransform = camera.Transform;
@@ -81,6 +90,8 @@ public static partial class GameScene
         return new Rig
         {
             CameraLook = cameraLook,
+            Controller = controller,
+            View = view,
             Body = body,
             Head = head,
             Camera = camera,

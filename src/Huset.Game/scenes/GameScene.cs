@@ -3,6 +3,7 @@ using Huset.Engine.Animation;
 using Huset.Engine.Core;
 using Huset.Engine.Navigation;
 using Huset.Engine.Physics;
+using Huset.Engine.Rendering;
 using Huset.Game.Director;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
@@ -106,6 +107,11 @@ public static partial class GameScene
         d.UIsToDisable = hud.TouchObjects;
         d.controlGroups = hud.TouchGroups;
         d.touchCameraLook = rig.CameraLook;
+        d.touchController = rig.Controller;
+        d.Spelarenskamera = rig.View;
+        management.camera = rig.View;
+        management.enemyMeshRenderer = enemies.Mormor.GetComponentInChildren<MeshRenderer>(true);
+        management.enemyMeshRenderer2 = enemies.Farfar.GetComponentInChildren<MeshRenderer>(true);
         management.touchCameraLook = rig.CameraLook;
     }
 
@@ -124,6 +130,10 @@ public static partial class GameScene
         floor.Transform.LocalScale = new Vector3(40, 0.2f, 40);
         floor.Transform.Position = new Vector3(0, -0.1f, 0);
         floor.AddComponent<BoxCollider>();
+        var floorLook = floor.AddComponent<MeshRenderer>();
+        floorLook.Mesh = MeshBuilder.Box(Vector3.One, "Floor");
+        floorLook.Material = new Material(new Vector4(0.36f, 0.27f, 0.2f, 1f), name: "Floorboards");
+        floorLook.IsStatic = true;
         var nav = new NavBuildInput().AddWalkable(new Vector3(0, -0.1f, 0), new Vector3(40, 0.2f, 40));
         scene.Navigation.Build(nav);
         return new Places();

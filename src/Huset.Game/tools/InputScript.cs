@@ -131,6 +131,13 @@ public sealed class InputScript
         return true;
     }
 
-    /// <summary>The centre of what an object shows.</summary>
-    public static Vector3 Centre(GameObject go) => go.Transform.Position;
+    /// <summary>The centre of what an object shows: its renderers' bounds, else its position.</summary>
+    public static Vector3 Centre(GameObject go)
+    {
+        var renderers = go.GetComponentsInChildren<Huset.Engine.Rendering.MeshRenderer>(includeInactive: true);
+        if (renderers.Count == 0) return go.Transform.Position;
+        var box = renderers[0].Bounds;
+        foreach (var r in renderers.Skip(1)) box.Encapsulate(r.Bounds);
+        return box.Center;
+    }
 }

@@ -29,6 +29,17 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void Walking_UsesTheCrouchSpeed_WhileTheKitCrouches()
+    {
+        var f = new DirectorFixture(pc: true).Awake();
+        var kit = f.Player.AddComponent<Huset.Game.Kit.FirstPersonController>();
+        kit.crouch = true;
+        Assert.Equal(1f, WalkOneSecond(f, Key.W, Key.A), 1);
+        kit.crouch = false;
+        Assert.Equal(4f, WalkOneSecond(f, Key.W), 1);
+    }
+
+    [Fact]
     public void Walking_GoesWhereTheBodyFaces()
     {
         var f = new DirectorFixture(pc: true).Awake();

@@ -97,13 +97,36 @@ public class GameSceneTests
         var (m, _) = Load();
         var d = OmbrelkaManager.ins!;
         m.Current!.Run(7.2f);
+        // Both enemies well in front, the player looking the other way: nothing in view.
+        d.Farfar!.Transform.Position = new Vector3(9, 0, -7);
+        d.Player!.Transform.Rotation = MathX.Euler(0, 180, 0);
         d.mormor!.GameObject.SetActive(false);
         d.SpawnRagdollQuenna();
         m.Current.Run(9.9f);
+        Assert.False(GameManagement.instance!.IsEnemySeenByCamera);
         Assert.False(d.mormor.GameObject.ActiveSelf);
         m.Current.Run(0.2f);
         Assert.True(d.mormor.GameObject.ActiveSelf);
         Assert.True(m.Current.Navigation.SamplePosition(d.mormor.Transform.Position, 0.2f, out _));
         Assert.True(d.LastSearchTries < RespawnSearch.MaxTries);
+    }
+
+    [Fact]
+    public void GoneTimer_WaitsWhileAnEnemyIsInView()
+    {
+        var (m, _) = Load();
+        var d = OmbrelkaManager.ins!;
+        m.Current!.Run(7.2f);
+        d.Farfar!.Transform.Position = new Vector3(1, 0, 0);
+        d.Player!.Transform.Rotation = Quaternion.Identity;
+        d.mormor!.GameObject.SetActive(false);
+        d.SpawnRagdollQuenna();
+        m.Current.Run(12f);
+        Assert.True(GameManagement.instance!.IsEnemySeenByCamera);
+        Assert.False(d.mormor.GameObject.ActiveSelf);
+        d.Player.Transform.Rotation = MathX.Euler(0, 180, 0);
+        d.Farfar.Transform.Position = new Vector3(9, 0, -7);
+        m.Current.Run(0.1f);
+        Assert.True(d.mormor.GameObject.ActiveSelf);
     }
 }
