@@ -49,14 +49,11 @@ public sealed class AudioSource : Component
         set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 3f);
     }
 
+    /// <summary>Whether the clip slot starts over at its end; a change takes effect at the next <see cref="Play"/>.</summary>
     public bool Loop
     {
         get => _loop;
-        set
-        {
-            _loop = value;
-            if (_main != null) _main.Loop = value;
-        }
+        set => _loop = value;
     }
 
     /// <summary>0 = plain 2D (full loudness, centred), 1 = fully placed in 3D.</summary>

@@ -15,7 +15,7 @@ internal sealed class AudioVoice
     public AudioSource Owner { get; }
     public AudioClip Clip { get; }
     public float VolumeScale { get; }
-    public bool Loop { get; set; }
+    public bool Loop { get; }
     public bool OneShot { get; }
     public int Handle { get; set; }
     /// <summary>Seconds into the clip (wrapped for loops).</summary>
