@@ -30,6 +30,7 @@ internal sealed class CapsuleMotion
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly List<IDynamicTreeProxy> _candidates = new();
     List<MoverHit> _hits = new(), _trialHits = new();
+    MoverHit? _landedOn;
 
     public float Radius = 0.5f;
     public float Height = 2f;
@@ -86,9 +87,17 @@ internal sealed class CapsuleMotion
             bool blockedBySteep = Slide(horizontal, horizontalPass: true, _hits);
             if (blockedBySteep && wasGrounded && StepOffset > 0f) TryStepUp(start, horizontal);
         }
+        _landedOn = null;
         if (displacement.Y != 0f) Slide(new JVector(0f, displacement.Y, 0f), horizontalPass: false, _hits);
 
-        ProbeGround(snap: wasGrounded && displacement.Y <= 0f);
+        // Landing during the fall already found the ground; otherwise look (and snap when walking).
+        if (_landedOn is { } ground)
+        {
+            IsGrounded = true;
+            Ground = ground.Collider;
+            GroundNormal = ground.Normal;
+        }
+        else ProbeGround(snap: wasGrounded && displacement.Y <= 0f);
         foreach (var h in _hits) Flags |= h.Side;
         if (IsGrounded) Flags |= CollisionFlags.Below;
     }
@@ -130,13 +139,17 @@ internal sealed class CapsuleMotion
             Record(hits, proxy!, point, n, dir, travel);
 
             bool walkable = n.Y >= MinGroundNormalY;
-            if (!horizontalPass && delta.Y < 0f && IsWalkable(point, n)) break;   // landed: no creeping down slopes
+            if (!horizontalPass && delta.Y < 0f && IsWalkable(point, n))
+            {
+                _landedOn = hits[^1];
+                break;   // landed: no creeping down slopes
+            }
             if (horizontalPass && !walkable)
             {
-                blockedBySteep = true;
                 // A wall or steep slope counts as vertical, so it is never climbed.
                 var flat = new JVector(n.X, 0f, n.Z);
                 if (flat.LengthSquared() > 1e-8f) n = JVector.Normalize(flat);
+                blockedBySteep |= MayStepOver(point, n);
             }
 
             remaining = dir * (len - travel);
@@ -174,6 +187,19 @@ internal sealed class CapsuleMotion
             Length = travel,
             Side = side,
         });
+    }
+
+    /// <summary>
+    /// Cheap test before a step-up: an obstacle that reaches above step height where we touched it cannot
+    /// be walked onto, so pressing into a wall costs no trial moves.
+    /// </summary>
+    bool MayStepOver(JVector contact, JVector flatNormal)
+    {
+        if (StepOffset <= 0f) return false;
+        float stepTop = Position.Y - Height * 0.5f + StepOffset + SkinWidth;
+        if (contact.Y > stepTop) return false;
+        JVector origin = new JVector(contact.X, stepTop + 0.01f, contact.Z) + flatNormal * 0.05f;
+        return !Tree.RayCast(origin, -flatNormal, 0.1f, _rayPre, null, out _, out _, out _);
     }
 
     void TryStepUp(JVector start, JVector horizontal)

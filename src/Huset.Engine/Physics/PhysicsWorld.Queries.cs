@@ -255,4 +255,12 @@ public sealed partial class PhysicsWorld
         var c = Vector3.Cross(from, to);
         return Quaternion.Normalize(new Quaternion(c, 1f + d));
     }
+
+    /// <summary>The bare Jitter ray cast with no filters, to measure what the facade adds (benchmarks only).</summary>
+    internal bool RaycastUnfiltered(Vector3 origin, Vector3 unitDirection, float maxDistance, out float distance)
+    {
+        distance = 0f;
+        return _world != null && _world.DynamicTree.RayCast(origin, unitDirection, maxDistance, null, null,
+            out _, out _, out distance);
+    }
 }
