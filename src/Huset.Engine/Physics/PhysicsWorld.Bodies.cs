@@ -429,4 +429,32 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Layers a collider on <paramref name="layer"/> collides with.</summary>
     internal uint CollisionMaskFor(int layer) => _layers.MaskFor(layer);
+
+    /// <summary>
+    /// Adds every solid static box in the world (box colliders without a body and the boxes of box sets),
+    /// with its collider's Walkable flag, to <paramref name="into"/>: the level geometry for the nav mesh.
+    /// </summary>
+    public void CollectStaticBoxes(List<WorldBox> into)
+    {
+        SyncTransforms();
+        foreach (var c in _statics)
+        {
+            if (c.IsTrigger) continue;
+            if (c is BoxCollider box)
+            {
+                var t = box.Transform;
+                into.Add(new WorldBox(t.TransformPoint(box.Center), Vector3.Abs(box.Size) * Collider.AbsScale(t),
+                    t.Rotation, box.Walkable, box));
+            }
+            else if (c is StaticBoxSet set)
+            {
+                for (int i = 0; i < set.ShapeCount; i++)
+                {
+                    var shape = (ColliderBox)set.GetShape(i);
+                    var body = shape.RigidBody;
+                    into.Add(new WorldBox(body.Position, shape.Size, body.Orientation, set.Walkable, set));
+                }
+            }
+        }
+    }
 }

@@ -219,4 +219,21 @@ public class QueryTests
         Assert.Equal(second, hit.ShapeIndex);
         Assert.InRange(hit.Distance, 9.3f, 9.5f);
     }
+
+    [Fact]
+    public void CollectStaticBoxes_ListsSolidLevelBoxes_WithWalkable()
+    {
+        var scene = Corridor();
+        scene.Find("wall")!.GetComponent<BoxCollider>()!.Walkable = false;
+        var set = scene.CreateObject("level").AddComponent<StaticBoxSet>();
+        set.Add(new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        scene.DynamicBox("crate", new Vector3(3, 3, 3), Vector3.One);
+        var boxes = new List<WorldBox>();
+
+        scene.Physics.CollectStaticBoxes(boxes);
+
+        Assert.Equal(new[] { "enemy", "ignored", "level", "wall" }, boxes.Select(b => b.Collider.Name).Order());
+        Assert.False(boxes.Single(b => b.Collider.Name == "wall").Walkable);
+        Assert.Equal(new Vector3(10, 1, 10), boxes.Single(b => b.Collider.Name == "level").Size);
+    }
 }
