@@ -160,10 +160,18 @@ public sealed class KitInput : Component
     {
         // Buttons first: they sit on top of the stick and look areas.
         _controls.Clear();
-        foreach (var b in new[] { RunButton, JumpButton, CrouchButton, ShootButton, ReloadButton })
-            if (b != null) _controls.Add(b);
-        if (Joystick != null) _controls.Add(Joystick);
-        if (LookPad != null) _controls.Add(LookPad);
+        Add(RunButton);
+        Add(JumpButton);
+        Add(CrouchButton);
+        Add(ShootButton);
+        Add(ReloadButton);
+        Add(Joystick);
+        Add(LookPad);
+    }
+
+    void Add(ITouchControl? c)
+    {
+        if (c != null) _controls.Add(c);
     }
 
     ITouchControl? Choose(Touch t, IReadOnlyList<ITouchControl> controls)
