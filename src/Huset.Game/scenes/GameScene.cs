@@ -134,6 +134,16 @@ public static partial class GameScene
         floorLook.Mesh = MeshBuilder.Box(Vector3.One, "Floor");
         floorLook.Material = new Material(new Vector4(0.36f, 0.27f, 0.2f, 1f), name: "Floorboards");
         floorLook.IsStatic = true;
+        // Two warm lamps light the test floor until the house brings its baked light.
+        foreach (var at in new[] { new Vector3(4, 2.6f, 0), new Vector3(-4, 2.6f, -4) })
+        {
+            var lamp = scene.CreateObject("Lamp", world);
+            lamp.Transform.Position = at;
+            var light = lamp.AddComponent<Light>();
+            light.Color = new Vector3(1f, 0.82f, 0.6f);
+            light.Intensity = 1.6f;
+            light.Range = 14f;
+        }
         var nav = new NavBuildInput().AddWalkable(new Vector3(0, -0.1f, 0), new Vector3(40, 0.2f, 40));
         scene.Navigation.Build(nav);
         return new Places();
