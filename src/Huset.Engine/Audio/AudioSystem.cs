@@ -64,10 +64,7 @@ public sealed class AudioSystem
     internal void Update(float dt)
     {
         if (float.IsNaN(dt) || dt < 0f) dt = 0f;
-        var listener = Listener;
-        bool hasListener = listener != null && !listener.IsDestroyed;
-        Vector3 ears = hasListener ? listener!.Transform.Position : Vector3.Zero;
-        Vector3 right = hasListener ? listener!.Transform.Right : Vector3.UnitX;
+        var ears = Ears();
 
         for (int i = 0; i < _voices.Count; i++)
         {
@@ -87,7 +84,7 @@ public sealed class AudioSystem
                 if (src.DestroyWhenDone && !src.HasVoices) _finishedOneShotObjects.Add(src);
                 continue;
             }
-            Backend.SetMix(v.Handle, MixOf(v, hasListener, ears, right));
+            Backend.SetMix(v.Handle, MixOf(v, ears));
         }
 
         foreach (var src in _finishedOneShotObjects)
@@ -110,11 +107,7 @@ public sealed class AudioSystem
     internal AudioVoice StartVoice(AudioSource owner, AudioClip clip, float volumeScale, bool loop, bool oneShot)
     {
         var v = new AudioVoice(owner, clip, volumeScale, loop, oneShot);
-        var listener = Listener;
-        bool hasListener = listener != null && !listener.IsDestroyed;
-        var mix = MixOf(v, hasListener, hasListener ? listener!.Transform.Position : Vector3.Zero,
-            hasListener ? listener!.Transform.Right : Vector3.UnitX);
-        v.Handle = Backend.Play(clip, mix, loop);
+        v.Handle = Backend.Play(clip, MixOf(v, Ears()), loop);
         _voices.Add(v);
         return v;
     }
@@ -140,12 +133,19 @@ public sealed class AudioSystem
         Backend.Stop(v.Handle);
     }
 
-    static AudioVoiceMix MixOf(AudioVoice v, bool hasListener, Vector3 ears, Vector3 right)
+    /// <summary>Where the listener is and which way is its right; no listener means every sound plays as 2D.</summary>
+    (bool Has, Vector3 At, Vector3 Right) Ears()
+    {
+        var l = Listener;
+        return l == null || l.IsDestroyed ? (false, Vector3.Zero, Vector3.UnitX) : (true, l.Transform.Position, l.Transform.Right);
+    }
+
+    static AudioVoiceMix MixOf(AudioVoice v, (bool Has, Vector3 At, Vector3 Right) ears)
     {
         var src = v.Owner;
         float gain = 1f, pan = 0f;
-        if (hasListener && src.SpatialBlend > 0f)
-            (gain, pan) = AudioSpatial.Compute(src.Transform.Position, ears, right, src.MinDistance, src.MaxDistance, src.SpatialBlend);
+        if (ears.Has && src.SpatialBlend > 0f)
+            (gain, pan) = AudioSpatial.Compute(src.Transform.Position, ears.At, ears.Right, src.MinDistance, src.MaxDistance, src.SpatialBlend);
         return new AudioVoiceMix(src.Volume * v.VolumeScale * gain, pan, src.Pitch);
     }
 
