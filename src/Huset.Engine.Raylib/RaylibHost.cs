@@ -1,4 +1,5 @@
 using Huset.Engine.Core;
+using Huset.Engine.Raylib.Rendering;
 using Raylib_cs;
 using Key = Huset.Engine.Input.Key;
 using RL = Raylib_cs.Raylib;
@@ -13,6 +14,7 @@ namespace Huset.Engine.Raylib;
 public sealed class RaylibHost : IDisposable
 {
     readonly UiRenderer _ui;
+    readonly SceneRenderer _scene;
     bool _closed;
     int _savedW, _savedH;
 
@@ -25,12 +27,14 @@ public sealed class RaylibHost : IDisposable
         RL.SetTargetFPS(60);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (the options window)
         Input = new RaylibInputSource();
+        _scene = new SceneRenderer();
         _ui = new UiRenderer();
         if (_ui.Fonts.IsFallback) Console.Error.WriteLine("No TTF font found; drawing with raylib's built-in font.");
     }
 
     public RaylibInputSource Input { get; }
     public UiRenderer Ui => _ui;
+    public SceneRenderer SceneRenderer => _scene;
     public int ScreenWidth => RL.GetScreenWidth();
     public int ScreenHeight => RL.GetScreenHeight();
 
@@ -60,6 +64,7 @@ public sealed class RaylibHost : IDisposable
             RL.ClearBackground(new Color(8, 8, 10, 255));
             if (scene != null)
             {
+                _scene.Draw(scene, w, h);
                 _ui.Draw(scene, w, h);
             }
             if (last && screenshotPath != null) ok = ScreenCapture.Save(screenshotPath);
@@ -87,6 +92,7 @@ public sealed class RaylibHost : IDisposable
         _closed = true;
         // GPU objects go before the window: unloading after CloseWindow crashes.
         _ui.Dispose();
+        _scene.Dispose();
         RL.CloseWindow();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Huset.Engine.Core;
+using Huset.Engine.Raylib.Rendering;
 using Huset.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -13,6 +14,7 @@ namespace Huset.Engine.Raylib;
 public sealed class UiRenderer : IDisposable
 {
     const float LineGap = 2f;
+    readonly GpuCache _gpu = new();
 
     public UiRenderer(FontSet? fonts = null) => Fonts = fonts ?? new FontSet();
 
@@ -23,6 +25,7 @@ public sealed class UiRenderer : IDisposable
     {
         var ui = scene.UI;
         ui.Layout(width, height);
+        _gpu.BeginFrame();
         foreach (var e in ui.DrawOrder)
         {
             switch (e)
@@ -56,7 +59,21 @@ public sealed class UiRenderer : IDisposable
         Vector4 color = img.Color;
         // A button on the same object tints its image with its state colour.
         if (img.GetComponent<Selectable>() is Button b) color *= b.CurrentColor;
-        Fill(img.FilledRect, ToColor(color, img.AlphaInHierarchy));
+        var tint = ToColor(color, img.AlphaInHierarchy);
+        if (img.Texture is not { } picture)
+        {
+            Fill(img.FilledRect, tint);
+            return;
+        }
+        if (tint.A == 0) return;
+        var whole = img.DrawRect;
+        var part = img.FilledRect;
+        if (whole.Width <= 0 || whole.Height <= 0 || part.Width <= 0 || part.Height <= 0) return;
+        // The filled part shows the matching part of the picture, not a squeezed whole one.
+        float u0 = (part.X - whole.X) / whole.Width, v0 = (part.Y - whole.Y) / whole.Height;
+        var src = new Rectangle(u0 * picture.Width, v0 * picture.Height,
+            part.Width / whole.Width * picture.Width, part.Height / whole.Height * picture.Height);
+        RL.DrawTexturePro(_gpu.Get(picture), src, Rect(part), Vector2.Zero, 0f, tint);
     }
 
     void DrawButton(Button b)
@@ -168,5 +185,9 @@ public sealed class UiRenderer : IDisposable
         return result;
     }
 
-    public void Dispose() => Fonts.Dispose();
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        Fonts.Dispose();
+    }
 }

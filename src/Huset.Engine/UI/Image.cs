@@ -1,12 +1,19 @@
+using Huset.Engine.Rendering;
+
 namespace Huset.Engine.UI;
 
 /// <summary>
-/// A filled rectangle, tinted by <see cref="Graphic.Color"/>. <see cref="FillAmount"/> below 1 draws only
-/// part of it from the fill origin (a health bar).
+/// A picture (<see cref="Texture"/>) or, without one, a filled rectangle, tinted by <see cref="Graphic.Color"/>.
+/// <see cref="FillAmount"/> below 1 draws only part of it from the fill origin (a health bar).
 /// </summary>
 public sealed class Image : Graphic
 {
     float _fill = 1f;
+
+    /// <summary>The picture stretched over the rect; null draws a plain rectangle. Replaceable at any time.</summary>
+    public Texture? Texture;
+    /// <summary>Keeps the picture's width-to-height ratio, centred in the rect.</summary>
+    public bool PreserveAspect;
 
     /// <summary>0–1: the share of the rect drawn, from <see cref="FillOrigin"/>.</summary>
     public float FillAmount
@@ -22,7 +29,7 @@ public sealed class Image : Graphic
     {
         get
         {
-            var r = ScreenRect;
+            var r = DrawRect;
             float f = _fill;
             return FillOrigin switch
             {
@@ -31,6 +38,24 @@ public sealed class Image : Graphic
                 ImageFillOrigin.Bottom => new UIRect(r.X, r.Bottom - r.Height * f, r.Width, r.Height * f),
                 _ => new UIRect(r.X, r.Y, r.Width * f, r.Height),
             };
+        }
+    }
+
+    /// <summary>The whole picture's rect: the screen rect, narrowed to the picture's aspect when asked.</summary>
+    public UIRect DrawRect
+    {
+        get
+        {
+            var r = ScreenRect;
+            if (!PreserveAspect || Texture == null || r.Width <= 0 || r.Height <= 0) return r;
+            float aspect = Texture.Width / (float)Texture.Height;
+            if (r.Width / r.Height > aspect)
+            {
+                float w = r.Height * aspect;
+                return new UIRect(r.X + (r.Width - w) * 0.5f, r.Y, w, r.Height);
+            }
+            float h = r.Width / aspect;
+            return new UIRect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
         }
     }
 }

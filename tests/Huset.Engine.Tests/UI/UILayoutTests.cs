@@ -71,4 +71,21 @@ public class UILayoutTests
         t.Scene.UI.Layout(1920, 1080);
         Assert.Equal(45f, label.PixelFontSize, 3);
     }
+
+    [Fact]
+    public void Image_PreservingAspect_CentresThePicture_AndFillsFromItsEdge()
+    {
+        var t = new UITestScene();
+        var img = UIFactory.Image(t.Root, "Picture", Vector2.Zero, Vector2.Zero, new Vector2(400, 100), UIColor.White);
+        img.Texture = new Huset.Engine.Rendering.Texture(20, 10);
+        img.PreserveAspect = true;
+        img.FillAmount = 0.25f;
+
+        t.Scene.UI.Layout(1280, 720);
+
+        Assert.Equal(new UIRect(100, 0, 200, 100), img.DrawRect);
+        Assert.Equal(new UIRect(100, 0, 50, 100), img.FilledRect);
+        img.FillOrigin = ImageFillOrigin.Bottom;
+        Assert.Equal(new UIRect(100, 75, 200, 25), img.FilledRect);
+    }
 }
