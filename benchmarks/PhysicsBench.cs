@@ -195,11 +195,15 @@ public sealed class PhysicsBench : IBenchmark
             scene.Physics.Step(0.02f);
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) scene.Physics.Step(0.02f);
+        long perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
         int awake = scene.FindObjectsOfType<Rigidbody>().Count(b => !b.IsSleeping);
         int heard = scene.FindObjectsOfType<Listener>().Sum(l => l.Count);
         Console.WriteLine($"physics step, 500 static boxes, 30 bodies, {triggers} triggers: " +
                           $"mean {times.Average():F3} ms, steps 1-100 {times.Take(100).Average():F3} ms (max {times.Take(100).Max():F2}), " +
-                          $"steps 201-300 {times.Skip(200).Average():F3} ms; awake at end {awake}/30; trigger callbacks {heard}   target < 1 ms");
+                          $"steps 201-300 {times.Skip(200).Average():F3} ms; awake at end {awake}/30; trigger callbacks {heard}; " +
+                          $"{perStep} B allocated per step once settled   target < 1 ms");
     }
 
     static void Moves(Scene scene)

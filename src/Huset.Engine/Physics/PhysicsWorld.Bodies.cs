@@ -56,10 +56,11 @@ public sealed partial class PhysicsWorld
         if (c.IsTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
         // Existing contacts would otherwise keep supporting what rests on it.
-        if (c.JBody != null)
+        for (int i = 0; i < c.ShapeCount; i++)
         {
-            c.JBody.ClearContactCache();
-            if (c.JBody.MotionType != MotionType.Static) c.JBody.SetActivationState(true);
+            var body = c.GetShape(i).RigidBody;
+            body.ClearContactCache();
+            if (body.MotionType != MotionType.Static) body.SetActivationState(true);
         }
         WakeTouching(c);
     }

@@ -236,4 +236,24 @@ public class QueryTests
         Assert.False(boxes.Single(b => b.Collider.Name == "wall").Walkable);
         Assert.Equal(new Vector3(10, 1, 10), boxes.Single(b => b.Collider.Name == "level").Size);
     }
+
+    [Fact]
+    public void StaticCollider_OnARotatingHinge_FollowsTheLeaf()
+    {
+        var scene = PhysicsScenes.Create();
+        var hinge = scene.CreateObject("hinge");
+        var leaf = scene.CreateObject("leaf", hinge);
+        leaf.Transform.LocalPosition = new Vector3(0.5f, 1, 0);
+        leaf.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 0.1f);
+        scene.Steps(1);
+        bool closed = scene.Physics.Raycast(new Vector3(0.7f, 1, 3), Ahead, out _);
+
+        hinge.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);   // swings to -Z
+        scene.Steps(1);
+
+        Assert.True(closed);
+        Assert.False(scene.Physics.Raycast(new Vector3(0.7f, 1, 3), Ahead, out _));
+        Assert.True(scene.Physics.Raycast(new Vector3(3, 1, -0.7f), -Vector3.UnitX, out var hit));
+        Assert.Equal(3f - 0.05f, hit.Distance, 3);
+    }
 }
