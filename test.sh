@@ -23,6 +23,11 @@ else
     { apt-get update -qq && apt-get install -y -qq xvfb xauth libgl1 libgl1-mesa-dri fonts-dejavu-core; } >/dev/null \
       || echo "apt-get could not install xvfb"
   fi
+  if ! command -v xdotool >/dev/null 2>&1 && [[ $(id -u) -eq 0 ]] && command -v apt-get >/dev/null 2>&1; then
+    # The click-through test sends real clicks to the window.
+    { apt-get install -y -qq xdotool || { apt-get update -qq && apt-get install -y -qq xdotool; }; } >/dev/null 2>&1 \
+      || echo "apt-get could not install xdotool; the click-through test is skipped"
+  fi
   if command -v xvfb-run >/dev/null 2>&1; then
     say "no display: window tests run under Xvfb"
     runner=(xvfb-run -a -s "-screen 0 1280x720x24")

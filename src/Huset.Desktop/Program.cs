@@ -3,6 +3,7 @@ using Huset.Engine.Core;
 using Huset.Engine.Input;
 using Huset.Engine.Raylib;
 using Huset.Game;
+using Huset.Game.Frontend;
 using Huset.Game.Scenes;
 using Huset.Game.Tools;
 
@@ -81,6 +82,7 @@ static class Program
         var log = new Log(sink);
         using var host = new RaylibHost(GameInfo.Title);
         host.Input.MouseAsTouch = o.Touch;
+        host.FullscreenSettingKey = StoredOptions.FullscreenKey;
         var context = new SceneContext
         {
             Log = log,
@@ -93,6 +95,7 @@ static class Program
             ScreenHeight = host.ScreenHeight,
         };
         var manager = new SceneManager(context);
+        manager.SceneLoaded += s => log.Info($"Scene {s.Name} loaded");
         Start(manager, o);
         bool ok = host.Run(manager, o.Frames, o.ScreenshotPath);
         manager.Current?.Unload();

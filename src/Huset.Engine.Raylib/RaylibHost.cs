@@ -38,6 +38,9 @@ public sealed class RaylibHost : IDisposable
     public int ScreenWidth => RL.GetScreenWidth();
     public int ScreenHeight => RL.GetScreenHeight();
 
+    /// <summary>A settings key (0/1) that the game's settings window writes; the window follows it, and F11 writes it.</summary>
+    public string? FullscreenSettingKey { get; set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -55,8 +58,17 @@ public sealed class RaylibHost : IDisposable
             manager.Context.ScreenWidth = ScreenWidth;
             manager.Context.ScreenHeight = ScreenHeight;
             manager.Frame(dt);
+            if (manager.QuitRequested) break;
             var scene = manager.Current;
-            if (scene != null && scene.Input.GetKeyDown(Key.F11)) ToggleFullscreen();
+            if (scene != null && scene.Input.GetKeyDown(Key.F11))
+            {
+                ToggleFullscreen();
+                if (FullscreenSettingKey != null) manager.Context.Settings.SetInt(FullscreenSettingKey, IsFullscreen ? 1 : 0);
+            }
+            else if (FullscreenSettingKey != null && (manager.Context.Settings.GetInt(FullscreenSettingKey) == 1) != IsFullscreen)
+            {
+                ToggleFullscreen();
+            }
 
             int w = ScreenWidth, h = ScreenHeight;
             bool last = frames > 0 && FrameCount + 1 >= frames;
@@ -74,6 +86,8 @@ public sealed class RaylibHost : IDisposable
         }
         return ok;
     }
+
+    public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Borderless fullscreen at the monitor's size, and back to the saved window size.</summary>
     public void ToggleFullscreen()

@@ -41,6 +41,11 @@ public sealed class SceneManager
 
     public string? PendingLoad => _pending;
 
+    /// <summary>Set when the game asks to close (the menu's Quit); the host ends the run.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Builds a scene right now, replacing the current one.</summary>
     public Scene LoadNow(string name)
     {

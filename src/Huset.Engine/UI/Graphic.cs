@@ -1,9 +1,10 @@
 using System.Numerics;
+using Huset.Engine.Animation;
 
 namespace Huset.Engine.UI;
 
 /// <summary>A drawn element with a colour (RGBA 0–1).</summary>
-public abstract class Graphic : UIElement
+public abstract class Graphic : UIElement, IAnimatableColor
 {
     public Vector4 Color = UIColor.White;
     /// <summary>When true this graphic takes the pointer, covering elements behind it (off by default).</summary>
@@ -17,4 +18,10 @@ public abstract class Graphic : UIElement
     }
 
     public override bool IsPointerTarget => RaycastTarget;
+
+    Vector4 IAnimatableColor.AnimatedColor
+    {
+        get => Color;
+        set => Color = value;
+    }
 }

@@ -39,6 +39,8 @@ public sealed class UIRoot
     public Dropdown? OpenDropdown { get; private set; }
     /// <summary>The mouse is over an element that takes the pointer (the game's look ignores it then).</summary>
     public bool IsPointerOverUI => _router.MouseOverUI;
+    /// <summary>Escape was used up by the UI this frame (it closed a list), so screens should not also go back.</summary>
+    public bool EscapeConsumed { get; private set; }
     /// <summary>Touch <paramref name="touchId"/> went down on the UI; it stays the UI's until it lifts.</summary>
     public bool IsTouchOnUI(int touchId) => _router.IsTouchOnUI(touchId);
 
@@ -78,6 +80,7 @@ public sealed class UIRoot
         Layout(input.ScreenWidth, input.ScreenHeight);
         if (OpenDropdown != null && (!OpenDropdown.IsInteractable || OpenDropdown.Canvas == null)) OpenDropdown.Close();
         _router.Route(input);
+        EscapeConsumed = false;
         UpdateKeyboard(input);
     }
 
@@ -177,7 +180,12 @@ public sealed class UIRoot
         {
             bool closed = false;
             if (_focused is { } focused) Scene.Guard(focused, () => closed = focused.OnCancel(), "OnCancel");
-            if (!closed) OpenDropdown?.Close();
+            if (!closed && OpenDropdown != null)
+            {
+                OpenDropdown.Close();
+                closed = true;
+            }
+            EscapeConsumed = closed;
         }
         if (input.GetKeyDown(Key.Enter) && _focused is { } f)
             Scene.Guard(f, f.OnSubmit, "OnSubmit");

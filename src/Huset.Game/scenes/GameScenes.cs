@@ -10,7 +10,7 @@ public static class GameScenes
 
     public static void RegisterAll(SceneManager manager)
     {
-        manager.Register(Menu, PlaceholderMenu.Build);
+        manager.Register(Menu, MenuScene.Build);
         manager.Register(Game, GameScene.Build);
     }
 }

@@ -2,6 +2,7 @@ namespace Huset.Game.Tests.Window;
 
 /// <summary>The real executable in a real window (under Xvfb on CI): it opens, draws the menu and saves a picture.</summary>
 [Trait("Category", "Window")]
+[Collection("Scene")]
 public class WindowScreenshotTests
 {
     [WindowFact]

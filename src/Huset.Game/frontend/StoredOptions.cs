@@ -1,0 +1,19 @@
+using Huset.Engine.Core;
+
+namespace Huset.Game.Frontend;
+
+/// <summary>
+/// The settings window's own keys: master volume (0–100, absent means full) and fullscreen (0/1).
+/// Every scene applies the volume at build; the desktop host watches the fullscreen key.
+/// </summary>
+public static class StoredOptions
+{
+    public const string MasterVolumeKey = "MasterVolume";
+    public const string FullscreenKey = "Fullscreen";
+
+    public static int MasterVolumePercent(ISettingsStore s) =>
+        s.HasKey(MasterVolumeKey) ? Math.Clamp(s.GetInt(MasterVolumeKey), 0, 100) : 100;
+
+    public static void ApplyVolume(Scene scene) =>
+        scene.Audio.MasterVolume = MasterVolumePercent(scene.Settings) / 100f;
+}

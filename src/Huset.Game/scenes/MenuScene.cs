@@ -1,0 +1,177 @@
+using System.Numerics;
+using Huset.Engine.Animation;
+using Huset.Engine.Audio;
+using Huset.Engine.Core;
+using Huset.Engine.UI;
+using Huset.Game.Frontend;
+
+namespace Huset.Game.Scenes;
+
+/// <summary>
+/// "Menu": the title over a dark house with one lit window, Play / Settings / Quit, the player
+/// settings (difficulty, enemies, language, the final Play) and the settings window.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Vector4 Ink = UIColor.Hex(0xE8E0D2);
+    static readonly Vector4 Muted = UIColor.Hex(0x9A8F80);
+    static readonly Vector4 Ember = UIColor.Hex(0xC9402F);
+
+    /// <summary>Difficulty names by stored value: 0 is the hardest, 4 the easiest.</summary>
+    public static readonly string[] DifficultyNames = ["Impossible", "Extreme", "Hard", "Normal", "Easy"];
+    public static readonly string[] EnemyChoices = ["All enemies", "Only the spider mother", "Only the grandfather", "Only the grandmother", "No enemies"];
+    public static readonly string[] Languages = ["English", "Svenska"];
+
+    // A first game: every enemy, a middle difficulty that is fair, English.
+    public const int StartDifficulty = 3;
+    public const int StartEnemies = 0;
+    public const int StartLanguage = 0;
+
+    public static void Build(Scene scene)
+    {
+        StoredOptions.ApplyVolume(scene);
+        var canvas = UIFactory.Canvas(scene, "MenuCanvas").GameObject;
+        UIFactory.Backdrop(canvas, "Background", UIColor.Hex(0x0B0A0C));
+        BuildHouseSilhouette(canvas);
+
+        var menuGo = scene.CreateObject("Menyn");
+        var menu = menuGo.AddComponent<Menyn>();
+        menu.EasyString = "Easy — a gentle first visit";
+        menu.normalString = "Normal — dangerous, but fair";
+        menu.hardString = "Hard — they are quick";
+        menu.ExtremeString = "Extreme — one mistake is enough";
+        menu.ImpossibleString = "Impossible — nobody leaves";
+
+        var click = menuGo.AddComponent<AudioSource>();
+        click.Clip = MenuSounds.Click;
+        click.SpatialBlend = 0f;
+        menu.SpelaSource = click;
+
+        var musicGo = scene.CreateObject("Music");
+        var music = musicGo.AddComponent<AudioSource>();
+        music.Clip = MenuSounds.Music;
+        music.Loop = true;
+        music.SpatialBlend = 0f;
+        music.Volume = 1f;
+        music.PlayOnEnable = true;
+        menu.Music = musicGo;
+
+        // Main screen.
+        var main = UIFactory.Panel(canvas, "MainPanel");
+        var title = UIFactory.Text(main, "Title", GameInfo.Title, Centre, new Vector2(0, -200), new Vector2(900, 170), 150f);
+        title.Color = Ink;
+        var tagline = UIFactory.Text(main, "Tagline", "Five days. Eight papers. One door out.",
+            Centre, new Vector2(0, -95), new Vector2(1100, 40), 28f);
+        tagline.Color = Muted;
+        var play = UIFactory.Button(main, "Play", "Play", Centre, new Vector2(0, 20), new Vector2(320, 70), menu.Spela, 34f);
+        var settings = UIFactory.Button(main, "Settings", "Settings", Centre, new Vector2(0, 105), new Vector2(320, 60), menu.KlickaInställningar, 28f);
+        var quit = UIFactory.Button(main, "Quit", "Quit", Centre, new Vector2(0, 180), new Vector2(320, 60), menu.Avsluta, 28f);
+        menu.Canvasarna.Add(main);
+        menu.Knappar.AddRange([play.GameObject, settings.GameObject, quit.GameObject]);
+        menu.MainFocus = play;
+
+        // Player settings.
+        var fade = scene.CreateObject("FadeInOutEasy").AddComponent<FadeInOutEasy>();
+        var player = UIFactory.Panel(canvas, "SpelarInställingar");
+        var sheet = UIFactory.Image(player, "Sheet", Centre, new Vector2(0, 10), new Vector2(760, 560), UIColor.Hex(0x151214, 0.94f));
+        AddFades(sheet.GameObject, 0.94f);
+        fade.Images.Add(sheet.GameObject);
+        var header = UIFactory.Text(player, "Header", "Before you wake up", Centre, new Vector2(0, -225), new Vector2(700, 60), 44f);
+        header.Color = Ink;
+        AddFades(header.GameObject, 1f);
+        fade.TexterTMP.Add(header.GameObject);
+
+        var diff = Row(player, fade, "Difficulty", -140, DifficultyNames, StartDifficulty);
+        var diffText = UIFactory.Text(player, "DiffText", "", Centre, new Vector2(0, -85), new Vector2(700, 34), 24f);
+        diffText.Color = Ember;
+        AddFades(diffText.GameObject, 1f);
+        fade.TexterTMP.Add(diffText.GameObject);
+        var enemies = Row(player, fade, "Enemies", -20, EnemyChoices, StartEnemies);
+        var lang = Row(player, fade, "Language", 55, Languages, StartLanguage);
+        var finalPlay = UIFactory.Button(player, "FinalPlay", "Play", Centre, new Vector2(0, 190), new Vector2(320, 70), menu.SpelaFR, 34f);
+        menu.DiffDropDown = diff;
+        menu.BothDropdown = enemies;
+        menu.LangDropdown = lang;
+        menu.DiffText = diffText;
+        menu.SpelarInställingar = player;
+        menu.PlayerSettingsFocus = finalPlay;
+        player.SetActive(false);
+
+        // Settings window.
+        var window = UIFactory.Panel(canvas, "SettingWindow");
+        UIFactory.Image(window, "Sheet", Centre, new Vector2(0, 40), new Vector2(640, 360), UIColor.Hex(0x151214, 0.96f));
+        UIFactory.Text(window, "Header", "Settings", Centre, new Vector2(0, -95), new Vector2(600, 56), 40f).Color = Ink;
+        UIFactory.Text(window, "VolumeLabel", "Volume", Centre, new Vector2(-170, -15), new Vector2(200, 40), 26f, TextAlignment.Left).Color = Muted;
+        var volume = UIFactory.Slider(window, "Volume", Centre, new Vector2(90, -15), new Vector2(320, 28), 0f, 100f,
+            StoredOptions.MasterVolumePercent(scene.Settings));
+        volume.WholeNumbers = true;
+        volume.KeyStep = 10f;
+        volume.OnValueChanged = v =>
+        {
+            scene.Settings.SetInt(StoredOptions.MasterVolumeKey, (int)MathF.Round(v));
+            StoredOptions.ApplyVolume(scene);
+        };
+        Button? fullscreen = null;
+        fullscreen = UIFactory.Button(window, "Fullscreen", FullscreenLabel(scene.Settings), Centre, new Vector2(0, 55), new Vector2(320, 56), () =>
+        {
+            scene.Settings.SetInt(StoredOptions.FullscreenKey, scene.Settings.GetInt(StoredOptions.FullscreenKey) == 1 ? 0 : 1);
+            if (fullscreen?.GameObject.Find("Label")?.GetComponent<Text>() is { } l) l.Content = FullscreenLabel(scene.Settings);
+        }, 26f);
+        var back = UIFactory.Button(window, "Back", "Back", Centre, new Vector2(0, 140), new Vector2(240, 56), menu.DisablaInställningar, 26f);
+        menu.SettingWindow = window;
+        menu.SettingsFocus = volume;
+        window.SetActive(false);
+
+        // The overlay that hides the menu while the game loads.
+        var overlay = UIFactory.Canvas(scene, "BlackCanvas", 100).GameObject;
+        var black = UIFactory.Backdrop(overlay, "Black", UIColor.Black);
+        black.RaycastTarget = true;
+        black.GameObject.SetActive(false);
+        menu.Black = black.GameObject;
+
+        scene.UI.Focus(play);
+    }
+
+    static string FullscreenLabel(ISettingsStore s) => s.GetInt(StoredOptions.FullscreenKey) == 1 ? "Fullscreen: on" : "Fullscreen: off";
+
+    static Dropdown Row(GameObject panel, FadeInOutEasy fade, string label, float y, string[] options, int value)
+    {
+        var text = UIFactory.Text(panel, label + "Label", label, Centre, new Vector2(-200, y), new Vector2(240, 44), 28f, TextAlignment.Left);
+        text.Color = Muted;
+        AddFades(text.GameObject, 1f);
+        fade.TexterTMP.Add(text.GameObject);
+        var d = UIFactory.Dropdown(panel, label + "Dropdown", Centre, new Vector2(110, y), new Vector2(360, 50), options, value);
+        return d;
+    }
+
+    static void AddFades(GameObject go, float fullAlpha)
+    {
+        var player = go.AddComponent<AnimationPlayer>();
+        player.AddClips(FadeInOutEasy.Clips(fullAlpha));
+    }
+
+    /// <summary>A dark house against the night with one warm window: the menu's only picture.</summary>
+    static void BuildHouseSilhouette(GameObject canvas)
+    {
+        var bottom = new Vector2(0.5f, 1f);
+        var wall = UIColor.Hex(0x050405);
+        UIFactory.Image(canvas, "Ground", bottom, new Vector2(0, 0), new Vector2(1400, 70), UIColor.Hex(0x030303));
+        UIFactory.Image(canvas, "HouseBody", bottom, new Vector2(420, -60), new Vector2(360, 230), wall);
+        // A stepped roof reads as a gable at this size.
+        for (int i = 0; i < 7; i++)
+        {
+            float w = 400 - i * 54;
+            UIFactory.Image(canvas, "Roof" + i, bottom, new Vector2(420, -290 - i * 18), new Vector2(w, 20), wall);
+        }
+        UIFactory.Image(canvas, "Chimney", bottom, new Vector2(510, -360), new Vector2(34, 90), wall);
+        var glow = UIFactory.Image(canvas, "WindowGlow", bottom, new Vector2(350, -170), new Vector2(92, 78), UIColor.Hex(0xF0A040, 0.16f));
+        glow.GameObject.AddComponent<WindowFlicker>().Target = glow;
+        var window = UIFactory.Image(canvas, "Window", bottom, new Vector2(350, -176), new Vector2(56, 48), UIColor.Hex(0xE8953A));
+        window.GameObject.AddComponent<WindowFlicker>().Target = window;
+        UIFactory.Image(canvas, "WindowBarV", bottom, new Vector2(350, -176), new Vector2(4, 48), wall);
+        UIFactory.Image(canvas, "WindowBarH", bottom, new Vector2(350, -198), new Vector2(56, 4), wall);
+        UIFactory.Image(canvas, "Door", bottom, new Vector2(470, -70), new Vector2(48, 90), UIColor.Hex(0x0A0707));
+    }
+}
