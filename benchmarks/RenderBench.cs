@@ -62,6 +62,18 @@ public sealed class RenderBench : IBenchmark
                     var dust = room.CreateObject("Dust");
                     dust.Transform.Position = new Vector3(0.2f, 1.4f, -0.3f);
                     dust.AddComponent<ParticleEmitter>().ApplyPreset(ParticlePreset.Dust);
+                    // An item the hand is near (outlined), smoke and a warm moving light, as in play.
+                    room.Find("Crate")!.AddComponent<Outline>();
+                    var smoke = room.CreateObject("Smoke");
+                    smoke.Transform.Position = new Vector3(-0.2f, 0.9f, 0.4f);
+                    smoke.Transform.LookAt(smoke.Transform.Position + Vector3.UnitY);
+                    var se = smoke.AddComponent<ParticleEmitter>();
+                    se.ApplyPreset(ParticlePreset.Smoke);
+                    se.Looping = true;
+                    var fire = room.CreateObject("Fire light");
+                    fire.Transform.Position = new Vector3(-1.9f, 0.6f, 0.9f);
+                    var fl = fire.AddComponent<Light>();
+                    fl.Color = new Vector3(1f, 0.45f, 0.15f); fl.Range = 2.5f; fl.Intensity = 1.2f;
                 }
                 if (opt.GetValueOrDefault("white") == "1")
                     foreach (var r in room.FindObjectsOfType<MeshRenderer>()) r.Material = new Huset.Engine.Rendering.Material("White");
@@ -72,12 +84,23 @@ public sealed class RenderBench : IBenchmark
                     if (shots != null) SavePixels(bake.Atlases[0], Path.Combine(shots, "room-lightmap.png"));
                 }
                 Measure("room", room, renderer, 1.5f, shots != null ? Path.Combine(shots, "room.png") : null, turn: 0);
+                // Blackout: every renderer on the dark entry, as the house lights do it.
+                var swap = LightmapSwap.ForSubtree(room.Find("Room")!);
+                swap.SetDark(room.Rendering.Lightmaps);
+                room.Find("Fire light")!.SetActive(false);
+                Measure("room dark", room, renderer, 1f, shots != null ? Path.Combine(shots, "room-dark.png") : null, turn: 0);
+                swap.Restore();
                 room.Unload();
             }
             if (only is "" or "house")
             {
                 var empty = MeasureEmpty(seconds);
                 var (house, _, _) = BuildHouse(settings);
+                if (opt.GetValueOrDefault("notex") == "1")
+                    foreach (var r in house.FindObjectsOfType<MeshRenderer>()) if (r.Material != null) r.Material.MainTexture = null;
+                if (opt.GetValueOrDefault("nolm") == "1")
+                    foreach (var r in house.FindObjectsOfType<MeshRenderer>()) r.LightmapIndex = -1;
+                if (opt.GetValueOrDefault("nofog") == "1") house.Rendering.Fog.Enabled = false;
                 var houseFps = Measure("house", house, renderer, seconds, shots != null ? Path.Combine(shots, "house.png") : null, turn: 25);
                 Console.WriteLine($"RESULT empty window {empty:F0} fps, house {houseFps:F0} fps = {100 * houseFps / empty:F0} % of empty " +
                                   $"(LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}, scale {scale})");
@@ -148,15 +171,20 @@ public sealed class RenderBench : IBenchmark
         var sw = Stopwatch.StartNew();
         double last = 0;
         bool shotTaken = false;
+        long frameCpu = 0, drawCpu = 0; int cpuFrames = 0;
         Vector3 start = cam.Transform.EulerAngles;
         while (sw.Elapsed.TotalSeconds < seconds + 1)
         {
             double now0 = sw.Elapsed.TotalSeconds;
             // A slow look around, so culling and the merged cells see different views.
             cam.Transform.EulerAngles = start + new Vector3(0, (float)(Math.Sin(now0 * 0.6) * turn), 0);
+            long t0 = Stopwatch.GetTimestamp();
             scene.Frame(1f / 60f);
+            long t1 = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             renderer.Draw(scene, RL.GetScreenWidth(), RL.GetScreenHeight());
+            long t2 = Stopwatch.GetTimestamp();
+            if (now0 > 1) { frameCpu += t1 - t0; drawCpu += t2 - t1; cpuFrames++; }
             RL.DrawFPS(10, 10);
             if (shot != null && !shotTaken && now0 > 0.5)
             {
@@ -173,8 +201,10 @@ public sealed class RenderBench : IBenchmark
             last = now;
         }
         var st = renderer.Stats;
+        double tick = 1000.0 / Stopwatch.Frequency / Math.Max(1, cpuFrames);
+        Console.WriteLine($"{label}: scene frame {frameCpu * tick:F2} ms, renderer.Draw (CPU side, before swap) {drawCpu * tick:F2} ms per frame");
         Console.WriteLine($"{label}: {MedianFps(times):F0} fps median, {st.DrawCalls} draws ({st.StaticBatches} merged batches, {st.Renderers} single), " +
-                          $"{st.Culled} culled, view {st.ViewWidth}x{st.ViewHeight}");
+                          $"{st.Culled} culled, view {st.ViewWidth}x{st.ViewHeight}, last frame: queue {st.QueueMilliseconds:F2} ms, whole Draw {st.DrawMilliseconds:F2} ms; merges {renderer.Counters.Merges}, uploads {renderer.Counters.Uploads}");
         return MedianFps(times);
     }
 

@@ -133,7 +133,7 @@ static class RenderBenchScenes
     {
         var rw = scene.Rendering;
         rw.AmbientColor = new Vector3(0.09f, 0.08f, 0.07f);
-        rw.Fog.Color = new Vector3(0.035f, 0.03f, 0.028f);
+        rw.Fog.Color = new Vector3(0.016f, 0.014f, 0.013f);
         rw.Fog.Mode = FogMode.ExponentialSquared;
         rw.Fog.Density = 0.07f;
     }

@@ -115,7 +115,7 @@ internal sealed class LitShader : IDisposable
     // Last values sent, so repeated draws with the same settings skip the uniform calls.
     Vector2 _lastScale = new(float.NaN), _lastOffset = new(float.NaN);
     Vector4 _lastLm = new(float.NaN);
-    Vector3 _lastEmission = new(float.NaN);
+    Vector3 _lastEmission = new(float.NaN), _lastAmbient = new(float.NaN);
     int _lastUse = -1, _lastUnlit = -1;
 
     public LitShader()
@@ -137,6 +137,7 @@ internal sealed class LitShader : IDisposable
     {
         RL.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        _lastAmbient = ambient;
         RL.SetShaderValue(Shader, _fogMode, fogMode, ShaderUniformDataType.Int);
         RL.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, _fogDensity, density, ShaderUniformDataType.Float);
@@ -155,8 +156,9 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Per-draw values: DrawMesh draws at once, so these go right before it.</summary>
-    public void SetDraw(Vector2 uvScale, Vector2 uvOffset, Vector4 lmScaleOffset, bool useLightmap, bool unlit, Vector3 emission)
+    public void SetDraw(Vector2 uvScale, Vector2 uvOffset, Vector4 lmScaleOffset, bool useLightmap, bool unlit, Vector3 emission, Vector3 ambient)
     {
+        if (!useLightmap && ambient != _lastAmbient) { RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3); _lastAmbient = ambient; }
         if (uvScale != _lastScale) { RL.SetShaderValue(Shader, _uvScale, uvScale, ShaderUniformDataType.Vec2); _lastScale = uvScale; }
         if (uvOffset != _lastOffset) { RL.SetShaderValue(Shader, _uvOffset, uvOffset, ShaderUniformDataType.Vec2); _lastOffset = uvOffset; }
         if (lmScaleOffset != _lastLm) { RL.SetShaderValue(Shader, _lmScaleOffset, lmScaleOffset, ShaderUniformDataType.Vec4); _lastLm = lmScaleOffset; }

@@ -47,6 +47,9 @@ public sealed unsafe partial class SceneRenderer
         foreach (var e in _queue.Emitters)
         {
             var tex = _gpu.Get(e.Texture ?? _spot);
+            // Smoke and blood take the room's light; flashes give their own.
+            Vector3 lit = e.Additive || !world.UseLightProbes ? Vector3.One
+                : Vector3.Min(world.StaticLight.Sample(world, e.Transform.Position, world.AmbientColor) * 1.4f, Vector3.One);
             RL.BeginBlendMode(e.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin((int)DrawMode.Quads);
@@ -55,7 +58,7 @@ public sealed unsafe partial class SceneRenderer
                 if (!_queue.Frustum.Intersects(p.Position, p.Size)) continue;
                 float f = fog.Amount(Vector3.Distance(eye, p.Position));
                 Vector4 c = p.Color;
-                Vector3 rgb = e.Additive ? new Vector3(c.X, c.Y, c.Z) * (1 - f) : Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), fog.Color, f);
+                Vector3 rgb = e.Additive ? new Vector3(c.X, c.Y, c.Z) * (1 - f) : Vector3.Lerp(new Vector3(c.X, c.Y, c.Z) * lit, fog.Color, f);
                 var col = ToColor(rgb, c.W);
                 float h = p.Size * 0.5f, cs = MathF.Cos(p.Rotation) * h, sn = MathF.Sin(p.Rotation) * h;
                 Vector3 a = right * cs + up * sn, b = -right * sn + up * cs;

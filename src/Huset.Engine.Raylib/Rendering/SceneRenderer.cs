@@ -44,6 +44,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Merge static geometry (on by default; off draws every renderer on its own, for comparison).</summary>
     public bool MergeStatic { get; set; } = true;
 
+    /// <summary>Times the static geometry was merged, and GPU uploads so far (both should stay flat while nothing changes).</summary>
+    public (int Merges, int Uploads) Counters => (_batcher.Builds, _gpu.Uploads);
+
     /// <summary>Figures of the last frame.</summary>
     public RenderStats Stats { get; private set; }
 
@@ -61,6 +64,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Vector3 clear = world.ClearColor ?? world.Fog.Color;
 
         int batchesBefore = _batcher.Builds;
+        long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!_queue.Build(world, MergeStatic ? _batcher : null, vw, vh))
         {
             RL.ClearBackground(ToColor(clear));
@@ -68,6 +72,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             return;
         }
 
+        double queueMs = System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
         bool offscreen = vw != width || vh != height;
         if (offscreen)
         {
@@ -83,11 +88,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         RL.BeginMode3D(camera3D);
 
         SetFrameUniforms(world);
+        if (world.UseLightProbes) world.StaticLight.Update(world);
         int draws = 0;
         foreach (var b in _queue.StaticBatches)
         {
             int? lm = b.CurrentLightmapIndex();
-            DrawMesh(_gpu.Get(b.Mesh), b.Material, Matrix4x4.Identity, world.Lightmaps.Get(lm ?? -1), new Vector4(1, 1, 0, 0));
+            DrawMesh(_gpu.Get(b.Mesh), b.Material, Matrix4x4.Identity, world.Lightmaps.Get(lm ?? -1), new Vector4(1, 1, 0, 0), world.AmbientColor);
             draws++;
         }
         foreach (var r in _queue.Opaque)
@@ -119,7 +125,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         cam.SetViewport(width, height);
 
         Stats = new RenderStats(draws, _queue.StaticBatches.Count, _queue.Opaque.Count + _queue.Transparent.Count, _queue.Culled,
-                                _queue.Lights.Count, particles, _batcher.Builds != batchesBefore, vw, vh);
+                                _queue.Lights.Count, particles, _batcher.Builds != batchesBefore, vw, vh,
+                                queueMs, System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds);
     }
 
     void EnsureTarget(int w, int h)
@@ -150,18 +157,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     void DrawRenderer(RenderWorld world, MeshRenderer r)
     {
         var lm = world.Lightmaps.Get(r.LightmapIndex);
-        DrawMesh(_gpu.Get(r.Mesh!), r.Material, r.Transform.LocalToWorld, lm, r.LightmapScaleOffset);
+        Vector3 ambient = lm == null && world.UseLightProbes ? world.StaticLight.Sample(world, r.Bounds.Center, world.AmbientColor) : world.AmbientColor;
+        DrawMesh(_gpu.Get(r.Mesh!), r.Material, r.Transform.LocalToWorld, lm, r.LightmapScaleOffset, ambient);
     }
 
     static readonly EngineMaterial s_defaultMaterial = new("Default");
 
-    void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial? material, Matrix4x4 world, EngineTexture? lightmap, Vector4 lmScaleOffset)
+    void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial? material, Matrix4x4 world, EngineTexture? lightmap, Vector4 lmScaleOffset, Vector3 ambient)
     {
         var m = material ?? s_defaultMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.MainTexture ?? _white);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _gpu.Get(lightmap ?? _white);
-        _lit.SetDraw(m.TextureScale, m.TextureOffset, lmScaleOffset, lightmap != null, m.Mode == MaterialMode.Unlit, m.Emission);
+        _lit.SetDraw(m.TextureScale, m.TextureOffset, lmScaleOffset, lightmap != null, m.Mode == MaterialMode.Unlit, m.Emission, ambient);
         RL.DrawMesh(mesh, _material, ToRaylib(world));
     }
 

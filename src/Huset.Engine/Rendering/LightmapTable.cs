@@ -22,7 +22,7 @@ public sealed class LightmapTable
     public Texture? DarkTexture => DarkIndex >= 0 ? _entries[DarkIndex] : null;
 
     /// <summary>Brightness of the dark entry: almost black, so doorways still read in a blackout.</summary>
-    public Vector3 DarkLevel { get; set; } = new(0.018f, 0.018f, 0.024f);
+    public Vector3 DarkLevel { get; set; } = new(0.05f, 0.05f, 0.065f);
 
     /// <summary>Appends a light map and returns its index.</summary>
     public int Add(Texture lightmap)

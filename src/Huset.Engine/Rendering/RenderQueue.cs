@@ -21,6 +21,8 @@ public sealed class RenderQueue
     /// <summary>Renderers skipped by culling this frame.</summary>
     public int Culled { get; private set; }
 
+    static float NearDistance(Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.Min, b.Max), p);
+
     /// <summary>Fills the queue for a view of the given size; false when the scene has no camera.</summary>
     public bool Build(RenderWorld world, StaticBatcher? batcher, int width, int height)
     {
@@ -48,6 +50,9 @@ public sealed class RenderQueue
             if (r.Material?.Mode == MaterialMode.Transparent) Transparent.Add(r); else Opaque.Add(r);
         }
         var cam = CameraPosition;
+        // Near to far: the software rasteriser skips shading hidden pixels only when the near surface came first.
+        StaticBatches.Sort((a, b) => NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam)));
+        Opaque.Sort((a, b) => NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam)));
         Transparent.Sort((a, b) => Vector3.DistanceSquared(b.Bounds.Center, cam).CompareTo(Vector3.DistanceSquared(a.Bounds.Center, cam)));
 
         foreach (var l in world.Lights)

@@ -70,6 +70,19 @@ public sealed class RenderWorld
     /// <summary>Bumped when the set of enabled static renderers (or one's mesh) changes; merged geometry is rebuilt then.</summary>
     public int StaticVersion { get; private set; }
 
+    /// <summary>Baked light around a point, read from the static surfaces' current light maps.</summary>
+    public StaticLightProbe StaticLight { get; } = new();
+
+    /// <summary>Moving renderers without a light map take their light from <see cref="StaticLight"/> instead of the flat ambient colour.</summary>
+    public bool UseLightProbes { get; set; } = true;
+
+    /// <summary>The baked light at a point (ambient colour where no static surface is near).</summary>
+    public Vector3 SampleLight(Vector3 point)
+    {
+        StaticLight.Update(this);
+        return StaticLight.Sample(this, point, AmbientColor);
+    }
+
     /// <summary>Bakes the light maps of the static renderers from the baked lamps (cached on disk).</summary>
     public LightmapBakeResult BakeLightmaps(LightmapBakeSettings? settings = null) =>
         new LightmapBaker(settings ?? new LightmapBakeSettings { Ambient = AmbientColor }).Bake(Scene);

@@ -38,7 +38,7 @@ public sealed class StaticBatcher
         return true;
     }
 
-    static long Signature(RenderWorld world)
+    internal static long Signature(RenderWorld world)
     {
         var h = new HashCode();
         int n = 0;

@@ -21,7 +21,8 @@ public sealed class Texture
     /// <summary>Bumped by <see cref="Apply"/> so the backend uploads the pixels again.</summary>
     public int Version { get; private set; }
 
-    public TextureFilter Filter { get; set; } = TextureFilter.Trilinear;
+    /// <summary>Bilinear with mipmaps by default: no shimmer far away, and half the texel reads of trilinear on a software renderer.</summary>
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
     public bool Mipmaps { get; set; } = true;
     public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
 

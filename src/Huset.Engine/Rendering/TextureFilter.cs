@@ -4,6 +4,7 @@ namespace Huset.Engine.Rendering;
 public enum TextureFilter
 {
     Point,
+    /// <summary>Bilinear within the nearest mipmap level (when the texture has mipmaps).</summary>
     Bilinear,
     /// <summary>Bilinear with blending between mipmap levels (needs mipmaps).</summary>
     Trilinear,

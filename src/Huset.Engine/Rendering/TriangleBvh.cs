@@ -100,7 +100,7 @@ public sealed class TriangleBvh
             if (node.Count > 0)
             {
                 for (int i = node.Left, e = node.Left + node.Count; i < e; i++)
-                    if (Intersect(i, origin, dir, maxDistance, out _)) return true;
+                    if (Intersect(i, origin, dir, maxDistance, out _, out _)) return true;
             }
             else if (sp < 126)
             {
@@ -112,9 +112,13 @@ public sealed class TriangleBvh
     }
 
     /// <summary>Nearest triangle on the ray within maxDistance: distance and the triangle's tag.</summary>
-    public bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, out float distance, out int tag)
+    public bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, out float distance, out int tag) =>
+        Raycast(origin, dir, maxDistance, out distance, out tag, out _);
+
+    /// <summary>Nearest hit, also giving the barycentric weights of the triangle's second and third vertex.</summary>
+    public bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, out float distance, out int tag, out Vector2 barycentric)
     {
-        distance = maxDistance; tag = -1;
+        distance = maxDistance; tag = -1; barycentric = default;
         if (_a.Length == 0) return false;
         Vector3 inv = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
         Span<int> stack = stackalloc int[128];
@@ -128,7 +132,7 @@ public sealed class TriangleBvh
             if (node.Count > 0)
             {
                 for (int i = node.Left, e = node.Left + node.Count; i < e; i++)
-                    if (Intersect(i, origin, dir, distance, out float t)) { distance = t; tag = _tag[i]; hit = true; }
+                    if (Intersect(i, origin, dir, distance, out float t, out Vector2 uv)) { distance = t; tag = _tag[i]; barycentric = uv; hit = true; }
             }
             else if (sp < 126)
             {
@@ -151,10 +155,10 @@ public sealed class TriangleBvh
         return !(tmax < MathF.Max(tmin, 0f)) && !(tmin > maxT);
     }
 
-    bool Intersect(int i, Vector3 o, Vector3 d, float maxT, out float t)
+    bool Intersect(int i, Vector3 o, Vector3 d, float maxT, out float t, out Vector2 uv)
     {
         // Möller–Trumbore, both faces.
-        t = 0;
+        t = 0; uv = default;
         Vector3 e1 = _e1[i], e2 = _e2[i];
         Vector3 p = Vector3.Cross(d, e2);
         float det = Vector3.Dot(e1, p);
@@ -167,6 +171,7 @@ public sealed class TriangleBvh
         float v = Vector3.Dot(d, q) * invDet;
         if (v < 0f || u + v > 1f) return false;
         t = Vector3.Dot(e2, q) * invDet;
+        uv = new Vector2(u, v);
         return t > 1e-5f && t < maxT;
     }
 }

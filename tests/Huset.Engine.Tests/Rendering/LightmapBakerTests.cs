@@ -7,7 +7,7 @@ namespace Huset.Engine.Tests.Rendering;
 public class LightmapBakerTests
 {
     /// <summary>The light a renderer's light map holds at a world point on its surface (decoded).</summary>
-    static float LightAt(Scene scene, MeshRenderer r, Vector3 worldPoint)
+    internal static float LightAt(Scene scene, MeshRenderer r, Vector3 worldPoint)
     {
         var mesh = r.Mesh!;
         var local = r.Transform.InverseTransformPoint(worldPoint);
@@ -54,5 +54,51 @@ public class LightmapBakerTests
         float b = LightAt(scene, floor, new Vector3(-0.3f, 0, -0.6f));
         Assert.InRange(a, 0.2f, 2f);
         Assert.InRange(b, 0.2f, 2f);
+    }
+}
+
+public class LightmapBakerShadowTests
+{
+    [Fact]
+    public void Baker_FloorBehindAWall_StaysDarkWhileTheLampSideIsLit()
+    {
+        using var tmp = new RenderTestScenes.TempFolder();
+        var scene = Scene.CreateForTest();
+        MeshRenderer floor;
+        using (scene.Batch())
+        {
+            floor = RenderTestScenes.Box(scene, new Vector3(0, -0.05f, 0), new Vector3(8, 0.1f, 4));
+            RenderTestScenes.Box(scene, new Vector3(0, 1.5f, 0), new Vector3(0.2f, 3f, 4f));   // the wall, floor to above the lamp
+            RenderTestScenes.Lamp(scene, new Vector3(-1.5f, 2f, 0), range: 6f);
+        }
+        var result = scene.Rendering.BakeLightmaps(new LightmapBakeSettings { CacheFolder = tmp.Path, Ambient = new Vector3(0.03f) });
+
+        float lit = LightmapBakerTests.LightAt(scene, floor, new Vector3(-1.5f, 0, 0.5f));
+        float behind = LightmapBakerTests.LightAt(scene, floor, new Vector3(1.5f, 0, 0.5f));
+        Assert.InRange(lit, 0.3f, 3f);
+        Assert.InRange(behind, 0f, 0.05f);
+        Assert.Equal(0, floor.LightmapIndex);
+        Assert.Equal(result.DarkIndex, scene.Rendering.Lightmaps.DarkIndex);
+    }
+
+    [Fact]
+    public void Baker_SharedMesh_GivesEachRendererItsOwnRegion()
+    {
+        using var tmp = new RenderTestScenes.TempFolder();
+        var scene = Scene.CreateForTest();
+        MeshRenderer a, b, small;
+        using (scene.Batch())
+        {
+            a = RenderTestScenes.Box(scene, new Vector3(-3, 0.5f, 0), Vector3.One);
+            b = RenderTestScenes.Box(scene, new Vector3(3, 0.5f, 0), Vector3.One);
+            small = RenderTestScenes.Box(scene, new Vector3(0, 0.25f, 3), new Vector3(0.5f));
+            RenderTestScenes.Lamp(scene, new Vector3(-3, 2, 0), range: 3f);
+        }
+        scene.Rendering.BakeLightmaps(new LightmapBakeSettings { CacheFolder = tmp.Path });
+        Assert.NotEqual(a.LightmapScaleOffset, b.LightmapScaleOffset);
+        Assert.Same(a.Mesh, b.Mesh);             // same size: one layout
+        Assert.NotSame(a.Mesh, small.Mesh);      // another size: its own layout
+        // Box a's top is lit by its lamp, box b's top (out of range) only by ambient.
+        Assert.True(LightmapBakerTests.LightAt(scene, a, new Vector3(-3, 1, 0)) > 4 * LightmapBakerTests.LightAt(scene, b, new Vector3(3, 1, 0)));
     }
 }
