@@ -192,4 +192,31 @@ public class BodyTests
         Assert.True(scene.Physics.Raycast(sphere.Position + new Vector3(0, 2, 0), -Vector3.UnitY, out var hit));
         Assert.Equal("end", hit.Collider!.Name);
     }
+
+    [Fact]
+    public void Rigidbody_AddedOrRemovedAtRunTime_TakesAndGivesBackItsColliders()
+    {
+        var scene = PhysicsScenes.Create();
+        scene.Floor();
+        var box = scene.Box("crate", new Vector3(0, 3, 0), Vector3.One);
+        scene.Steps(5);
+        float asStatic = box.Transform.Position.Y;
+
+        var rb = box.GameObject.AddComponent<Rigidbody>();
+        var late = box.GameObject.AddComponent<SphereCollider>();
+        scene.Steps(100);
+        float asBody = box.Transform.Position.Y;
+        var lateBody = late.AttachedRigidbody;
+        rb.Enabled = false;
+        box.Transform.Position = new Vector3(0, 3, 0);
+        scene.Steps(20);
+
+        Assert.Equal(3f, asStatic);
+        Assert.Same(rb, lateBody);
+        Assert.Equal(0.5f, asBody, 1);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Equal(3f, box.Transform.Position.Y);   // static again: it stays where it is put
+        Assert.True(scene.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(3.5f, hit.Point.Y, 3);
+    }
 }
