@@ -2,6 +2,7 @@ using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Input;
 using Huset.Engine.Raylib;
+using Huset.Engine.Raylib.Audio;
 using Huset.Game;
 using Huset.Game.Frontend;
 using Huset.Game.Scenes;
@@ -83,12 +84,13 @@ static class Program
         using var host = new RaylibHost(GameInfo.Title);
         host.Input.MouseAsTouch = o.Touch;
         host.FullscreenSettingKey = StoredOptions.FullscreenKey;
+        using var audio = new RaylibAudioBackend(log);
         var context = new SceneContext
         {
             Log = log,
             Settings = new JsonFileSettingsStore(JsonFileSettingsStore.DefaultPath(), log),
             InputSource = host.Input,
-            AudioBackend = new NullAudioBackend(),
+            AudioBackend = audio,
             Seed = (ulong)(o.Seed ?? Environment.TickCount64),
             Headless = false,
             ScreenWidth = host.ScreenWidth,

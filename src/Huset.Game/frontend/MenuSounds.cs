@@ -1,10 +1,11 @@
 using Huset.Engine.Audio;
+using Huset.Game.Content;
 
 namespace Huset.Game.Frontend;
 
-/// <summary>The menu's clips, from the game's synthesised sound library once it exists.</summary>
+/// <summary>The menu's clips from the game's synthesised sound library.</summary>
 public static class MenuSounds
 {
-    public static AudioClip? Click => null;
-    public static AudioClip? Music => null;
+    public static AudioClip Click => Sounds.WoodThud;
+    public static AudioClip Music => Sounds.MenuMusic;
 }

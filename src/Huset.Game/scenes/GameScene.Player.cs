@@ -4,6 +4,7 @@ using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Physics;
 using Huset.Engine.Rendering;
+using Huset.Game.Content;
 using Huset.Game.Director;
 using Huset.Game.Frontend;
 using Huset.Game.Kit;
@@ -83,6 +84,10 @@ public static partial class GameScene
         var controller = body.AddComponent<FirstPersonController>();
         controller.Mover = mover;
         controller.CameraTransform = camera.Transform;
+        var steps = body.AddComponent<AudioSource>();
+        steps.SpatialBlend = 0f; // the player's own feet: never panned
+        controller.FootstepSource = steps;
+        controller.FootstepClips = Sounds.FootstepsWood;
         var cameraLook = body.AddComponent<CameraLook>();
         cameraLook.Body = body.Transform;
         cameraLook.CameraTransform = camera.Transform;
