@@ -124,20 +124,50 @@ public abstract class Component
     protected internal virtual void OnControllerColliderHit(ControllerHit hit) { }
 
     // Delivery helpers for the physics facade: they skip disabled components and contain exceptions.
-    internal void InvokeTriggerEnter(Collider other) => Deliver(() => OnTriggerEnter(other), "OnTriggerEnter");
-    internal void InvokeTriggerStay(Collider other) => Deliver(() => OnTriggerStay(other), "OnTriggerStay");
-    internal void InvokeTriggerExit(Collider other, bool evenIfDisabled = false) =>
-        Deliver(() => OnTriggerExit(other), "OnTriggerExit", evenIfDisabled);
-    internal void InvokeCollisionEnter(Collision c) => Deliver(() => OnCollisionEnter(c), "OnCollisionEnter");
-    internal void InvokeCollisionStay(Collision c) => Deliver(() => OnCollisionStay(c), "OnCollisionStay");
-    internal void InvokeCollisionExit(Collision c) => Deliver(() => OnCollisionExit(c), "OnCollisionExit");
-    internal void InvokeControllerHit(ControllerHit h) => Deliver(() => OnControllerColliderHit(h), "OnControllerColliderHit");
-
-    void Deliver(Action call, string what, bool evenIfDisabled = false)
+    // Written out per hook so a callback every physics step allocates nothing.
+    internal void InvokeTriggerEnter(Collider other)
     {
-        if (IsDestroyed || (!EnabledCalled && !evenIfDisabled)) return;
-        Scene.Guard(this, call, what);
+        if (!CanDeliver(false)) return;
+        try { OnTriggerEnter(other); } catch (Exception e) { Scene.ReportException(this, e, nameof(OnTriggerEnter)); }
     }
+
+    internal void InvokeTriggerStay(Collider other)
+    {
+        if (!CanDeliver(false)) return;
+        try { OnTriggerStay(other); } catch (Exception e) { Scene.ReportException(this, e, nameof(OnTriggerStay)); }
+    }
+
+    internal void InvokeTriggerExit(Collider other, bool evenIfDisabled = false)
+    {
+        if (!CanDeliver(evenIfDisabled)) return;
+        try { OnTriggerExit(other); } catch (Exception e) { Scene.ReportException(this, e, nameof(OnTriggerExit)); }
+    }
+
+    internal void InvokeCollisionEnter(Collision c)
+    {
+        if (!CanDeliver(false)) return;
+        try { OnCollisionEnter(c); } catch (Exception e) { Scene.ReportException(this, e, nameof(OnCollisionEnter)); }
+    }
+
+    internal void InvokeCollisionStay(Collision c)
+    {
+        if (!CanDeliver(false)) return;
+        try { OnCollisionStay(c); } catch (Exception e) { Scene.ReportException(this, e, nameof(OnCollisionStay)); }
+    }
+
+    internal void InvokeCollisionExit(Collision c)
+    {
+        if (!CanDeliver(false)) return;
+        try { OnCollisionExit(c); } catch (Exception e) { Scene.ReportException(this, e, nameof(OnCollisionExit)); }
+    }
+
+    internal void InvokeControllerHit(ControllerHit h)
+    {
+        if (!CanDeliver(false)) return;
+        try { OnControllerColliderHit(h); } catch (Exception e) { Scene.ReportException(this, e, nameof(OnControllerColliderHit)); }
+    }
+
+    bool CanDeliver(bool evenIfDisabled) => !IsDestroyed && (EnabledCalled || evenIfDisabled);
 
     public override string ToString() => $"{(_gameObject?.Name ?? "?")} ({GetType().Name})";
 }

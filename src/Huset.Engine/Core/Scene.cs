@@ -317,6 +317,7 @@ public sealed partial class Scene
         FlushDestroys();
         CompactComponents();
         Audio.StopAll();
+        Physics.Dispose(); // the physics world holds unmanaged memory
         IsUnloaded = true;
     }
 
