@@ -32,6 +32,10 @@ public sealed class RenderBench : IBenchmark
         var settings = new LightmapBakeSettings { CacheFolder = cache };
         var (_, cold, boxes) = BuildHouse(settings);
         var (_, warm, _) = BuildHouse(settings);
+        {
+            var rs = BuildHouseScene().FindObjectsOfType<MeshRenderer>();
+            Console.WriteLine($"house geometry: {rs.Sum(r => r.Mesh!.VertexCount)} vertices, {rs.Sum(r => r.Mesh!.TriangleCount)} triangles before baking");
+        }
         Console.WriteLine($"house: {boxes} boxes, {cold.RendererCount} light-mapped renderers, {cold.Atlases.Count} atlas(es) " +
                           $"{string.Join(", ", cold.Atlases.Select(a => $"{a.Width}x{a.Height}"))}, {cold.TexelCount} texels lit");
         Console.WriteLine($"bake cold: {cold.Milliseconds:F0} ms (from cache: {cold.FromCache}); from cache: {warm.Milliseconds:F0} ms (from cache: {warm.FromCache})");
@@ -47,6 +51,7 @@ public sealed class RenderBench : IBenchmark
         RL.InitWindow(1280, 720, "RenderBench");
         RL.SetTargetFPS(0);
         var renderer = new SceneRenderer { ResolutionScale = scale, MergeStatic = opt.GetValueOrDefault("merge") != "0" };
+        if (opt.TryGetValue("cell", out var cell)) renderer.MergeCellSize = float.Parse(cell, System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             if (only is "" or "room")
@@ -98,6 +103,8 @@ public sealed class RenderBench : IBenchmark
                 var (house, _, _) = BuildHouse(settings);
                 if (opt.GetValueOrDefault("notex") == "1")
                     foreach (var r in house.FindObjectsOfType<MeshRenderer>()) if (r.Material != null) r.Material.MainTexture = null;
+                if (opt.GetValueOrDefault("nomip") == "1")
+                    foreach (var r in house.FindObjectsOfType<MeshRenderer>()) if (r.Material?.MainTexture is { } tx) tx.Mipmaps = false;
                 if (opt.GetValueOrDefault("nolm") == "1")
                     foreach (var r in house.FindObjectsOfType<MeshRenderer>()) r.LightmapIndex = -1;
                 if (opt.GetValueOrDefault("nofog") == "1") house.Rendering.Fog.Enabled = false;
@@ -132,6 +139,13 @@ public sealed class RenderBench : IBenchmark
         return new Vector3(p[0], p[1], p[2]);
     }
 
+    static Scene BuildHouseScene()
+    {
+        var scene = Scene.CreateForTest("House");
+        using (scene.Batch()) RenderBenchScenes.House(scene, new RenderBenchScenes.Kit(), out _);
+        return scene;
+    }
+
     static (Scene scene, LightmapBakeResult bake, int boxes) BuildHouse(LightmapBakeSettings settings)
     {
         var scene = Scene.CreateForTest("House");
@@ -144,6 +158,8 @@ public sealed class RenderBench : IBenchmark
             RenderBenchScenes.Camera(scene, new Vector3(10.6f + 0.5f, 1.6f, 8.6f), new Vector3(10.6f + 0.5f, 1.5f, 0f));
         }
         var bake = scene.Rendering.BakeLightmaps(settings);
+        var rs = scene.FindObjectsOfType<MeshRenderer>();
+        Console.WriteLine($"  after baking: {rs.Sum(r => r.Mesh!.VertexCount)} vertices, {rs.Sum(r => r.Mesh!.TriangleCount)} triangles");
         return (scene, bake, boxes);
     }
 
@@ -186,7 +202,7 @@ public sealed class RenderBench : IBenchmark
             long t2 = Stopwatch.GetTimestamp();
             if (now0 > 1) { frameCpu += t1 - t0; drawCpu += t2 - t1; cpuFrames++; }
             RL.DrawFPS(10, 10);
-            if (shot != null && !shotTaken && now0 > 0.5)
+            if (shot != null && !shotTaken && now0 > Math.Min(seconds * 0.8, 2.0))
             {
                 cam.Transform.EulerAngles = start;
                 Rlgl.DrawRenderBatchActive();

@@ -132,12 +132,12 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         RL.UploadMesh(ref mesh, false);
         // The GPU has it now; drop the CPU vertex arrays (UnloadMesh skips null pointers). The index
-        // array stays: DrawMesh picks indexed drawing by whether mesh.Indices is set.
+        // array stays: DrawMesh picks indexed drawing by whether mesh.Indices is set; so does the colour
+        // array, which tells the renderer the mesh needs the shader variant with vertex colours.
         RL.MemFree(mesh.Vertices); mesh.Vertices = null;
         RL.MemFree(mesh.Normals); mesh.Normals = null;
         RL.MemFree(mesh.TexCoords); mesh.TexCoords = null;
         RL.MemFree(mesh.TexCoords2); mesh.TexCoords2 = null;
-        if (mesh.Colors != null) { RL.MemFree(mesh.Colors); mesh.Colors = null; }
         return mesh;
     }
 

@@ -6,14 +6,16 @@ namespace Huset.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The one world shader: colour × texture × (light map on UV2, or ambient) + per-pixel point lights,
-/// plus emission, then fog. Unlit materials skip the light. Loaded from source; owns its uniform locations.
+/// plus emission, then fog. Unlit materials skip the light. Loaded from source in two variants (with and
+/// without per-pixel lights and vertex colours); owns its uniform locations.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxLights = 8;
 
+    // FULL adds the normal and vertex colour, needed only for per-pixel lights and tinted meshes;
+    // without them the software rasteriser interpolates 7 floats a pixel instead of 14.
     const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
@@ -27,31 +29,39 @@ internal sealed class LitShader : IDisposable
         uniform vec2 uvOffset;
         uniform vec4 lmScaleOffset;
 
-        out vec3 fragPos;
         out vec2 fragUV;
         out vec2 fragUV2;
+        out float fragDepth;
+        #ifdef FULL
+        out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #endif
 
         void main()
         {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragUV = vertexTexCoord * uvScale + uvOffset;
             fragUV2 = vertexTexCoord2 * lmScaleOffset.xy + lmScaleOffset.zw;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragDepth = gl_Position.w;   // distance in front of the camera, for fog
+            #ifdef FULL
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            #endif
         }
         """;
 
     const string FragmentSource = """
-        #version 330
         #define MAX_LIGHTS 8
-        in vec3 fragPos;
         in vec2 fragUV;
         in vec2 fragUV2;
+        in float fragDepth;
+        #ifdef FULL
+        in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #endif
 
         uniform sampler2D texture0;   // albedo (material map 0)
         uniform sampler2D texture1;   // light map (material map 1)
@@ -78,7 +88,10 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec4 albedo = texture(texture0, fragUV) * colDiffuse;
+            #ifdef FULL
+            albedo *= fragColor;
+            #endif
             vec3 color;
             if (unlit == 1)
             {
@@ -87,6 +100,7 @@ internal sealed class LitShader : IDisposable
             else
             {
                 vec3 light = useLightmap == 1 ? texture(texture1, fragUV2).rgb * lightmapScale : ambient;
+                #ifdef FULL
                 vec3 n = normalize(fragNormal);
                 for (int i = 0; i < lightCount; i++)
                 {
@@ -96,9 +110,10 @@ internal sealed class LitShader : IDisposable
                     float f = 1.0 - d / lightRange[i];
                     light += lightColor[i] * (lightIntensity[i] * max(dot(n, toLight / max(d, 1e-4)), 0.0) * f * f);
                 }
+                #endif
                 color = albedo.rgb * light + emission;
             }
-            float dist = length(viewPos - fragPos);
+            float dist = fragDepth;
             float fog = 0.0;
             if (fogMode == 1) fog = (dist - fogStart) / max(fogEnd - fogStart, 1e-4);
             else if (fogMode == 2) fog = 1.0 - exp(-fogDensity * dist);
@@ -118,9 +133,14 @@ internal sealed class LitShader : IDisposable
     Vector3 _lastEmission = new(float.NaN), _lastAmbient = new(float.NaN);
     int _lastUse = -1, _lastUnlit = -1;
 
-    public LitShader()
+    /// <summary>True for the variant with per-pixel lights and vertex colours.</summary>
+    public readonly bool Full;
+
+    public LitShader(bool full)
     {
-        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Full = full;
+        string header = full ? "#version 330\n#define FULL\n" : "#version 330\n";
+        Shader = RL.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!RL.IsShaderValid(Shader))
             throw new InvalidOperationException("The world shader failed to compile (see the raylib warnings above).");
         int L(string name) => RL.GetShaderLocation(Shader, name);

@@ -18,7 +18,8 @@ namespace Huset.Engine.Raylib.Rendering;
 /// </summary>
 public sealed unsafe partial class SceneRenderer : IDisposable
 {
-    readonly LitShader _lit;
+    readonly LitShader _full, _fast;
+    LitShader _lit;
     readonly GpuCache _gpu = new();
     readonly RenderQueue _queue = new();
     readonly EngineTexture _white = EngineTexture.Solid(Vector4.One, "White");
@@ -32,14 +33,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _lit = new LitShader();
+        _full = new LitShader(full: true);
+        _fast = new LitShader(full: false);
+        _lit = _full;
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _lit.Shader;
+        _material.Shader = _full.Shader;
         _flat = RL.LoadMaterialDefault();   // raylib's default shader: flat colour for outlines
     }
 
     /// <summary>Overrides the scene's resolution scale when set (0.25..1).</summary>
     public float? ResolutionScale { get; set; }
+
+    /// <summary>Edge (metres) of the cells static geometry is merged in: smaller cells cull and sort better, larger ones draw less often.</summary>
+    public float MergeCellSize { get; set; } = 8f;
 
     /// <summary>Merge static geometry (on by default; off draws every renderer on its own, for comparison).</summary>
     public bool MergeStatic { get; set; } = true;
@@ -56,7 +62,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (_disposed) throw new ObjectDisposedException(nameof(SceneRenderer));
         width = Math.Max(1, width); height = Math.Max(1, height);
         var world = scene.Rendering;
-        if (!ReferenceEquals(scene, _batchedScene)) { _batcher = new StaticBatcher(); _batchedScene = scene; }
+        if (!ReferenceEquals(scene, _batchedScene) || _batcher.CellSize != MergeCellSize)
+        {
+            _batcher = new StaticBatcher { CellSize = MergeCellSize };
+            _batchedScene = scene;
+        }
         _gpu.BeginFrame();
 
         float scale = Math.Clamp(ResolutionScale ?? world.ResolutionScale, 0.25f, 1f);
@@ -150,7 +160,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         var fog = world.Fog;
         int mode = !fog.Enabled ? 0 : fog.Mode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
-        _lit.SetFrame(_queue.CameraPosition, world.AmbientColor, mode, fog.Color, fog.Density, fog.Start, fog.End,
+        _full.SetFrame(_queue.CameraPosition, world.AmbientColor, mode, fog.Color, fog.Density, fog.Start, fog.End,
+                      pos[..n], col[..n], range[..n], inten[..n]);
+        _fast.SetFrame(_queue.CameraPosition, world.AmbientColor, mode, fog.Color, fog.Density, fog.Start, fog.End,
                       pos[..n], col[..n], range[..n], inten[..n]);
     }
 
@@ -166,6 +178,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial? material, Matrix4x4 world, EngineTexture? lightmap, Vector4 lmScaleOffset, Vector3 ambient)
     {
         var m = material ?? s_defaultMaterial;
+        // The cheap variant whenever no per-pixel light is on and the mesh has no vertex colours.
+        _lit = _queue.Lights.Count > 0 || mesh.Colors != null ? _full : _fast;
+        _material.Shader = _lit.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.MainTexture ?? _white);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _gpu.Get(lightmap ?? _white);
@@ -182,6 +197,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Materials share the shader and textures, which are unloaded once by their owners.
         RL.MemFree(_material.Maps);
         RL.MemFree(_flat.Maps);
-        _lit.Dispose();
+        _full.Dispose();
+        _fast.Dispose();
     }
 }
