@@ -146,6 +146,9 @@ public sealed partial class HouseLayout
     /// <summary>The loose props, in the order of <see cref="LooseObjects"/>.</summary>
     public IReadOnlyList<GameObject> LooseObjectInstances { get; internal set; } = [];
 
+    /// <summary>What the light-map bake produced (null when the build did not bake).</summary>
+    public Huset.Engine.Rendering.LightmapBakeResult? Lightmaps { get; internal set; }
+
     /// <summary>The lamps' objects (each with a baked light), in the order of <see cref="Lamps"/>.</summary>
     public IReadOnlyList<GameObject> LampObjects { get; internal set; } = [];
 }
