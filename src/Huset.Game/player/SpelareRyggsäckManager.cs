@@ -1,57 +1,218 @@
+using Huset.Engine.Audio;
 using Huset.Engine.Core;
+using Huset.Engine.Input;
+using Huset.Engine.Physics;
+using Huset.Engine.Rendering;
 using Huset.Engine.UI;
+using Huset.Game.Director;
+using Huset.Game.Frontend;
 
 namespace Huset.Game.Player;
 
-// Stand-in: the hand, aiming and the tools' own behaviour come later; this holds the carried flags,
-// the drop and the hint message that the director and the tools need.
-public class SpelareRyggsäckManager : Component
+/// <summary>
+/// The player's hand: every frame it looks along the view for something usable (the ray step and its hint
+/// tables are in SpelareRyggsäckManager.Aim.cs), carries one tool at a time and shows it in the view, drops it
+/// at <see cref="droppos"/>, and shows short timed messages on the one hint label.
+/// </summary>
+public partial class SpelareRyggsäckManager : Component
 {
-    public bool HarValven;
-    public bool HarPlankan;
-    public bool HarKofot;
-    public bool HarShotgun;
-    public bool HarVasen;
+    public GameObject? droppos;
+    public GameObject? DropButton;
     public bool HarEnSak;
-    /// <summary>The message shown on the hint label right now ("" when none).</summary>
+    public GameObject? valven;
+    public GameObject? valvenDrop;
+    public bool HarValven;
+    public GameObject? plankan;
+    public GameObject? plankanDrop;
+    public bool HarPlankan;
+    public GameObject? Kofot;
+    public GameObject? KofotDrop;
+    public bool HarKofot;
+    public GameObject? ShotGun;
+    public GameObject? ShotGunDrop;
+    public bool HarShotgun;
+    public GameObject? Vas;
+    public GameObject? VasenDrop;
+    public bool HarVasen;
+    public float interactDistance = 3f;
+    public Camera? Cam;
+    public bool SerEnSak;
+    public Text? InteractText;
+    public Shotgun? shotgunSkript;
+    public GameObject? InteractSymbol;
+    public GameObject? interctHand;
+    public GameObject? sak;
+    public bool CoroutineActive;
+    Coroutine? coroutine;
+
+    /// <summary>What the hint label shows right now ("" when nothing).</summary>
     public string HintText = "";
-    /// <summary>The hand's one hint label.</summary>
-    public Text? hintLabel;
-    /// <summary>Where a dropped tool leaves the hand.</summary>
-    public Transform? dropPoint;
+    /// <summary>The pick-up sound; the player's object also carries its footsteps, so the scene names this one.</summary>
+    public AudioSource? pickUpSource;
+    /// <summary>How many times <see cref="Drop"/> has run.</summary>
     public int DropCount;
 
-    Coroutine? _hint;
+    /// <summary>The hand's one hint label (the same as <see cref="InteractText"/>).</summary>
+    public Text? hintLabel
+    {
+        get => InteractText;
+        set => InteractText = value;
+    }
+
+    /// <summary>Where a dropped tool is put (the transform of <see cref="droppos"/>).</summary>
+    public Transform? dropPoint
+    {
+        get => droppos?.Transform;
+        set => droppos = value?.GameObject;
+    }
 
     /// <summary>What the hand holds, by the flag's name, or "" when empty.</summary>
     public string CarriedTool =>
         HarValven ? "valve" : HarPlankan ? "plank" : HarKofot ? "crowbar" : HarShotgun ? "shotgun" : HarVasen ? "vase" : "";
 
-    /// <summary>The held tool leaves the hand.</summary>
+    static bool PlayerDead => OmbrelkaManager.ins?.PlayerDead ?? false;
+
+    static bool IsPc => PCManager.ins?.IsPcVersion ?? false;
+
+    protected override void Update()
+    {
+        CoroutineActive = coroutine != null;
+        if (coroutine != null && PlayerDead)
+        {
+            // The label keeps the cut message for this frame; the hint step clears it on the next.
+            StopCoroutine(coroutine);
+            coroutine = null;
+        }
+
+        if (IsPc && InteractSymbol != null) InteractSymbol.SetActive(SerEnSak);
+        else if (!IsPc && interctHand != null) interctHand.SetActive(SerEnSak);
+
+        if (PlayerDead)
+        {
+            SetTextSimple("");
+            SerEnSak = false;
+            if (IsPc) interctHand?.SetActive(false);
+        }
+        else
+        {
+            Uppdatera();
+            if (!SerEnSak && IsPc) interctHand?.SetActive(false);
+        }
+
+        if (Input.GetKeyDown(Key.Space) && HarEnSak) Drop();
+
+        if (!HarEnSak) DropButton?.SetActive(false);
+        else if (!IsPc) DropButton?.SetActive(true);
+
+        valven?.SetActive(HarValven);
+        plankan?.SetActive(HarPlankan);
+        Kofot?.SetActive(HarKofot);
+        if (HarValven || HarPlankan || HarKofot) HarEnSak = true;
+
+        if (HarShotgun)
+        {
+            if (shotgunSkript != null)
+            {
+                shotgunSkript.Enabled = true;
+                shotgunSkript.ShootButton?.SetActive(true);
+            }
+            HarEnSak = true;
+            ShotGun?.SetActive(true);
+        }
+        else
+        {
+            if (shotgunSkript != null)
+            {
+                shotgunSkript.ShootButton?.SetActive(false);
+                shotgunSkript.Enabled = false;
+            }
+            ShotGun?.SetActive(false);
+        }
+
+        if (HarVasen)
+        {
+            HarEnSak = true;
+            Vas?.SetActive(true);
+        }
+        else Vas?.SetActive(false);
+    }
+
+    /// <summary>The held tool leaves the hand and lies at <see cref="droppos"/>.</summary>
     public virtual void Drop()
     {
         DropCount++;
-        HarValven = HarPlankan = HarKofot = HarShotgun = HarVasen = false;
+        if (HarValven)
+        {
+            HarValven = false;
+            PutDown(valvenDrop);
+        }
+        if (HarPlankan)
+        {
+            HarPlankan = false;
+            PutDown(plankanDrop);
+        }
+        if (HarKofot)
+        {
+            HarKofot = false;
+            PutDown(KofotDrop);
+        }
+        if (HarShotgun)
+        {
+            HarShotgun = false;
+            if (shotgunSkript != null) shotgunSkript.Enabled = false;
+            PutDown(ShotGunDrop);
+            shotgunSkript?.ShootButton?.SetActive(false);
+        }
+        if (HarVasen)
+        {
+            HarVasen = false;
+            PutDown(VasenDrop);
+        }
         HarEnSak = false;
+        DropButton?.SetActive(false);
     }
 
-    /// <summary>Shows a short message on the hint label for a while.</summary>
+    void PutDown(GameObject? dropped)
+    {
+        if (dropped == null) return;
+        if (droppos != null) dropped.Transform.Position = droppos.Transform.Position;
+        // A copy dropped before may still be tumbling; it starts from rest at the drop point.
+        if (dropped.GetComponent<Rigidbody>() is { IsKinematic: false } body)
+        {
+            body.Velocity = default;
+            body.AngularVelocity = default;
+        }
+        dropped.SetActive(true);
+    }
+
+    /// <summary>Writes the hint label, unless a timed message is showing.</summary>
+    public void SetTextSimple(string text)
+    {
+        if (CoroutineActive) return;
+        WriteLabel(text);
+    }
+
+    /// <summary>Shows a message for a while; asked while one shows, it is dropped, not queued.</summary>
     public void SetTextSimpleCoroutine(string text, float seconds)
     {
-        StopCoroutine(_hint);
-        _hint = StartCoroutine(ShowHint(text, seconds));
+        if (coroutine != null) return;
+        coroutine = StartCoroutine(SimpleTextCoroutin(text, seconds));
     }
 
-    void SetHint(string text)
+    IEnumerator<Wait> SimpleTextCoroutin(string text, float seconds)
+    {
+        WriteLabel(text);
+        yield return Wait.Seconds(seconds);
+        WriteLabel("");
+        coroutine = null;
+    }
+
+    void WriteLabel(string text)
     {
         HintText = text;
-        if (hintLabel != null) hintLabel.Content = text;
+        if (InteractText != null) InteractText.Content = text;
     }
 
-    IEnumerator<Wait> ShowHint(string text, float seconds)
-    {
-        SetHint(text);
-        yield return Wait.Seconds(seconds);
-        SetHint("");
-    }
+    /// <summary>Plays the pick-up sound once.</summary>
+    public void PlayPickUpSound() => (pickUpSource ?? GetComponent<AudioSource>())?.Play();
 }

@@ -41,7 +41,8 @@ public class GameSceneTests
         Assert.Equal("Day 1", d.DayLabel);
         m.Current!.Run(7.2f);
         Assert.False(d.PlayerDead);
-        Assert.Equal(touch, d.UIsToDisable.All(o => o.ActiveSelf));
+        // The fire button shows only while the gun is in the hand.
+        Assert.Equal(touch, d.UIsToDisable.Where(o => o.Name != TouchControls.ShootName).All(o => o.ActiveSelf));
         Assert.Equal(touch, KitInput.Find(m.Current)!.MobileInput);
         Assert.Equal(touch ? 30 : 120, GameManagement.instance!.TargetFrameRate);
     }

@@ -1,0 +1,298 @@
+using System.Numerics;
+using Huset.Engine.Animation;
+using Huset.Engine.Audio;
+using Huset.Engine.Core;
+using Huset.Engine.Physics;
+using Huset.Engine.Rendering;
+using Huset.Engine.UI;
+using Huset.Game.Content;
+using Huset.Game.Frontend;
+using Huset.Game.Kit;
+using Huset.Game.Player;
+
+namespace Huset.Game.Scenes;
+
+public static partial class GameScene
+{
+    /// <summary>A place for one item: where it rests and which way it lies.</summary>
+    readonly record struct ItemSpot(Vector3 At, float Yaw = 0f, float Pitch = 0f);
+
+    /// <summary>One layout of the items; the preset switch shows one per game.</summary>
+    sealed class ItemLayout
+    {
+        public required ItemSpot[] Papers, Shells, Syringes;
+        public required ItemSpot Crowbar, Plank, Valve, Shotgun, Vase;
+        /// <summary>Crates the test floor puts under items so they rest at hand height.</summary>
+        public (Vector3 Centre, Vector3 Size)[] Rests = [];
+    }
+
+    /// <summary>The plank slot: the gap's centre at floor level, the way the plank crosses, and the gap's length.</summary>
+    readonly record struct SlotSpot(Vector3 At, float Yaw, float GapLength);
+
+    /// <summary>The carried models sit at the lower right of the view.</summary>
+    static readonly Vector3 HandHold = new(0.2f, -0.2f, -0.42f);
+
+    /// <summary>
+    /// The hand and everything it takes: the carried models in the view, the drop copies, the gun, the paper
+    /// count with its note, the touch Use and Drop buttons, and the items of both layouts and the plank slot.
+    /// </summary>
+    static void BuildItems(Scene scene, Rig rig, Hud hud, PresetManager presets)
+    {
+        var hand = rig.Backpack;
+        hand.Cam = rig.View;
+        hand.droppos = rig.DropPoint;
+        hand.InteractText = hud.Hint;
+        var pickUp = rig.Body.AddComponent<AudioSource>();
+        pickUp.Clip = Sounds.PickUp;
+        pickUp.SpatialBlend = 0f;
+        hand.pickUpSource = pickUp;
+
+        var canvas = hud.PaperText.Transform.Parent!.GameObject;
+        WireHandButtons(scene, hand, canvas);
+        BuildCarriedModels(scene, rig, hand);
+        BuildPaperCount(scene, hud, canvas);
+
+        var dropped = scene.CreateObject("DroppedTools");
+        hand.valvenDrop = DropCopy<ValveVertyget>(scene, dropped, "ValveDrop", ItemsMeshes.Valve, new Vector3(0.3f, 0.08f, 0.3f), 2f);
+        hand.plankanDrop = DropCopy<PlankaVertyg>(scene, dropped, "PlankDrop", ItemsMeshes.Plank,
+            new Vector3(ItemsMeshes.PlankWidth, ItemsMeshes.PlankThickness, ItemsMeshes.PlankLength), 6f);
+        hand.KofotDrop = DropCopy<KofotVertyg>(scene, dropped, "CrowbarDrop", ItemsMeshes.Crowbar, new Vector3(0.08f, 0.08f, 0.62f), 2.5f);
+        hand.ShotGunDrop = DropCopy<Gevär>(scene, dropped, "ShotgunDrop", ItemsMeshes.Shotgun, new Vector3(0.08f, 0.1f, 0.95f), 3f);
+        hand.VasenDrop = DropCopy<Vas>(scene, dropped, "VaseDrop", ItemsMeshes.Vase, new Vector3(0.2f, 0.32f, 0.2f), 1.2f);
+
+        var layouts = TestFloorItemLayouts();
+        PlaceLayout(scene, presets.Preset1!, layouts[0], "A");
+        PlaceLayout(scene, presets.Preset2!, layouts[1], "B");
+        BuildPlankSlot(scene, TestFloorPlankSlot(), hand);
+    }
+
+    static void WireHandButtons(Scene scene, SpelareRyggsäckManager hand, GameObject canvas)
+    {
+        if (scene.Find("HandButton") is { } use)
+        {
+            hand.interctHand = use;
+            if (use.GetComponent<Button>() is { } b) b.OnClick += hand.PickUpFromHand;
+            use.SetActive(false);
+        }
+        if (scene.Find("DropButton") is { } drop)
+        {
+            hand.DropButton = drop;
+            if (drop.GetComponent<Button>() is { } b) b.OnClick += hand.Drop;
+            drop.SetActive(false);
+        }
+        // Desktop: a small E key cap under the aim dot while something usable is in view.
+        var symbol = UIFactory.Image(canvas, "InteractSymbol", Centre, new Vector2(0, 44), new Vector2(34, 34),
+            new Vector4(0.08f, 0.07f, 0.06f, 0.75f)).GameObject;
+        var key = UIFactory.Text(symbol, "Key", "E", Centre, Vector2.Zero, new Vector2(34, 34), 24f);
+        key.Color = new Vector4(1f, 0.9f, 0.7f, 1f);
+        symbol.SetActive(false);
+        hand.InteractSymbol = symbol;
+    }
+
+    static void BuildCarriedModels(Scene scene, Rig rig, SpelareRyggsäckManager hand)
+    {
+        var holder = scene.CreateObject("Hand", rig.Camera);
+        holder.Transform.LocalPosition = HandHold;
+
+        hand.valven = Carried(scene, holder, "Valve", ItemsMeshes.Valve, new Vector3(0.04f, 0.02f, -0.08f), new Vector3(70f, 0f, 10f), 1f);
+        hand.plankan = Carried(scene, holder, "Plank", ItemsMeshes.Plank, new Vector3(0.12f, -0.18f, -0.35f), new Vector3(14f, 28f, -8f), 0.55f);
+        hand.Kofot = Carried(scene, holder, "Crowbar", ItemsMeshes.Crowbar, new Vector3(0.04f, 0f, -0.05f), new Vector3(-62f, 12f, -18f), 1f);
+        hand.Vas = Carried(scene, holder, "Vase", ItemsMeshes.Vase, new Vector3(0.02f, -0.12f, -0.08f), new Vector3(6f, 0f, -8f), 1f);
+
+        // The gun: the clip holder on the carried object moves its child, so the hand's switch and the clips do not fight.
+        var gun = scene.CreateObject("Shotgun", holder);
+        gun.Transform.LocalPosition = new Vector3(-0.02f, 0.02f, 0.08f);
+        gun.Transform.LocalRotation = MathX.Euler(2f, -4f, 0f);
+        var model = scene.CreateObject("Gun", gun);
+        Look(model, ItemsMeshes.Shotgun);
+        var clips = gun.AddComponent<AnimationPlayer>();
+        clips.AddClip(new AnimationClip(Shotgun.ReloadClip, 0.9f)
+            .AddRotationEuler("Gun", Interpolation.Smooth, (0f, Vector3.Zero), (0.3f, new Vector3(-38f, 0f, 14f)),
+                (0.6f, new Vector3(-38f, 0f, 14f)), (0.9f, Vector3.Zero))
+            .AddPosition("Gun", Interpolation.Smooth, (0f, Vector3.Zero), (0.3f, new Vector3(0f, -0.06f, 0.03f)),
+                (0.6f, new Vector3(0f, -0.06f, 0.03f)), (0.9f, Vector3.Zero)));
+        clips.AddClip(new AnimationClip(Shotgun.EmptyPoseClip, 0.4f)
+            .AddRotationEuler("Gun", Interpolation.Smooth, (0f, Vector3.Zero), (0.4f, new Vector3(-22f, 0f, 18f)))
+            .AddPosition("Gun", Interpolation.Smooth, (0f, Vector3.Zero), (0.4f, new Vector3(0f, -0.05f, 0.02f))));
+        gun.SetActive(false);
+        hand.ShotGun = gun;
+
+        var shotgun = rig.Body.AddComponent<Shotgun>();
+        shotgun.Enabled = false;
+        shotgun.spelareRyggsäck = hand;
+        shotgun.GAnim = clips;
+        shotgun.reloadLjud = Sounds.Reload;
+        shotgun.ShootButton = scene.Find(TouchControls.ShootName);
+        hand.shotgunSkript = shotgun;
+    }
+
+    static GameObject Carried(Scene scene, GameObject holder, string name, Mesh mesh, Vector3 at, Vector3 euler, float scale)
+    {
+        var go = scene.CreateObject(name, holder);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalRotation = MathX.Euler(euler);
+        go.Transform.LocalScale = new Vector3(scale);
+        Look(go, mesh);
+        go.SetActive(false);
+        return go;
+    }
+
+    static void Look(GameObject go, Mesh mesh)
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = ItemsMeshes.Material;
+        r.CastShadows = false;
+    }
+
+    static void BuildPaperCount(Scene scene, Hud hud, GameObject canvas)
+    {
+        var count = scene.CreateObject("PapperManager").AddComponent<PapperManager>();
+        count.Texten = hud.PaperText.GetComponent<Text>();
+        var rustle = count.GameObject.AddComponent<AudioSource>();
+        rustle.Clip = Sounds.PickUp;
+        rustle.SpatialBlend = 0f;
+
+        // The page just found, on an old sheet under the top edge, for a few seconds.
+        var note = UIFactory.Image(canvas, "PaperNote", TopCentre, new Vector2(0, 70), new Vector2(780, 150),
+            new Vector4(0.86f, 0.8f, 0.64f, 0.94f)).GameObject;
+        var text = UIFactory.Text(note, "NoteText", "", Centre, Vector2.Zero, new Vector2(730, 130), 24f);
+        text.Wrap = true;
+        text.Color = new Vector4(0.17f, 0.12f, 0.08f, 1f);
+        note.SetActive(false);
+        count.NotePanel = note;
+        count.NoteText = text;
+    }
+
+    /// <summary>An item lying in the house: its look, an aim box tagged "Sak", an outline and its component.</summary>
+    static T Item<T>(Scene scene, GameObject parent, string name, Mesh mesh, ItemSpot spot, Vector3 aimBox) where T : PickUpItem, new()
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Tag = "Sak";
+        go.Transform.SetPositionAndRotation(spot.At, MathX.Euler(spot.Pitch, spot.Yaw, 0f));
+        Look(go, mesh);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = aimBox;
+        box.Center = new Vector3(0, aimBox.Y / 2f, 0);
+        box.Walkable = false;
+        go.AddComponent<Outline>().Enabled = false;
+        return go.AddComponent<T>();
+    }
+
+    /// <summary>The world copy a drop shows at the drop point: it falls and can be taken again.</summary>
+    static GameObject DropCopy<T>(Scene scene, GameObject parent, string name, Mesh mesh, Vector3 box, float mass) where T : PickUpItem, new()
+    {
+        var item = Item<T>(scene, parent, name, mesh, new ItemSpot(Vector3.Zero), box);
+        item.GameObject.AddComponent<Rigidbody>().Mass = mass;
+        item.GameObject.SetActive(false);
+        return item.GameObject;
+    }
+
+    static void PlaceLayout(Scene scene, GameObject preset, ItemLayout layout, string suffix)
+    {
+        foreach (var (centre, size) in layout.Rests)
+        {
+            var rest = scene.CreateObject("ItemRest", preset);
+            rest.Transform.Position = centre;
+            rest.Transform.LocalScale = size;
+            rest.AddComponent<BoxCollider>();
+            var look = rest.AddComponent<MeshRenderer>();
+            look.Mesh = MeshBuilder.Box(Vector3.One, "Crate");
+            look.Material = new Material(new Vector4(0.42f, 0.3f, 0.2f, 1f), name: "Crate");
+        }
+        for (int i = 0; i < layout.Papers.Length; i++)
+            Item<Papper>(scene, preset, $"Paper{suffix}{i + 1}", ItemsMeshes.Paper, layout.Papers[i], new Vector3(0.26f, 0.05f, 0.34f));
+        for (int i = 0; i < layout.Shells.Length; i++)
+            Item<Skott>(scene, preset, $"Shell{suffix}{i + 1}", ItemsMeshes.Shell, layout.Shells[i], new Vector3(0.14f, 0.07f, 0.14f));
+        for (int i = 0; i < layout.Syringes.Length; i++)
+            Item<FirstAid>(scene, preset, $"Syringe{suffix}{i + 1}", ItemsMeshes.Syringe, layout.Syringes[i], new Vector3(0.1f, 0.06f, 0.22f));
+        Item<KofotVertyg>(scene, preset, "Crowbar" + suffix, ItemsMeshes.Crowbar, layout.Crowbar, new Vector3(0.1f, 0.1f, 0.64f));
+        Item<PlankaVertyg>(scene, preset, "Plank" + suffix, ItemsMeshes.Plank, layout.Plank,
+            new Vector3(ItemsMeshes.PlankWidth, 0.1f, ItemsMeshes.PlankLength));
+        Item<ValveVertyget>(scene, preset, "Valve" + suffix, ItemsMeshes.Valve, layout.Valve, new Vector3(0.32f, 0.1f, 0.32f));
+        Item<Gevär>(scene, preset, "Shotgun" + suffix, ItemsMeshes.Shotgun, layout.Shotgun, new Vector3(0.12f, 0.12f, 0.95f));
+        Item<Vas>(scene, preset, "Vase" + suffix, ItemsMeshes.Vase, layout.Vase, new Vector3(0.22f, 0.34f, 0.22f));
+    }
+
+    /// <summary>The slot across the gap: its cleats glow when near; the laid plank bridges the gap for good.</summary>
+    static void BuildPlankSlot(Scene scene, SlotSpot spot, SpelareRyggsäckManager hand)
+    {
+        var rotation = MathX.Euler(0f, spot.Yaw, 0f);
+        var slot = scene.CreateObject("PlankSlot");
+        slot.Tag = "Sak";
+        slot.Transform.SetPositionAndRotation(spot.At, rotation);
+        // A trigger over the gap: the view finds it, the feet do not stand on it.
+        var aim = slot.AddComponent<BoxCollider>();
+        aim.Size = new Vector3(0.9f, 0.3f, spot.GapLength + 0.3f);
+        aim.Center = new Vector3(0, 0.15f, 0);
+        aim.IsTrigger = true;
+        foreach (float end in new[] { -0.5f, 0.5f })
+        {
+            var cleat = scene.CreateObject("Cleat", slot);
+            cleat.Transform.LocalPosition = new Vector3(0, 0, end * (spot.GapLength + 0.12f));
+            Look(cleat, ItemsMeshes.Cleat);
+        }
+        slot.AddComponent<Outline>().Enabled = false;
+
+        var laid = scene.CreateObject("LaidPlank");
+        laid.Transform.SetPositionAndRotation(spot.At, rotation);
+        Look(laid, ItemsMeshes.Plank);
+        // Wider underfoot than it looks, so the capsule can walk it without slipping off the edge.
+        var deck = laid.AddComponent<BoxCollider>();
+        deck.Size = new Vector3(0.8f, ItemsMeshes.PlankThickness, ItemsMeshes.PlankLength);
+        deck.Center = new Vector3(0, ItemsMeshes.PlankThickness / 2f, 0);
+        laid.SetActive(false);
+
+        var highlight = slot.AddComponent<Highlight>();
+        highlight.Planka = laid;
+        highlight.PlankaIPlace = Sounds.WoodThud;
+        highlight.spelareRyggsäck = hand;
+    }
+
+    // ----- the test floor's places, until the house plan brings its own -----
+
+    static ItemLayout[] TestFloorItemLayouts()
+    {
+        // A notice board to the right of the wake point holds the first paper at eye height in both layouts;
+        // the way straight ahead stays clear for walking and looking.
+        var board = (new Vector3(2.6f, 1.5f, 6f), new Vector3(0.06f, 1.0f, 1.4f));
+        var pinned = new ItemSpot(new Vector3(2.565f, 1.4f, 6.1f), -90f, 90f);
+        return
+        [
+            new ItemLayout
+            {
+                Rests = [board, (new Vector3(1.3f, 0.4f, 4.6f), new Vector3(0.8f, 0.8f, 0.6f)), (new Vector3(-3f, 0.4f, -3f), new Vector3(1f, 0.8f, 0.6f))],
+                Papers =
+                [
+                    pinned, new(new(10, 0, 10), 20), new(new(-10, 0, 10), -35), new(new(12, 0, -4), 80),
+                    new(new(-12, 0, -2), 10), new(new(4, 0, -12), -60), new(new(-4, 0, -14), 45), new(new(14, 0, 14), 0),
+                ],
+                Crowbar = new(new Vector3(1.3f, 0.8f, 4.6f), 70f),
+                Plank = new(new Vector3(-6f, 0f, 3f), 90f),
+                Valve = new(new Vector3(6f, 0f, -2f)),
+                Shotgun = new(new Vector3(-3f, 0.8f, -3f), 100f),
+                Vase = new(new Vector3(3f, 0f, 0f)),
+                Shells = [new(new(-2.4f, 0.8f, -3f), 15), new(new(8, 0, 4), 0), new(new(-8, 0, -4), 40), new(new(2, 0, -8), 90)],
+                Syringes = [new(new(-2.2f, 0, 1), 30), new(new(9, 0, -10), -20)],
+            },
+            new ItemLayout
+            {
+                Rests = [board, (new Vector3(-1.3f, 0.4f, 4.6f), new Vector3(0.8f, 0.8f, 0.6f)), (new Vector3(3f, 0.4f, -4f), new Vector3(1f, 0.8f, 0.6f))],
+                Papers =
+                [
+                    pinned, new(new(-9, 0, 12), 0), new(new(11, 0, 8), 30), new(new(-13, 0, -6), -20),
+                    new(new(13, 0, -9), 60), new(new(-2, 0, -13), 5), new(new(6, 0, -15), -45), new(new(-15, 0, 15), 15),
+                ],
+                Crowbar = new(new Vector3(-1.3f, 0.8f, 4.6f), -70f),
+                Plank = new(new Vector3(7f, 0f, 6f), 0f),
+                Valve = new(new Vector3(-6f, 0f, -5f)),
+                Shotgun = new(new Vector3(3f, 0.8f, -4f), 80f),
+                Vase = new(new Vector3(-3f, 0f, 1f)),
+                Shells = [new(new(3.6f, 0.8f, -4f), 0), new(new(-7, 0, 7), 20), new(new(10, 0, -3), 0), new(new(-3, 0, -9), 70)],
+                Syringes = [new(new(2.2f, 0, 1.5f), -30), new(new(-10, 0, -11), 20)],
+            },
+        ];
+    }
+
+    static SlotSpot TestFloorPlankSlot() => new(new Vector3(0f, 0f, 12f), 0f, 1.6f);
+}
