@@ -5,7 +5,9 @@ using Huset.Engine.Core;
 using Huset.Engine.Navigation;
 using Huset.Engine.Physics;
 using Huset.Engine.Rendering;
+using Huset.Game.Content;
 using Huset.Game.Enemies;
+using Huset.Game.House;
 
 namespace Huset.Game.Scenes;
 
@@ -20,11 +22,9 @@ public static partial class GameScene
         public required Transform StalkerFace;
     }
 
-    static Cast BuildEnemies(Scene scene, Places places)
+    static Cast BuildEnemies(Scene scene, Places places, Rig rig)
     {
-        var mormor = scene.CreateObject("Mormor");
-        mormor.Tag = "quenna";
-        mormor.Transform.Position = places.MormorStart;
+        var mormorAi = PlaceMormor(scene, places, rig);
         var farfar = scene.CreateObject("Farfar");
         farfar.Tag = "Grandpa";
         farfar.Transform.Position = places.FarfarStart;
@@ -42,8 +42,7 @@ public static partial class GameScene
         eatSound.AddComponent<AudioSource>().PlayOnEnable = true;
         eatSound.SetActive(false);
 
-        foreach (var enemy in new[] { mormor, farfar, mom }) Body(enemy);
-        Figure(mormor, new Vector4(0.55f, 0.45f, 0.5f, 1f));
+        foreach (var enemy in new[] { farfar, mom }) Body(enemy);
         Figure(farfar, new Vector4(0.3f, 0.33f, 0.28f, 1f));
         Figure(mom, new Vector4(0.15f, 0.1f, 0.12f, 1f));
         var stalker = scene.CreateObject("Ombrelka");
@@ -76,7 +75,7 @@ public static partial class GameScene
 
         return new Cast
         {
-            Mormor = mormor.AddComponent<MormorAI>(),
+            Mormor = mormorAi,
             Farfar = farfar.AddComponent<FarfarAI>(),
             Mom = momAi,
             EatenHead = eatenHead,
@@ -84,5 +83,84 @@ public static partial class GameScene
             Stalker = stalker,
             StalkerFace = face.Transform,
         };
+    }
+
+    // Her six patrol points on the test floor until the house plan lands.
+    static readonly Vector3[] MormorPatrol =
+    [
+        new(8, 0, -6), new(-6, 0, -10), new(-12, 0, 2), new(-4, 0, 12), new(10, 0, 10), new(14, 0, -2),
+    ];
+
+    /// <summary>The grandmother in the house: her body, figure and voice, her patrol, and the values she plays by.</summary>
+    static MormorAI PlaceMormor(Scene scene, Places places, Rig rig)
+    {
+        var ai = CreateMormor(scene, places.MormorStart);
+        var points = scene.CreateObject("MormorPatrol");
+        ai.navigations = MormorPatrol
+            .Select((p, i) => Point(scene, points, "MormorPatrol" + i, p, Quaternion.Identity))
+            .ToArray();
+        // She begins by walking to the far point, so her first pass crosses the middle of the floor.
+        ai.target = ai.navigations[3];
+        ai.player = rig.Body.Transform;
+        ai.playerHead = rig.Head.Transform;
+        // While the blow lands she squares up to the player's eyes, so the zoom of the hit reaction meets her face.
+        ai.LookAt = rig.Head.Transform;
+        return ai;
+    }
+
+    /// <summary>
+    /// Builds the grandmother at <paramref name="at"/> with every part she needs but her place in the house
+    /// (patrol points, first target, the player): tests build her the same way.
+    /// </summary>
+    internal static MormorAI CreateMormor(Scene scene, Vector3 at)
+    {
+        var body = scene.CreateObject("Mormor");
+        body.Tag = "quenna";
+        body.Transform.Position = at;
+        var solid = body.AddComponent<CapsuleCollider>();
+        solid.Height = 1.6f;
+        solid.Radius = 0.3f;
+        solid.Center = new Vector3(0, 0.8f, 0);
+        solid.Walkable = false;
+        // The catch volume reaches a little past her body, so the player's capsule overlaps it on touching her.
+        var reach = body.AddComponent<CapsuleCollider>();
+        reach.Height = 1.7f;
+        reach.Radius = 0.5f;
+        reach.Center = new Vector3(0, 0.85f, 0);
+        reach.IsTrigger = true;
+        reach.Walkable = false;
+
+        var agent = body.AddComponent<NavAgent>();
+        // Quick to turn when the player slips past her, but no faster to walk than the difficulty allows.
+        agent.AngularSpeed = 360f;
+        agent.Acceleration = 10f;
+
+        var voiceSource = body.AddComponent<AudioSource>();
+        voiceSource.SpatialBlend = 1f;
+        voiceSource.MinDistance = 2f;
+        voiceSource.MaxDistance = 25f;
+        var voice = body.AddComponent<FarfarLjud>();
+        var figure = MormorFigure.Build(body);
+        var ai = body.AddComponent<MormorAI>();
+        ai.agent = agent;
+        ai.animations = figure.Animations;
+        ai.Huvudet = figure.Huvudet;
+        ai.mitthuvud = figure.Mitthuvud;
+        ai.FootaudioSource = figure.Feet;
+        ai.ljusKontroller = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
+        MormorVoice.Apply(ai, voice);
+
+        // Her patrol pace from the first step: slower than the player's walk (4 m/s), so she can be passed and left.
+        ai.spiderSpeed = 1f;
+        // No catch on contact alone: her blow needs her to have seen or sensed the player, so brushing her back in the dark is survivable.
+        ai.targetDistance = 3f;
+        ai.playerInHidingSpot = false;
+        // No rush at the start: the player wakes upstairs and gets to learn the house before she hurries.
+        ai.startWait = false;
+        ai.playerEscape = false;
+        // A safety net for her first walk only: if her first point cannot be reached she moves on after 30 s.
+        ai.waiting = true;
+        ai.NavwaitTimeNumber = 30f;
+        return ai;
     }
 }

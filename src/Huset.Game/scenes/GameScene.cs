@@ -50,7 +50,7 @@ public static partial class GameScene
 
         var rig = BuildPlayer(scene, places, director, pc);
         var hud = BuildHud(scene, director, management, pc);
-        var enemies = BuildEnemies(scene, places);
+        var enemies = BuildEnemies(scene, places, rig);
 
         var points = scene.CreateObject("RespawnPoints");
         respawn.SpawnPunkter = places.Respawns
