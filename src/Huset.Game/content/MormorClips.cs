@@ -26,9 +26,10 @@ public static class MormorClips
         float ChestPitch = -18, float ChestYaw = 0, float ChestRoll = 0,
         float ShoulderLPitch = 12, float ShoulderLRoll = -4, float ShoulderRPitch = 12, float ShoulderRRoll = 4,
         float ElbowL = 20, float ElbowR = 20,
-        float NeckPitch = 14, float NeckYaw = 0, float NeckRoll = 0);
+        float NeckPitch = 10, float NeckYaw = 0, float NeckRoll = 0);
 
-    static readonly Pose Rest = new();
+    // The primary constructor, not new(): a struct's parameterless new() would zero every angle.
+    static readonly Pose Rest = new(HipsY: MormorFigure.HipHeight);
 
     public static AnimationClip Walk()
     {
@@ -37,9 +38,9 @@ public static class MormorClips
             HipsY = 0.88f, HipsRoll = 2, FootLZ = -0.13f, FootRZ = 0.13f, ChestYaw = -5,
             ShoulderLPitch = 2, ShoulderRPitch = 32, ElbowR = 30, NeckYaw = 4,
         };
-        var passL = Rest with { HipsY = 0.915f, FootRLift = 0.05f, ShoulderLPitch = 17, ShoulderRPitch = 17, NeckPitch = 10 };
+        var passL = Rest with { HipsY = 0.915f, FootRLift = 0.05f, ShoulderLPitch = 17, ShoulderRPitch = 17, NeckPitch = 6 };
         var stepR = Mirror(stepL);
-        var passR = Rest with { HipsY = 0.915f, FootLLift = 0.05f, ShoulderLPitch = 17, ShoulderRPitch = 17, NeckPitch = 10 };
+        var passR = Rest with { HipsY = 0.915f, FootLLift = 0.05f, ShoulderLPitch = 17, ShoulderRPitch = 17, NeckPitch = 6 };
         var clip = Build("walk", WalkCycle, WrapMode.Loop, Interpolation.Smooth,
             (0f, stepL), (0.25f, passL), (0.5f, stepR), (0.75f, passR), (1f, stepL));
         // Just after each heel comes down, so a loop's start never fires twice.

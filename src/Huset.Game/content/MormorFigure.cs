@@ -32,18 +32,20 @@ public sealed class MormorFigure
 
     // Colours chosen to read against dim wallpaper: near-black dress, a dull wine shawl, a face paler than anything around it.
     static readonly Vector4 Dress = new(0.07f, 0.06f, 0.07f, 1f);
+    static readonly Vector4 Sleeve = new(0.12f, 0.1f, 0.11f, 1f);
     static readonly Vector4 Shawl = new(0.26f, 0.11f, 0.12f, 1f);
     static readonly Vector4 Skin = new(0.86f, 0.82f, 0.74f, 1f);
     static readonly Vector4 Hair = new(0.62f, 0.62f, 0.60f, 1f);
     static readonly Vector4 Socket = new(0.02f, 0.01f, 0.01f, 1f);
     static readonly Vector4 Shoe = new(0.04f, 0.03f, 0.03f, 1f);
-    static readonly Vector4 Glint = new(0.9f, 0.85f, 0.6f, 1f);
+    static readonly Vector4 Glint = new(0.75f, 0.62f, 0.35f, 1f);
 
     /// <summary>Builds the figure under <paramref name="body"/> (her feet at its origin, facing its forward, −Z).</summary>
     public static MormorFigure Build(GameObject body)
     {
         var scene = body.Scene;
         var dress = new Material(Dress, name: "MormorDress");
+        var sleeve = new Material(Sleeve, name: "MormorSleeve");
         var shawl = new Material(Shawl, name: "MormorShawl");
         // A faint glow of her own, so her face and hands show in the dark before the rest of her does.
         var skin = new Material(Skin, name: "MormorSkin") { Emission = new Vector3(0.10f, 0.09f, 0.08f) };
@@ -76,7 +78,7 @@ public sealed class MormorFigure
         foreach (var (side, x) in new[] { ("V", -1f), ("H", 1f) })
         {
             var shoulder = Bone(chest, "Axel" + side, new Vector3(0.2f * x, 0.43f, 0), new Vector3(0, 0, 4f * x));
-            Part(shoulder, "Ärm", shawl, b => b.AddCapsule(new Vector3(0, -0.15f, 0), 0.05f, 0.34f, 10, 6));
+            Part(shoulder, "Ärm", sleeve, b => b.AddCapsule(new Vector3(0, -0.15f, 0), 0.05f, 0.34f, 10, 6));
             var elbow = Bone(shoulder, "Armbåge" + side, new Vector3(0, -0.3f, 0), new Vector3(20f, 0, 0));
             Part(elbow, "Underarm", skin, b =>
             {
@@ -91,38 +93,41 @@ public sealed class MormorFigure
             });
         }
 
-        var neck = Bone(chest, "Hals", new Vector3(0, 0.5f, -0.03f), new Vector3(14f, 0, 0));
-        Part(neck, "Nackskinn", skin, b => b.AddCylinder(new Vector3(0, 0.04f, 0), 0.045f, 0.1f, 10));
-        var headPivot = Bone(neck, "Nacke", new Vector3(0, 0.08f, 0));
+        var neck = Bone(chest, "Hals", new Vector3(0, 0.49f, -0.03f), new Vector3(10f, 0, 0));
+        Part(neck, "Nackskinn", skin, b => b.AddCylinder(new Vector3(0, 0.03f, 0), 0.045f, 0.08f, 10));
+        var headPivot = Bone(neck, "Nacke", new Vector3(0, 0.05f, 0));
         headPivot.Transform.LocalRotation = HeadBoneOffset;
         var head = Bone(headPivot, "Huvudet", Vector3.Zero);
         var face = Bone(head, "Ansikte", Vector3.Zero);
         face.Transform.LocalRotation = Quaternion.Inverse(HeadBoneOffset);
-        var middle = Bone(face, "mitthuvud", new Vector3(0, 0.11f, 0));
+        var middle = Bone(face, "mitthuvud", new Vector3(0, 0.12f, 0));
 
         Part(face, "Skalle", skin, b =>
         {
-            Ellipsoid(b, new Vector3(0, 0.11f, 0), new Vector3(0.095f, 0.125f, 0.105f));
-            // A sharp nose and a hollow jaw make the face read as old at a distance.
-            b.AddBox(new Vector3(0, 0.1f, -0.105f), new Vector3(0.02f, 0.05f, 0.03f), MathX.Euler(-12f, 0, 0));
-            b.AddBox(new Vector3(0, 0.025f, -0.06f), new Vector3(0.07f, 0.04f, 0.06f));
+            Ellipsoid(b, new Vector3(0, 0.12f, 0), new Vector3(0.105f, 0.135f, 0.115f));
+            // A sharp nose and a narrow chin make the face read as old at a distance.
+            b.AddBox(new Vector3(0, 0.115f, -0.115f), new Vector3(0.022f, 0.055f, 0.035f), MathX.Euler(-14f, 0, 0));
+            Ellipsoid(b, new Vector3(0, 0.025f, -0.055f), new Vector3(0.045f, 0.035f, 0.045f));
         });
         Part(face, "Hår", hair, b =>
         {
-            Ellipsoid(b, new Vector3(0, 0.15f, 0.012f), new Vector3(0.102f, 0.1f, 0.106f));
-            Ellipsoid(b, new Vector3(0, 0.21f, 0.075f), new Vector3(0.058f, 0.052f, 0.058f));
+            Ellipsoid(b, new Vector3(0, 0.165f, 0.014f), new Vector3(0.112f, 0.108f, 0.116f));
+            Ellipsoid(b, new Vector3(0, 0.235f, 0.085f), new Vector3(0.062f, 0.056f, 0.062f));
         });
         Part(face, "Ögonhålor", socket, b =>
         {
-            Ellipsoid(b, new Vector3(-0.037f, 0.125f, -0.085f), new Vector3(0.03f, 0.024f, 0.02f));
-            Ellipsoid(b, new Vector3(0.037f, 0.125f, -0.085f), new Vector3(0.03f, 0.024f, 0.02f));
-            // A thin dark mouth, a little open.
-            b.AddBox(new Vector3(0, 0.05f, -0.094f), new Vector3(0.045f, 0.012f, 0.01f));
+            // Deep hollows under the brow rather than round goggles.
+            Ellipsoid(b, new Vector3(-0.04f, 0.13f, -0.094f), new Vector3(0.033f, 0.022f, 0.022f));
+            Ellipsoid(b, new Vector3(0.04f, 0.13f, -0.094f), new Vector3(0.033f, 0.022f, 0.022f));
+            // A thin mouth turned down at the corners.
+            b.AddBox(new Vector3(0, 0.058f, -0.103f), new Vector3(0.036f, 0.009f, 0.012f));
+            b.AddBox(new Vector3(-0.024f, 0.053f, -0.1f), new Vector3(0.016f, 0.008f, 0.012f), MathX.Euler(0, 0, 30f));
+            b.AddBox(new Vector3(0.024f, 0.053f, -0.1f), new Vector3(0.016f, 0.008f, 0.012f), MathX.Euler(0, 0, -30f));
         });
         Part(face, "Ögon", glint, b =>
         {
-            b.AddSphere(new Vector3(-0.036f, 0.124f, -0.1f), 0.006f, 6, 4);
-            b.AddSphere(new Vector3(0.036f, 0.124f, -0.1f), 0.006f, 6, 4);
+            b.AddSphere(new Vector3(-0.04f, 0.128f, -0.112f), 0.0045f, 6, 4);
+            b.AddSphere(new Vector3(0.04f, 0.128f, -0.112f), 0.0045f, 6, 4);
         });
 
         var feetSound = scene.CreateObject("Fotljud", body);

@@ -45,7 +45,7 @@ public static class ChaserSenses
     public static Vector3 AimPoint(Transform target)
     {
         var mover = target.GameObject.GetComponent<CharacterMover>();
-        if (mover != null && mover.Enabled) return target.TransformPoint(mover.Center);
+        if (mover != null && mover.Enabled) return target.Position + mover.Center;
         return target.Position + new Vector3(0f, DefaultAimHeight, 0f);
     }
 
