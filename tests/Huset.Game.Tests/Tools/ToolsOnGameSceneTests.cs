@@ -47,7 +47,10 @@ public class ToolsOnGameSceneTests
     public void Trace_WritesAStartLineAndOneLinePerChange()
     {
         var input = new ScriptedInputSource();
-        var m = Game(input);
+        // The grandmother stays out: her walking writes lines of its own, and this counts the player's.
+        var store = AllOn();
+        store.SetInt("Quenna", 0);
+        var m = Game(input, store);
         var text = new StringWriter();
         using var trace = new TraceWriter(text);
         new HeadlessRun { Manager = m, Trace = trace, Script = InputScript.Parse(["8 down W", "9 up W"]) }.Run(12);
