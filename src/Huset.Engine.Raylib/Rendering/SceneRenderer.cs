@@ -77,8 +77,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!_queue.Build(world, MergeStatic ? _batcher : null, vw, vh))
         {
-            RL.ClearBackground(ToColor(clear));
-            Stats = default;
+            Stats = default;   // no camera (a menu): the host's background stays
             return;
         }
 

@@ -16,7 +16,7 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh
     {
         get => _mesh;
-        set { _mesh = value; _boundsMeshId = -1; Scene.Rendering.MarkStaticChanged(this); }
+        set { _mesh = value; _boundsMeshId = -1; if (IsActiveAndEnabled) Scene.Rendering.MarkStaticChanged(this); }
     }
 
     public Material? Material { get; set; }
@@ -31,7 +31,7 @@ public sealed class MeshRenderer : Component
     public bool IsStatic
     {
         get => _isStatic;
-        set { if (_isStatic == value) return; _isStatic = true; Scene.Rendering.MarkStaticChanged(this); _isStatic = value; }
+        set { if (_isStatic == value) return; _isStatic = true; if (IsActiveAndEnabled) Scene.Rendering.MarkStaticChanged(this); _isStatic = value; }
     }
     bool _isStatic;
 

@@ -93,3 +93,33 @@ public class LightmapTableTests
         Assert.True(batcher.Update(scene.Rendering));
     }
 }
+
+public class StaticLightProbeTests
+{
+    [Fact]
+    public void StaticLight_FollowsTheLightMapsIntoABlackout()
+    {
+        using var tmp = new RenderTestScenes.TempFolder();
+        var scene = Scene.CreateForTest();
+        var level = scene.CreateObject("Level");
+        using (scene.Batch())
+        {
+            RenderTestScenes.Box(scene, new Vector3(0, -0.05f, 0), new Vector3(12, 0.1f, 4), parent: level);
+            RenderTestScenes.Box(scene, new Vector3(0, 1.5f, 0), new Vector3(0.2f, 3f, 4f), parent: level);
+            RenderTestScenes.Lamp(scene, new Vector3(-2f, 2.2f, 0), range: 5f);
+        }
+        scene.Rendering.BakeLightmaps(new LightmapBakeSettings { CacheFolder = tmp.Path, Ambient = new Vector3(0.03f) });
+        float Lum(Vector3 c) => (c.X + c.Y + c.Z) / 3;
+
+        float lit = Lum(scene.Rendering.SampleLight(new Vector3(-2f, 1f, 0)));
+        float shadowed = Lum(scene.Rendering.SampleLight(new Vector3(3f, 1f, 0)));
+        Assert.True(lit > 4 * shadowed, $"lit {lit} vs behind the wall {shadowed}");
+
+        var swap = LightmapSwap.ForSubtree(level);
+        swap.SetDark(scene.Rendering.Lightmaps);
+        float dark = Lum(scene.Rendering.SampleLight(new Vector3(-2f, 1f, 0)));
+        Assert.InRange(dark, 0f, 0.1f);
+        swap.Restore();
+        Assert.Equal(lit, Lum(scene.Rendering.SampleLight(new Vector3(-2f, 1f, 0))), 4);
+    }
+}
