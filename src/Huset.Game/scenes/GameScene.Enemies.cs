@@ -85,22 +85,17 @@ public static partial class GameScene
         };
     }
 
-    // Her six patrol points on the test floor until the house plan lands.
-    static readonly Vector3[] MormorPatrol =
-    [
-        new(8, 0, -6), new(-6, 0, -10), new(-12, 0, 2), new(-4, 0, 12), new(10, 0, 10), new(14, 0, -2),
-    ];
-
     /// <summary>The grandmother in the house: her body, figure and voice, her patrol, and the values she plays by.</summary>
     static MormorAI PlaceMormor(Scene scene, Places places, Rig rig)
     {
         var ai = CreateMormor(scene, places.MormorStart);
         var points = scene.CreateObject("MormorPatrol");
-        ai.navigations = MormorPatrol
-            .Select((p, i) => Point(scene, points, "MormorPatrol" + i, p, Quaternion.Identity))
+        // Her six points on the ground floor, from the house plan.
+        ai.navigations = HousePlan.GrandmotherPatrol
+            .Select(p => Point(scene, points, p.Name, p.Position, p.Rotation))
             .ToArray();
-        // She begins by walking to the far point, so her first pass crosses the middle of the floor.
-        ai.target = ai.navigations[3];
+        // First to the hall by the front door, the way every escape must go: the player meets her early, but across a room.
+        ai.target = ai.navigations[0];
         ai.player = rig.Body.Transform;
         ai.playerHead = rig.Head.Transform;
         // While the blow lands she squares up to the player's eyes, so the zoom of the hit reaction meets her face.
