@@ -1,11 +1,13 @@
+using System.Numerics;
 using Huset.Engine.Core;
 using Huset.Engine.Input;
+using Huset.Engine.Physics;
 
 namespace Huset.Game.Director;
 
-// The per-frame step: health bar, unlimited health, the health drain while the stalker is looked at,
-// and the health death. The look test and its reactions (sounds, blood, view pulls) are the seams
-// SynHanterare and OmbrelkaDangerousVisionHandler, filled by the stare's own developer.
+// The stare: every frame the director asks whether the player's camera looks at the stalker. While it
+// does, health drains at the difficulty's rate, blood and the look sounds play and the view is pulled
+// onto her; when the player looks away she vanishes and the next placement is drawn.
 public partial class OmbrelkaManager
 {
     protected override void Update()
@@ -39,54 +41,65 @@ public partial class OmbrelkaManager
         OmbrelkaDangerousVisionHandler();
     }
 
+    /// <summary>Rays in the fan of the ray-fan look test.</summary>
+    public const int FanRays = 120;
+
+    /// <summary>Widest angle, in degrees, between the view and the stalker that the line-of-sight test accepts.</summary>
+    public const float LookAngleLimit = 60f;
+
     /// <summary>The look test: sets <see cref="SpelarenTittarPåOmbrelka"/> (and starts the drain).</summary>
     void SynHanterare()
     {
         bool looking = false;
         var cam = Spelarenskamera?.Transform ?? playerCamera;
         if (cam != null && Ombrelka != null)
-        {
-            var p = cam.Position;
-            var f = cam.Forward;
-            if (useLineCast)
-            {
-                var s = Ombrelka.Transform.Position;
-                float angle = MathX.Angle(f, s - p);
-                int stalkerLayer = Scene.Layers.NameToLayer("Ombrelka");
-                if (Physics.Linecast(p, s, out var hit, LayerTable.Everything)
-                    && hit.Collider != null && hit.Collider.GameObject.Layer == stalkerLayer && angle <= 60f)
-                {
-                    looking = true;
-                    BeginBlood();
-                    LookAtOmbrelkaAnimation?.Play("LookAtOmbrelka");
-                    FadeDownOmbrelkaLookAtSource = false;
-                    TittarDöda = true;
-                }
-            }
-            else
-            {
-                float v = CameraFieldOfView();
-                for (int i = 0; i < 120; i++)
-                {
-                    float yaw = v / 120f * i - v / 1.8f;
-                    // Positive yaw turns toward the right, which is a negative turn about +Y here.
-                    var d = System.Numerics.Vector3.Transform(f, System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, -yaw * MathX.Deg2Rad));
-                    if (Physics.Raycast(p, d, out var hit, float.PositiveInfinity, LayerTable.Everything)
-                        && !PlayerDead && hit.Collider != null && hit.Collider.GameObject == Ombrelka)
-                    {
-                        BeginBlood();
-                        TittarDöda = true;
-                        looking = true;
-                    }
-                }
-            }
-        }
+            looking = useLineCast ? LineOfSightLook(cam) : RayFanLook(cam);
         SpelarenTittarPåOmbrelka = looking;
         if (!looking)
         {
             LookAtOmbrelkaAnimation?.Stop("LookAtOmbrelka");
             FadeDownOmbrelkaLookAtSource = true;
         }
+    }
+
+    // Trigger volumes (door and catch volumes) are invisible: they never hide her from the player.
+    bool LineOfSightLook(Transform cam)
+    {
+        var p = cam.Position;
+        var s = Ombrelka!.Transform.Position;
+        float angle = MathX.Angle(cam.Forward, s - p);
+        int stalkerLayer = Scene.Layers.NameToLayer("Ombrelka");
+        bool seen = Physics.Linecast(p, s, out var hit, LayerTable.Everything, QueryTriggers.Ignore)
+            && hit.Collider != null && hit.Collider.GameObject.Layer == stalkerLayer && angle <= LookAngleLimit;
+        if (!seen) return false;
+        BeginBlood();
+        LookAtOmbrelkaAnimation?.Play("LookAtOmbrelka");
+        FadeDownOmbrelkaLookAtSource = false;
+        TittarDöda = true;
+        return true;
+    }
+
+    // The fan runs from 0.556 of the field of view on the left to 0.436 on the right, as it always has.
+    bool RayFanLook(Transform cam)
+    {
+        var p = cam.Position;
+        var f = cam.Forward;
+        float v = CameraFieldOfView();
+        bool looking = false;
+        for (int i = 0; i < FanRays; i++)
+        {
+            float yaw = v / FanRays * i - v / 1.8f;
+            // Positive yaw turns toward the right, which is a negative turn about +Y here.
+            var d = Vector3.Transform(f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathX.Deg2Rad));
+            if (Physics.Raycast(p, d, out var hit, float.PositiveInfinity, LayerTable.Everything, QueryTriggers.Ignore)
+                && !PlayerDead && hit.Collider != null && hit.Collider.GameObject == Ombrelka)
+            {
+                BeginBlood();
+                TittarDöda = true;
+                looking = true;
+            }
+        }
+        return looking;
     }
 
     /// <summary>Reactions to looking (sound, view lock, view pulls) and to looking away (she vanishes).</summary>
@@ -173,10 +186,12 @@ public partial class OmbrelkaManager
         if (PlayerHead != null && LookAT != null) PlayerHead.Transform.LookAt(LookAT.Position);
     }
 
+    // The head is put back square on the body. (Zeroing its world rotation instead would leave the view
+    // turned away from where the body faces and walks whenever the player is not facing world north.)
     void UndoHeadTurn()
     {
         if (UseNewTacticCamera) ReapplyTouchCameraLook();
-        else if (PlayerHead != null) PlayerHead.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        else if (PlayerHead != null) PlayerHead.Transform.LocalRotation = Quaternion.Identity;
     }
 
     public void ApplyRandomIntForlookAtSource()

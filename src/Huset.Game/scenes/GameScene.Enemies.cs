@@ -6,6 +6,7 @@ using Huset.Engine.Navigation;
 using Huset.Engine.Physics;
 using Huset.Engine.Rendering;
 using Huset.Game.Content;
+using Huset.Game.Director;
 using Huset.Game.Enemies;
 using Huset.Game.House;
 
@@ -47,13 +48,18 @@ public static partial class GameScene
         Figure(mom, new Vector4(0.15f, 0.1f, 0.12f, 1f));
         var stalker = scene.CreateObject("Ombrelka");
         stalker.Layer = scene.Layers.NameToLayer("Ombrelka");
-        Body(stalker);
-        Figure(stalker, new Vector4(0.05f, 0.05f, 0.05f, 1f));
+        var stalkerShape = stalker.AddComponent<CapsuleCollider>();
+        stalkerShape.Height = OmbrelkaFigure.ColliderHeight;
+        stalkerShape.Radius = OmbrelkaFigure.ColliderRadius;
+        stalkerShape.Center = new Vector3(0, OmbrelkaFigure.ColliderHeight / 2, 0);
+        OmbrelkaFigure.Build(stalker);
         var stalkerBody = stalker.AddComponent<Rigidbody>();
         stalkerBody.IsKinematic = true;
         stalkerBody.FreezeRotation = true;
+        stalker.AddComponent<Ombrelka>();
+        // A forced look turns the player's head to her eyes.
         var face = scene.CreateObject("LookAT", stalker);
-        face.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        face.Transform.LocalPosition = new Vector3(0, OmbrelkaFigure.FaceHeight, 0);
 
         static void Body(GameObject go)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Huset.Engine.Animation;
 using Huset.Engine.Core;
 using Huset.Engine.UI;
+using Huset.Game.Content;
 using Huset.Game.Director;
 using Huset.Game.Frontend;
 using Huset.Game.Kit;
@@ -47,7 +48,9 @@ public static partial class GameScene
         pc.DOT = dot;
         pc.PcCraphics = pcOnly;
 
-        var blood = UIFactory.Backdrop(canvas, "Blood", new Vector4(0.45f, 0f, 0f, 0.45f)).GameObject;
+        var bloodImage = UIFactory.Backdrop(canvas, "Blood", new Vector4(1f, 1f, 1f, 0f));
+        OmbrelkaBlood.AddTo(bloodImage, director);
+        var blood = bloodImage.GameObject;
         blood.SetActive(false);
         var unlimited = UIFactory.Text(canvas, "UnlimitededHealth", "∞", TopLeft, new Vector2(292, 14), new Vector2(40, 36), 30f).GameObject;
         unlimited.SetActive(false);

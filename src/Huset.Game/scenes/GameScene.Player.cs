@@ -26,6 +26,8 @@ public static partial class GameScene
         public required CameraLook CameraLook;
         public required FirstPersonController Controller;
         public required Camera View;
+        public required AnimationPlayer StareView;
+        public required PlayerHealth Health;
         public required AudioSource LookSource, LookSource2, LookAway, Spruta;
     }
 
@@ -71,6 +73,9 @@ public static partial class GameScene
         var deathFall = body.AddComponent<DeathAnimation>();
         deathFall.clip = deathClip;
         var hit = camera.AddComponent<TittaNärHit>();
+        var stareView = OmbrelkaStareView.AddTo(view);
+        var health = body.AddComponent<PlayerHealth>();
+        health.playerHead = head.Transform;
 
         var walk = body.AddComponent<CharacterMovement>();
         walk.ombrelkaManager = director;
@@ -97,6 +102,8 @@ public static partial class GameScene
             CameraLook = cameraLook,
             Controller = controller,
             View = view,
+            StareView = stareView,
+            Health = health,
             Body = body,
             Head = head,
             Camera = camera,
@@ -108,17 +115,19 @@ public static partial class GameScene
             HitReaction = hit,
             Look = look,
             Walk = walk,
-            LookSource = Sound(head, "LookSource", playWhenEnabled: true),
-            LookSource2 = Sound(head, "LookSource2", playWhenEnabled: true),
-            LookAway = Sound(head, "LookAway", playWhenEnabled: true),
+            LookSource = Sound(head, "LookSource", playWhenEnabled: true, Sounds.LookSting1),
+            LookSource2 = Sound(head, "LookSource2", playWhenEnabled: true, Sounds.LookSting2),
+            LookAway = Sound(head, "LookAway", playWhenEnabled: true, Sounds.LookAway),
             Spruta = Sound(head, "Spruta", playWhenEnabled: false),
         };
     }
 
-    static AudioSource Sound(GameObject parent, string name, bool playWhenEnabled)
+    static AudioSource Sound(GameObject parent, string name, bool playWhenEnabled, AudioClip? clip = null)
     {
         var source = parent.Scene.CreateObject(name, parent).AddComponent<AudioSource>();
         source.PlayOnEnable = playWhenEnabled;
+        source.Clip = clip;
+        if (clip != null) source.Loop = Sounds.IsLoop(clip);
         // The look sounds are switched on by the stare; they start off.
         if (playWhenEnabled) source.Enabled = false;
         return source;
