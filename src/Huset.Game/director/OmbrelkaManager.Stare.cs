@@ -2,6 +2,7 @@ using System.Numerics;
 using Huset.Engine.Core;
 using Huset.Engine.Input;
 using Huset.Engine.Physics;
+using Huset.Game.House;
 
 namespace Huset.Game.Director;
 
@@ -205,7 +206,21 @@ public partial class OmbrelkaManager
         };
     }
 
-    void UpdateChase() { }
+    /// <summary>
+    /// An enemy that has left the house (shot, or not chosen) cannot chase: its flag is cleared, the
+    /// grandmother's first, the grandfather's a frame later when both need it.
+    /// </summary>
+    void UpdateChase()
+    {
+        if (mormor != null && !mormor.GameObject.ActiveInHierarchy && mormor.ljusKontroller is { QuennaIsFollowing: true } hers)
+        {
+            hers.QuennaIsFollowing = false;
+            return;
+        }
+        // The grandfather answers to the scene's one light controller.
+        if (Farfar != null && !Farfar.GameObject.ActiveInHierarchy && LjusKontroller.ins is { FarfarFollowing: true } his)
+            his.FarfarFollowing = false;
+    }
 
     void UpdateHealthbar()
     {

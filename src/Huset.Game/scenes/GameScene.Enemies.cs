@@ -56,7 +56,8 @@ public static partial class GameScene
         var stalkerBody = stalker.AddComponent<Rigidbody>();
         stalkerBody.IsKinematic = true;
         stalkerBody.FreezeRotation = true;
-        stalker.AddComponent<Ombrelka>();
+        stalker.AddComponent<Ombrelka>().player = rig.Body.Transform;
+        rig.Health.target = stalker;
         // A forced look turns the player's head to her eyes.
         var face = scene.CreateObject("LookAT", stalker);
         face.Transform.LocalPosition = new Vector3(0, OmbrelkaFigure.FaceHeight, 0);

@@ -110,7 +110,6 @@ public static partial class GameScene
         d.touchController = rig.Controller;
         d.Spelarenskamera = rig.View;
         d.LookAtOmbrelkaAnimation = rig.StareView;
-        rig.Health.target = enemies.Stalker;
         management.camera = rig.View;
         management.enemyMeshRenderer = enemies.Mormor.GetComponentInChildren<MeshRenderer>(true);
         management.enemyMeshRenderer2 = enemies.Farfar.GetComponentInChildren<MeshRenderer>(true);
