@@ -20,19 +20,20 @@ public static partial class GameScene
     /// <summary>The touch scheme instead of the desktop one; fixed for the run by the host.</summary>
     public static bool TouchScheme { get; set; }
 
+    /// <summary>Build on an open test floor instead of the house (rule tests that need open space).</summary>
+    public static bool TestFloor { get; set; }
+
     /// <summary>Named places the game needs from the level: wake-up, the spider mother's start, respawns.</summary>
     sealed class Places
     {
-        public Vector3 PlayerWake = new(0, 0, 6);
+        public required HouseLayout Layout;
+        public Vector3 PlayerWake;
         public Quaternion PlayerWakeRotation = Quaternion.Identity;
-        public Vector3 MomStart = new(-8, 0, -8);
+        public Vector3 MomStart;
         public Quaternion MomStartRotation = Quaternion.Identity;
-        public Vector3 MormorStart = new(8, 0, -6);
-        public Vector3 FarfarStart = new(-8, 0, 6);
-        public Vector3[] Respawns =
-        [
-            new(12, 0, 12), new(-12, 0, 12), new(12, 0, -12), new(-12, 0, -12), new(0, 0, -14), new(14, 0, 0),
-        ];
+        public Vector3 MormorStart;
+        public Vector3 FarfarStart;
+        public Vector3[] Respawns = [];
     }
 
     public static void Build(Scene scene)
@@ -124,8 +125,26 @@ public static partial class GameScene
         return go.Transform;
     }
 
-    /// <summary>A flat floor with a few walls until the house plan is in; it also gives the navigation mesh.</summary>
+    /// <summary>The house from its plan; light maps are baked only where something is drawn.</summary>
     static Places BuildWorld(Scene scene)
+    {
+        if (TestFloor) return BuildTestFloor(scene);
+        var layout = HouseBuilder.Build(scene, new HouseBuildOptions { BakeLightmaps = !scene.Context.Headless });
+        return new Places
+        {
+            Layout = layout,
+            PlayerWake = layout.WakeUp.Position,
+            PlayerWakeRotation = layout.WakeUp.Rotation,
+            MomStart = layout.SpiderStart.Position,
+            MomStartRotation = layout.SpiderStart.Rotation,
+            MormorStart = layout.GrandmotherPatrol[0].Position,
+            FarfarStart = layout.GrandfatherPatrol[^1].Position,
+            Respawns = layout.Respawns.Select(p => p.Position).ToArray(),
+        };
+    }
+
+    /// <summary>A flat, open floor instead of the house: the fixture for rules that need open space.</summary>
+    static Places BuildTestFloor(Scene scene)
     {
         var world = scene.CreateObject("World");
         var floor = scene.CreateObject("Floor", world);
@@ -136,7 +155,6 @@ public static partial class GameScene
         floorLook.Mesh = MeshBuilder.Box(Vector3.One, "Floor");
         floorLook.Material = new Material(new Vector4(0.36f, 0.27f, 0.2f, 1f), name: "Floorboards");
         floorLook.IsStatic = true;
-        // Two warm lamps light the test floor until the house brings its baked light.
         foreach (var at in new[] { new Vector3(4, 2.6f, 0), new Vector3(-4, 2.6f, -4) })
         {
             var lamp = scene.CreateObject("Lamp", world);
@@ -148,7 +166,15 @@ public static partial class GameScene
         }
         var nav = new NavBuildInput().AddWalkable(new Vector3(0, -0.1f, 0), new Vector3(40, 0.2f, 40));
         scene.Navigation.Build(nav);
-        return new Places();
+        return new Places
+        {
+            Layout = HouseLayout.FromPlan(),
+            PlayerWake = new(0, 0, 6),
+            MomStart = new(-8, 0, -8),
+            MormorStart = new(8, 0, -6),
+            FarfarStart = new(-8, 0, 6),
+            Respawns = [new(12, 0, 12), new(-12, 0, 12), new(12, 0, -12), new(-12, 0, -12), new(0, 0, -14), new(14, 0, 0)],
+        };
     }
 
     static AnimationClip Still(string name, float length) => new(name, length);

@@ -15,14 +15,19 @@ public class GameSceneTests
     static (SceneManager Manager, ScriptedInputSource Keys) Load(bool touch = false, int difficulty = 4)
     {
         GameScene.TouchScheme = touch;
+        GameScene.TestFloor = true; // these rules are set up in open space
         var keys = new ScriptedInputSource();
         var store = new MemorySettingsStore();
         foreach (var k in new[] { "Mom", "Grandpa", "Quenna" }) store.SetInt(k, 1);
         store.SetInt("Difficulty", difficulty);
         var m = new SceneManager(new SceneContext { InputSource = keys, Settings = store, RethrowExceptions = true, Seed = 3 });
         GameScenes.RegisterAll(m);
-        m.LoadNow(GameScenes.Game);
-        GameScene.TouchScheme = false;
+        try { m.LoadNow(GameScenes.Game); }
+        finally
+        {
+            GameScene.TouchScheme = false;
+            GameScene.TestFloor = false;
+        }
         return (m, keys);
     }
 

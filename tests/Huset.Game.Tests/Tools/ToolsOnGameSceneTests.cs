@@ -11,12 +11,14 @@ namespace Huset.Game.Tests.Tools;
 [Collection("Scene")]
 public class ToolsOnGameSceneTests
 {
-    static SceneManager Game(ScriptedInputSource input, MemorySettingsStore? store = null, ulong seed = 5)
+    static SceneManager Game(ScriptedInputSource input, MemorySettingsStore? store = null, ulong seed = 5, bool testFloor = false)
     {
         GameScene.TouchScheme = false;
+        GameScene.TestFloor = testFloor;
         var m = new SceneManager(new SceneContext { InputSource = input, Settings = store ?? AllOn(), Seed = seed, RethrowExceptions = true });
         GameScenes.RegisterAll(m);
-        m.LoadNow(GameScenes.Game);
+        try { m.LoadNow(GameScenes.Game); }
+        finally { GameScene.TestFloor = false; }
         return m;
     }
 
@@ -50,7 +52,7 @@ public class ToolsOnGameSceneTests
         // The grandmother stays out: her walking writes lines of its own, and this counts the player's.
         var store = AllOn();
         store.SetInt("Quenna", 0);
-        var m = Game(input, store);
+        var m = Game(input, store, testFloor: true); // a second of walking needs open floor
         var text = new StringWriter();
         using var trace = new TraceWriter(text);
         new HeadlessRun { Manager = m, Trace = trace, Script = InputScript.Parse(["8 down W", "9 up W"]) }.Run(12);
