@@ -168,7 +168,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     void DrawRenderer(RenderWorld world, MeshRenderer r)
     {
         var lm = world.Lightmaps.Get(r.LightmapIndex);
-        Vector3 ambient = lm == null && world.UseLightProbes ? world.StaticLight.Sample(world, r.Bounds.Center, world.AmbientColor) : world.AmbientColor;
+        Vector3 ambient = lm == null && world.UseLightProbes ? world.StaticLight.Sample(world, r, r.Transform.Version, r.Bounds.Center, world.AmbientColor) : world.AmbientColor;
         DrawMesh(_gpu.Get(r.Mesh!), r.Material, r.Transform.LocalToWorld, lm, r.LightmapScaleOffset, ambient);
     }
 

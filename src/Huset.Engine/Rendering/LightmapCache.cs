@@ -66,6 +66,17 @@ public static class LightmapCache
         }
     }
 
+    /// <summary>Removes all but the newest cache files (every change to a level leaves one behind).</summary>
+    static void Prune(string folder, int keep)
+    {
+        try
+        {
+            foreach (var old in new DirectoryInfo(folder).GetFiles("lm-*.bin").OrderByDescending(f => f.LastWriteTimeUtc).Skip(keep))
+                old.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <summary>Stores atlases under a key; a failure to write only costs the next start a bake.</summary>
     public static bool TrySave(string path, string key, IReadOnlyList<Texture> atlases)
     {
@@ -93,6 +104,7 @@ public static class LightmapCache
                 f.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
+            Prune(Path.GetDirectoryName(path)!, keep: 8);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -19,6 +19,8 @@ public sealed class StaticLightProbe
     int[] _ownerOf = [];        // triangle → owner index
     int[] _firstVertex = [];    // triangle → index of its first corner in the owner's mesh indices
     long _signature = long.MinValue;
+    int _epoch;
+    readonly Dictionary<object, (int version, int epoch, Vector3 light)> _cache = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>How far (metres) the probe looks for surfaces.</summary>
     public float Reach { get; set; } = 8f;
@@ -28,7 +30,13 @@ public sealed class StaticLightProbe
     public void Update(RenderWorld world)
     {
         long sig = StaticBatcher.Signature(world);
+        // Which light map each surface shows right now: a blackout changes every answer without moving anything.
+        var h = new HashCode();
+        foreach (var r in _owners) h.Add(r.LightmapIndex);
+        int epoch = h.ToHashCode();
+        if (epoch != _epoch) { _epoch = epoch; _cache.Clear(); }
         if (sig == _signature && _bvh != null) return;
+        _cache.Clear();
         _signature = sig;
         Builds++;
         var owners = new List<MeshRenderer>();
@@ -56,6 +64,19 @@ public sealed class StaticLightProbe
         _ownerOf = ownerOf.ToArray();
         _firstVertex = first.ToArray();
         _bvh = new TriangleBvh(tris);
+    }
+
+    /// <summary>
+    /// Like <see cref="Sample(RenderWorld, Vector3, Vector3)"/>, remembered for <paramref name="key"/> until its
+    /// <paramref name="version"/> (e.g. its transform's) or the light maps shown change.
+    /// </summary>
+    public Vector3 Sample(RenderWorld world, object key, int version, Vector3 point, Vector3 fallback)
+    {
+        if (_cache.TryGetValue(key, out var c) && c.version == version && c.epoch == _epoch) return c.light;
+        if (_cache.Count > 4096) _cache.Clear();
+        var light = Sample(world, point, fallback);
+        _cache[key] = (version, _epoch, light);
+        return light;
     }
 
     /// <summary>Light (linear RGB) at a point; <paramref name="fallback"/> when no static surface is in reach.</summary>

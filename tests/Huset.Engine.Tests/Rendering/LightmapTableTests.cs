@@ -115,10 +115,16 @@ public class StaticLightProbeTests
         float shadowed = Lum(scene.Rendering.SampleLight(new Vector3(3f, 1f, 0)));
         Assert.True(lit > 4 * shadowed, $"lit {lit} vs behind the wall {shadowed}");
 
+        var probe = scene.Rendering.StaticLight;
+        var mover = new object();
+        float remembered = Lum(probe.Sample(scene.Rendering, mover, 1, new Vector3(-2f, 1f, 0), Vector3.Zero));
         var swap = LightmapSwap.ForSubtree(level);
         swap.SetDark(scene.Rendering.Lightmaps);
         float dark = Lum(scene.Rendering.SampleLight(new Vector3(-2f, 1f, 0)));
         Assert.InRange(dark, 0f, 0.1f);
+        // A remembered answer for something that did not move is dropped when the light maps change.
+        Assert.Equal(lit, remembered, 4);
+        Assert.Equal(dark, Lum(probe.Sample(scene.Rendering, mover, 1, new Vector3(-2f, 1f, 0), Vector3.Zero)), 4);
         swap.Restore();
         Assert.Equal(lit, Lum(scene.Rendering.SampleLight(new Vector3(-2f, 1f, 0))), 4);
     }
