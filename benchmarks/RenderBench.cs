@@ -75,6 +75,15 @@ public sealed class RenderBench : IBenchmark
                     var se = smoke.AddComponent<ParticleEmitter>();
                     se.ApplyPreset(ParticlePreset.Smoke);
                     se.Looping = true;
+                    // A puddle that scrolls (texture offset) and lets the floor show through.
+                    var puddle = room.CreateObject("Puddle");
+                    puddle.Transform.Position = new Vector3(-0.25f, 0.015f, -0.5f);
+                    var pr = puddle.AddComponent<MeshRenderer>();
+                    pr.Mesh = MeshBuilder.Plane(new Vector2(1.4f, 0.9f));
+                    pr.Material = new Huset.Engine.Rendering.Material(new Vector4(1, 1, 1, 0.55f), Huset.Engine.Rendering.Procedural.ProceduralTextures.Water(), "Water")
+                        { Mode = MaterialMode.Transparent };
+                    pr.IsStatic = true;
+                    puddle.AddComponent<Scroller>();
                     var fire = room.CreateObject("Fire light");
                     fire.Transform.Position = new Vector3(-1.9f, 0.6f, 0.9f);
                     var fl = fire.AddComponent<Light>();
@@ -117,6 +126,16 @@ public sealed class RenderBench : IBenchmark
         {
             renderer.Dispose();   // GPU objects before the window
             RL.CloseWindow();
+        }
+    }
+
+    /// <summary>Scrolls its renderer's texture, as the game's water does.</summary>
+    sealed class Scroller : Huset.Engine.Core.Component
+    {
+        protected internal override void Update()
+        {
+            var r = GetComponent<MeshRenderer>();
+            if (r != null) r.TextureOffset = new Vector2(Time.TimeSinceSceneStart * 0.1f, 0);
         }
     }
 

@@ -62,6 +62,7 @@ public sealed unsafe partial class SceneRenderer
                 var col = ToColor(rgb, c.W);
                 float h = p.Size * 0.5f, cs = MathF.Cos(p.Rotation) * h, sn = MathF.Sin(p.Rotation) * h;
                 Vector3 a = right * cs + up * sn, b = -right * sn + up * cs;
+                Rlgl.CheckRenderBatchLimit(4);   // a full batch is drawn and restarted with the same texture
                 Rlgl.Color4ub(col.R, col.G, col.B, col.A);
                 Quad(p.Position - a - b, 0, 1);
                 Quad(p.Position + a - b, 1, 1);

@@ -161,7 +161,7 @@ public sealed class ParticleEmitter : Component
                 Duration = 1.5f; Looping = false; RateOverTime = 18; Bursts.Add(new(0, 6));
                 MinLifetime = 1.6f; MaxLifetime = 2.6f; MinSpeed = 0.3f; MaxSpeed = 0.8f; ConeAngle = 30;
                 StartSize = 0.12f; EndSize = 0.9f; StartRadius = 0.04f; Drag = 0.8f; Gravity = new(0, 0.25f, 0);
-                StartColor = new(0.55f, 0.53f, 0.5f, 0.45f); EndColor = new(0.4f, 0.39f, 0.38f, 0f);
+                StartColor = new(0.75f, 0.72f, 0.68f, 0.6f); EndColor = new(0.55f, 0.54f, 0.52f, 0f);
                 MaxParticles = 80;
                 break;
             case ParticlePreset.MuzzleFlash:

@@ -222,6 +222,19 @@ public static class ProceduralTextures
             }
     }
 
+    /// <summary>Dark, tileable water ripples (scroll it with the material's texture offset).</summary>
+    public static Texture Water(Vector3? deep = null, Vector3? light = null, int seed = 8, int size = 128)
+    {
+        Vector3 d = deep ?? new Vector3(0.05f, 0.09f, 0.1f), l = light ?? new Vector3(0.25f, 0.33f, 0.32f);
+        return Make(size, "Water", (u, v) =>
+        {
+            float a = u * MathF.Tau, b = v * MathF.Tau;
+            float w = 0.5f + 0.25f * MathF.Sin(a * 3 + MathF.Sin(b * 2) * 1.5f) + 0.25f * MathF.Sin(b * 4 + MathF.Cos(a * 2));
+            float n = Noise.Fbm(u, v, 4, 3, seed);
+            return Noise.Lerp(d, l, MathF.Pow(w * 0.7f + n * 0.3f, 2.2f));
+        });
+    }
+
     /// <summary>A soft round spot with alpha falling to the edge (default particle).</summary>
     public static Texture SoftSpot(int size = 32)
     {
