@@ -199,7 +199,7 @@ public static class FurnitureShapes
             {
                 Box(p, -hw, 0.08f, -hd, hw, h, hd, Iron, true);
                 Legs(p, w - 0.05f, d - 0.05f, 0.08f, 0.06f, Iron);
-                Box(p, -hw + 0.1f, 0.2f, -hd - 0.015f, hw - 0.1f, 0.6f, -hd, Embers, false);
+                Box(p, -0.15f, 0.3f, -hd - 0.015f, 0.15f, 0.45f, -hd, Embers, false);
                 Cyl(p, 0.2f, h, hd - 0.2f, 0.14f, 3.2f - h, Iron, false);
                 break;
             }

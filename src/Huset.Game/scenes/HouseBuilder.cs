@@ -47,6 +47,8 @@ public static partial class HouseBuilder
 
         if (options.BuildNavigation)
             scene.Navigation.Build(geometry.NavInput());
+        // A blackout swaps in the table's dark entry: near black, yet walls and doorways still read.
+        rendering.Lightmaps.DarkLevel = new Vector3(0.075f, 0.068f, 0.085f);
         if (options.BakeLightmaps)
             Bake(scene, layout, statics, options.Lightmaps ?? DefaultBakeSettings());
         return layout;
@@ -55,7 +57,7 @@ public static partial class HouseBuilder
     /// <summary>The house's bake: a faint warm ambient everywhere, so a blackout's dark light map is near black, not void.</summary>
     public static LightmapBakeSettings DefaultBakeSettings() => new()
     {
-        Ambient = new Vector3(0.04f, 0.034f, 0.027f),
+        Ambient = new Vector3(0.055f, 0.047f, 0.038f),
         TexelsPerMetre = 5f,
         ShadowSamples = 4,
         AmbientOcclusion = 0.6f,

@@ -8,7 +8,13 @@ namespace Huset.Game.Scenes;
 /// <summary>One material per surface of the house, from procedural textures: old papered walls, worn boards, tiles.</summary>
 public static class HouseMaterials
 {
-    public static Dictionary<HouseSurface, Material> Create()
+    // The textures take a few hundred milliseconds to generate and never change: made once per process.
+    private static readonly Lazy<Dictionary<HouseSurface, Material>> Templates = new(Make);
+
+    /// <summary>Fresh materials (a scene may change its own) over the shared textures.</summary>
+    public static Dictionary<HouseSurface, Material> Create() => Templates.Value.ToDictionary(kv => kv.Key, kv => kv.Value.Clone());
+
+    private static Dictionary<HouseSurface, Material> Make()
     {
         static Vector3 C(float r, float g, float b) => new(r, g, b);
         var m = new Dictionary<HouseSurface, Material>();
@@ -25,7 +31,7 @@ public static class HouseMaterials
             };
         }
 
-        Put(HouseSurface.Wallpaper, ProceduralTextures.Wallpaper(WallpaperPattern.Damask, C(0.55f, 0.44f, 0.31f), C(0.36f, 0.25f, 0.17f), 21), 1.4f);
+        Put(HouseSurface.Wallpaper, ProceduralTextures.Wallpaper(WallpaperPattern.Damask, C(0.5f, 0.44f, 0.35f), C(0.33f, 0.26f, 0.2f), 21), 1.4f);
         Put(HouseSurface.NurseryWallpaper, ProceduralTextures.Wallpaper(WallpaperPattern.Flowers, C(0.56f, 0.53f, 0.45f), C(0.5f, 0.3f, 0.3f), 22), 1.6f);
         Put(HouseSurface.WallTile, ProceduralTextures.Tiles(C(0.72f, 0.72f, 0.64f), C(0.38f, 0.36f, 0.31f), 6, seed: 23));
         Put(HouseSurface.CellarWall, ProceduralTextures.Plaster(C(0.42f, 0.4f, 0.36f), 24), 0.5f);

@@ -137,9 +137,9 @@ public static partial class HousePlan
         P("WebStorage", Upper, 16.8f, 9.3f, 135f, 2.3f),
     ];
 
-    private static readonly Vector3 Warm = new(1.0f, 0.72f, 0.45f);
-    private static readonly Vector3 Candle = new(1.0f, 0.62f, 0.32f);
-    private static readonly Vector3 Bare = new(1.0f, 0.8f, 0.58f);
+    private static readonly Vector3 Warm = new(1.0f, 0.78f, 0.56f);
+    private static readonly Vector3 Candle = new(1.0f, 0.68f, 0.42f);
+    private static readonly Vector3 Bare = new(1.0f, 0.86f, 0.68f);
 
     private static HouseLamp L(string name, HouseLampKind kind, HouseLevel level, float x, float up, float z,
         Vector3 color, float intensity, float range) =>
@@ -155,23 +155,23 @@ public static partial class HousePlan
         L("KitchenPendant", HouseLampKind.Pendant, Ground, 21.5f, 2.4f, 11.5f, Bare, 2.42f, 9.6f),
         L("KitchenSconce", HouseLampKind.Sconce, Ground, 25.38f, 1.9f, 12.5f, Warm, 1.76f, 6.0f),
         L("CorridorPendant", HouseLampKind.Pendant, Ground, 14.5f, 2.5f, 10.5f, Warm, 1.98f, 7.2f),
-        L("CorridorSouth", HouseLampKind.Pendant, Ground, 11.5f, 2.5f, 14.2f, Warm, 1.76f, 6.0f),
+        L("NurseryPendant", HouseLampKind.Pendant, Upper, 21.5f, 2.3f, 4.5f, new Vector3(0.9f, 0.62f, 0.5f), 1.2f, 8.0f),
         L("BathroomLamp", HouseLampKind.Bulb, Ground, 11.25f, 2.5f, 17.5f, Bare, 1.76f, 6.0f),
         L("GrandpaBedside", HouseLampKind.TableLamp, Ground, 0.72f, 0.95f, 13.35f, Candle, 1.54f, 6.0f),
         L("GrandpaPendant", HouseLampKind.Pendant, Ground, 5.0f, 2.4f, 15.0f, Warm, 1.76f, 8.4f),
         L("BackEntryBulb", HouseLampKind.Bulb, Ground, 14.75f, 2.5f, 17.5f, Bare, 1.54f, 6.0f),
-        L("PantryBulb", HouseLampKind.Bulb, Ground, 18.3f, 2.5f, 17.8f, Bare, 1.32f, 4.8f),
+        L("HiddenRoomCandle", HouseLampKind.TableLamp, Cellar, 22.3f, 1.0f, 2.1f, Candle, 1.2f, 6.5f),
         L("BedroomPendant", HouseLampKind.Pendant, Upper, 4.5f, 2.4f, 4.2f, Warm, 2.2f, 9.6f),
         L("LandingPendant", HouseLampKind.Pendant, Upper, 13.5f, 2.4f, 9.5f, Warm, 2.20f, 9.6f),
         L("LandingSconce", HouseLampKind.Sconce, Upper, 15.88f, 1.9f, 13.0f, Warm, 1.54f, 6.0f),
-        L("StudyDeskLamp", HouseLampKind.TableLamp, Upper, 0.8f, 1.1f, 12.5f, Candle, 1.76f, 7.2f),
+        L("StudyDeskLamp", HouseLampKind.TableLamp, Upper, 0.8f, 1.1f, 12.5f, Candle, 2.0f, 8.5f),
         L("NurseryNightLight", HouseLampKind.NightLight, Upper, 17.0f, 0.65f, 0.95f, new Vector3(1.0f, 0.45f, 0.3f), 1.10f, 6.0f),
-        L("StorageBulb", HouseLampKind.Bulb, Upper, 18.8f, 2.5f, 14.0f, Bare, 1.32f, 7.2f),
+        L("StorageBulb", HouseLampKind.Bulb, Upper, 18.8f, 2.5f, 14.0f, Bare, 1.9f, 8.5f),
         L("LinenBulb", HouseLampKind.Bulb, Upper, 12.75f, 2.5f, 17.5f, Bare, 1.32f, 6.0f),
         L("CellarHallBulb", HouseLampKind.Bulb, Cellar, 12.75f, 2.45f, 16.0f, Bare, 1.54f, 7.2f),
         L("BoilerRoomBulb", HouseLampKind.Bulb, Cellar, 20.0f, 2.45f, 15.5f, Bare, 1.76f, 8.4f),
         L("CellarStoreBulb", HouseLampKind.Bulb, Cellar, 5.0f, 2.45f, 16.0f, Bare, 1.10f, 7.2f),
-        L("BackDoorLamp", HouseLampKind.Sconce, Yard, 13.5f, 2.6f, 20.12f, Warm, 1.98f, 8.4f),
+        L("BackDoorLamp", HouseLampKind.Sconce, Yard, 13.5f, 2.6f, 20.12f, Warm, 2.4f, 10.0f),
         L("ShedBulb", HouseLampKind.Bulb, Ground, 2.75f, 2.4f, 26.0f, Bare, 1.10f, 6.0f),
     ];
 }
