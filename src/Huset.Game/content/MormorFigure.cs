@@ -117,12 +117,12 @@ public sealed class MormorFigure
         Part(face, "Ögonhålor", socket, b =>
         {
             // Deep hollows under the brow rather than round goggles.
-            Ellipsoid(b, new Vector3(-0.04f, 0.13f, -0.094f), new Vector3(0.033f, 0.022f, 0.022f));
-            Ellipsoid(b, new Vector3(0.04f, 0.13f, -0.094f), new Vector3(0.033f, 0.022f, 0.022f));
-            // A thin mouth turned down at the corners.
-            b.AddBox(new Vector3(0, 0.058f, -0.103f), new Vector3(0.036f, 0.009f, 0.012f));
-            b.AddBox(new Vector3(-0.024f, 0.053f, -0.1f), new Vector3(0.016f, 0.008f, 0.012f), MathX.Euler(0, 0, 30f));
-            b.AddBox(new Vector3(0.024f, 0.053f, -0.1f), new Vector3(0.016f, 0.008f, 0.012f), MathX.Euler(0, 0, -30f));
+            Ellipsoid(b, new Vector3(-0.04f, 0.13f, -0.093f), new Vector3(0.035f, 0.026f, 0.024f));
+            Ellipsoid(b, new Vector3(0.04f, 0.13f, -0.093f), new Vector3(0.035f, 0.026f, 0.024f));
+            // A mouth hanging a little open, turned down at the corners.
+            Ellipsoid(b, new Vector3(0, 0.055f, -0.1f), new Vector3(0.02f, 0.011f, 0.01f));
+            b.AddBox(new Vector3(-0.022f, 0.05f, -0.098f), new Vector3(0.016f, 0.007f, 0.012f), MathX.Euler(0, 0, 32f));
+            b.AddBox(new Vector3(0.022f, 0.05f, -0.098f), new Vector3(0.016f, 0.007f, 0.012f), MathX.Euler(0, 0, -32f));
         });
         Part(face, "Ögon", glint, b =>
         {

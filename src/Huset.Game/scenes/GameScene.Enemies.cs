@@ -105,6 +105,8 @@ public static partial class GameScene
         ai.target = ai.navigations[0];
         ai.player = rig.Body.Transform;
         ai.playerHead = rig.Head.Transform;
+        // The light controller holds the chase flags; until the lights are built, a bare one stands in for it.
+        ai.ljusKontroller = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
         // While the blow lands she squares up to the player's eyes, so the zoom of the hit reaction meets her face.
         ai.LookAt = rig.Head.Transform;
         return ai;
@@ -149,7 +151,6 @@ public static partial class GameScene
         ai.Huvudet = figure.Huvudet;
         ai.mitthuvud = figure.Mitthuvud;
         ai.FootaudioSource = figure.Feet;
-        ai.ljusKontroller = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
         MormorVoice.Apply(ai, voice);
 
         // Her patrol pace from the first step: slower than the player's walk (4 m/s), so she can be passed and left.

@@ -120,4 +120,30 @@ public class MormorBehaviourTests
         Assert.DoesNotContain(extra, seen);
         Assert.True(seen.Count >= 4);
     }
+
+    [Fact]
+    public void CantReach_StopsTheWalkClip_CloseToThePlayer_WhileTheHuntGoesOn()
+    {
+        // With the reach distance under 2 her hunt's own walk gives way to "idle"; only the last walk of the frame then remains.
+        var f = new MormorFixture(player: new Vector3(0, 0, -8), configure: x => x.Ai.targetDistance = 0f);
+        var clips = f.Ai.animations!.GetComponent<Huset.Engine.Animation.AnimationPlayer>()!;
+        Assert.True(f.RunUntil(() => f.Ai.Hunting && Vector3.Distance(f.Ai.Transform.Position, f.Player.Transform.Position) < 1.9f, 10));
+        f.Ai.CantReach = true;
+        // The player backs away at her speed, so she walks on at the same distance.
+        var away = Vector3.Normalize(f.Player.Transform.Position - f.Ai.Transform.Position);
+        for (int i = 0; i < 30; i++)
+        {
+            f.Player.Transform.Position += away * f.Ai.ChaseSpeed * MormorFixture.Dt;
+            f.Frames(1);
+        }
+        Assert.False(Huset.Game.Enemies.ChaserSenses.IsStill(f.Ai.agent));
+        Assert.True(f.Ai.Hunting);
+        Assert.Equal(1f, clips["idle"]!.Weight);
+        Assert.Equal(0f, clips["walk"]!.Weight);
+        Assert.True(f.Ai.playerClose);
+
+        f.Ai.CantReach = false;
+        f.Frames(30);
+        Assert.Equal(1f, clips["walk"]!.Weight);
+    }
 }
