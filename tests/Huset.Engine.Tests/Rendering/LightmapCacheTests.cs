@@ -80,8 +80,9 @@ public class LightmapCacheTests
         string? before = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         try
         {
-            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", "/tmp/xdg-test");
-            Assert.Equal(Path.Combine("/tmp/xdg-test", "huset"), LightmapCache.DefaultFolder());
+            string xdg = Path.Combine(Path.GetTempPath(), "xdg-test");
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", xdg);
+            Assert.Equal(Path.Combine(xdg, "huset"), LightmapCache.DefaultFolder());
             Environment.SetEnvironmentVariable("XDG_CACHE_HOME", null);
             Assert.EndsWith(Path.Combine(".cache", "huset"), LightmapCache.DefaultFolder());
         }
