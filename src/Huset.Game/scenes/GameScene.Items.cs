@@ -53,16 +53,16 @@ public static partial class GameScene
         BuildPaperCount(scene, hud, canvas);
 
         var dropped = scene.CreateObject("DroppedTools");
-        hand.valvenDrop = DropCopy<ValveVertyget>(scene, dropped, "ValveDrop", ItemsMeshes.Valve, new Vector3(0.3f, 0.08f, 0.3f), 2f);
+        hand.valvenDrop = DropCopy<ValveVertyget>(scene, dropped, "ValveDrop", ItemsMeshes.Valve, new Vector3(0.3f, 0.08f, 0.3f), 2f, hand);
         hand.plankanDrop = DropCopy<PlankaVertyg>(scene, dropped, "PlankDrop", ItemsMeshes.Plank,
-            new Vector3(ItemsMeshes.PlankWidth, ItemsMeshes.PlankThickness, ItemsMeshes.PlankLength), 6f);
-        hand.KofotDrop = DropCopy<KofotVertyg>(scene, dropped, "CrowbarDrop", ItemsMeshes.Crowbar, new Vector3(0.08f, 0.08f, 0.62f), 2.5f);
-        hand.ShotGunDrop = DropCopy<Gevär>(scene, dropped, "ShotgunDrop", ItemsMeshes.Shotgun, new Vector3(0.08f, 0.1f, 0.95f), 3f);
-        hand.VasenDrop = DropCopy<Vas>(scene, dropped, "VaseDrop", ItemsMeshes.Vase, new Vector3(0.2f, 0.32f, 0.2f), 1.2f);
+            new Vector3(ItemsMeshes.PlankWidth, ItemsMeshes.PlankThickness, ItemsMeshes.PlankLength), 6f, hand);
+        hand.KofotDrop = DropCopy<KofotVertyg>(scene, dropped, "CrowbarDrop", ItemsMeshes.Crowbar, new Vector3(0.08f, 0.08f, 0.62f), 2.5f, hand);
+        hand.ShotGunDrop = DropCopy<Gevär>(scene, dropped, "ShotgunDrop", ItemsMeshes.Shotgun, new Vector3(0.08f, 0.1f, 0.95f), 3f, hand);
+        hand.VasenDrop = DropCopy<Vas>(scene, dropped, "VaseDrop", ItemsMeshes.Vase, new Vector3(0.2f, 0.32f, 0.2f), 1.2f, hand);
 
         var layouts = TestFloorItemLayouts();
-        PlaceLayout(scene, presets.Preset1!, layouts[0], "A");
-        PlaceLayout(scene, presets.Preset2!, layouts[1], "B");
+        PlaceLayout(scene, presets.Preset1!, layouts[0], "A", hand);
+        PlaceLayout(scene, presets.Preset2!, layouts[1], "B", hand);
         BuildPlankSlot(scene, TestFloorPlankSlot(), hand);
     }
 
@@ -165,7 +165,8 @@ public static partial class GameScene
     }
 
     /// <summary>An item lying in the house: its look, an aim box tagged "Sak", an outline and its component.</summary>
-    static T Item<T>(Scene scene, GameObject parent, string name, Mesh mesh, ItemSpot spot, Vector3 aimBox) where T : PickUpItem, new()
+    static T Item<T>(Scene scene, GameObject parent, string name, Mesh mesh, ItemSpot spot, Vector3 aimBox, SpelareRyggsäckManager hand)
+        where T : PickUpItem, new()
     {
         var go = scene.CreateObject(name, parent);
         go.Tag = "Sak";
@@ -176,19 +177,22 @@ public static partial class GameScene
         box.Center = new Vector3(0, aimBox.Y / 2f, 0);
         box.Walkable = false;
         go.AddComponent<Outline>().Enabled = false;
-        return go.AddComponent<T>();
+        var item = go.AddComponent<T>();
+        item.spelareRyggsäck = hand;
+        return item;
     }
 
     /// <summary>The world copy a drop shows at the drop point: it falls and can be taken again.</summary>
-    static GameObject DropCopy<T>(Scene scene, GameObject parent, string name, Mesh mesh, Vector3 box, float mass) where T : PickUpItem, new()
+    static GameObject DropCopy<T>(Scene scene, GameObject parent, string name, Mesh mesh, Vector3 box, float mass, SpelareRyggsäckManager hand)
+        where T : PickUpItem, new()
     {
-        var item = Item<T>(scene, parent, name, mesh, new ItemSpot(Vector3.Zero), box);
+        var item = Item<T>(scene, parent, name, mesh, new ItemSpot(Vector3.Zero), box, hand);
         item.GameObject.AddComponent<Rigidbody>().Mass = mass;
         item.GameObject.SetActive(false);
         return item.GameObject;
     }
 
-    static void PlaceLayout(Scene scene, GameObject preset, ItemLayout layout, string suffix)
+    static void PlaceLayout(Scene scene, GameObject preset, ItemLayout layout, string suffix, SpelareRyggsäckManager hand)
     {
         foreach (var (centre, size) in layout.Rests)
         {
@@ -201,17 +205,17 @@ public static partial class GameScene
             look.Material = new Material(new Vector4(0.42f, 0.3f, 0.2f, 1f), name: "Crate");
         }
         for (int i = 0; i < layout.Papers.Length; i++)
-            Item<Papper>(scene, preset, $"Paper{suffix}{i + 1}", ItemsMeshes.Paper, layout.Papers[i], new Vector3(0.26f, 0.05f, 0.34f));
+            Item<Papper>(scene, preset, $"Paper{suffix}{i + 1}", ItemsMeshes.Paper, layout.Papers[i], new Vector3(0.26f, 0.05f, 0.34f), hand);
         for (int i = 0; i < layout.Shells.Length; i++)
-            Item<Skott>(scene, preset, $"Shell{suffix}{i + 1}", ItemsMeshes.Shell, layout.Shells[i], new Vector3(0.14f, 0.07f, 0.14f));
+            Item<Skott>(scene, preset, $"Shell{suffix}{i + 1}", ItemsMeshes.Shell, layout.Shells[i], new Vector3(0.14f, 0.07f, 0.14f), hand);
         for (int i = 0; i < layout.Syringes.Length; i++)
-            Item<FirstAid>(scene, preset, $"Syringe{suffix}{i + 1}", ItemsMeshes.Syringe, layout.Syringes[i], new Vector3(0.1f, 0.06f, 0.22f));
-        Item<KofotVertyg>(scene, preset, "Crowbar" + suffix, ItemsMeshes.Crowbar, layout.Crowbar, new Vector3(0.1f, 0.1f, 0.64f));
+            Item<FirstAid>(scene, preset, $"Syringe{suffix}{i + 1}", ItemsMeshes.Syringe, layout.Syringes[i], new Vector3(0.1f, 0.06f, 0.22f), hand);
+        Item<KofotVertyg>(scene, preset, "Crowbar" + suffix, ItemsMeshes.Crowbar, layout.Crowbar, new Vector3(0.1f, 0.1f, 0.64f), hand);
         Item<PlankaVertyg>(scene, preset, "Plank" + suffix, ItemsMeshes.Plank, layout.Plank,
-            new Vector3(ItemsMeshes.PlankWidth, 0.1f, ItemsMeshes.PlankLength));
-        Item<ValveVertyget>(scene, preset, "Valve" + suffix, ItemsMeshes.Valve, layout.Valve, new Vector3(0.32f, 0.1f, 0.32f));
-        Item<Gevär>(scene, preset, "Shotgun" + suffix, ItemsMeshes.Shotgun, layout.Shotgun, new Vector3(0.12f, 0.12f, 0.95f));
-        Item<Vas>(scene, preset, "Vase" + suffix, ItemsMeshes.Vase, layout.Vase, new Vector3(0.22f, 0.34f, 0.22f));
+            new Vector3(ItemsMeshes.PlankWidth, 0.1f, ItemsMeshes.PlankLength), hand);
+        Item<ValveVertyget>(scene, preset, "Valve" + suffix, ItemsMeshes.Valve, layout.Valve, new Vector3(0.32f, 0.1f, 0.32f), hand);
+        Item<Gevär>(scene, preset, "Shotgun" + suffix, ItemsMeshes.Shotgun, layout.Shotgun, new Vector3(0.12f, 0.12f, 0.95f), hand);
+        Item<Vas>(scene, preset, "Vase" + suffix, ItemsMeshes.Vase, layout.Vase, new Vector3(0.22f, 0.34f, 0.22f), hand);
     }
 
     /// <summary>The slot across the gap: its cleats glow when near; the laid plank bridges the gap for good.</summary>
