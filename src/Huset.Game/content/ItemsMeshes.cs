@@ -33,8 +33,8 @@ public static class ItemsMeshes
     static readonly Lazy<Mesh> s_cleat = new(BuildCleat);
     static readonly Lazy<Material> s_material = new(() => new Material(Vector4.One, name: "Items"));
 
-    /// <summary>Length of the strong plank; the slot's gap must be shorter.</summary>
-    public const float PlankLength = 2.4f;
+    /// <summary>Length of the strong plank: it bridges the storage room's 2.5 m gap.</summary>
+    public const float PlankLength = 3f;
     public const float PlankWidth = 0.5f;
     public const float PlankThickness = 0.06f;
 

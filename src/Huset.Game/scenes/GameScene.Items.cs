@@ -14,8 +14,11 @@ namespace Huset.Game.Scenes;
 
 public static partial class GameScene
 {
-    /// <summary>A place for one item: where it rests and which way it lies.</summary>
-    readonly record struct ItemSpot(Vector3 At, float Yaw = 0f, float Pitch = 0f);
+    /// <summary>A place for one item: its object's name, where it rests and which way it lies.</summary>
+    readonly record struct ItemSpot(string Name, Vector3 At, float Yaw = 0f, float Pitch = 0f)
+    {
+        public static ItemSpot From(HousePoint p) => new(p.Name, p.Position, p.Yaw);
+    }
 
     /// <summary>One layout of the items; the preset switch shows one per game.</summary>
     sealed class ItemLayout
@@ -26,8 +29,8 @@ public static partial class GameScene
         public (Vector3 Centre, Vector3 Size)[] Rests = [];
     }
 
-    /// <summary>The plank slot: the gap's centre at floor level, the way the plank crosses, and the gap's length.</summary>
-    readonly record struct SlotSpot(Vector3 At, float Yaw, float GapLength);
+    /// <summary>The plank slot: the gap's centre at floor level, the way the plank crosses, the gap's length and width.</summary>
+    readonly record struct SlotSpot(Vector3 At, float Yaw, float GapLength, float GapWidth);
 
     /// <summary>The carried models sit at the lower right of the view.</summary>
     static readonly Vector3 HandHold = new(0.2f, -0.2f, -0.42f);
@@ -36,7 +39,7 @@ public static partial class GameScene
     /// The hand and everything it takes: the carried models in the view, the drop copies, the gun, the paper
     /// count with its note, the touch Use and Drop buttons, and the items of both layouts and the plank slot.
     /// </summary>
-    static void BuildItems(Scene scene, Rig rig, Hud hud, PresetManager presets)
+    static void BuildItems(Scene scene, Places places, Rig rig, Hud hud, PresetManager presets)
     {
         var hand = rig.Backpack;
         hand.Cam = rig.View;
@@ -60,10 +63,10 @@ public static partial class GameScene
         hand.ShotGunDrop = DropCopy<Gevär>(scene, dropped, "ShotgunDrop", ItemsMeshes.Shotgun, new Vector3(0.08f, 0.1f, 0.95f), 3f, hand);
         hand.VasenDrop = DropCopy<Vas>(scene, dropped, "VaseDrop", ItemsMeshes.Vase, new Vector3(0.2f, 0.32f, 0.2f), 1.2f, hand);
 
-        var layouts = TestFloorItemLayouts();
-        PlaceLayout(scene, presets.Preset1!, layouts[0], "A", hand);
-        PlaceLayout(scene, presets.Preset2!, layouts[1], "B", hand);
-        BuildPlankSlot(scene, TestFloorPlankSlot(), hand);
+        var layouts = TestFloor ? TestFloorItemLayouts() : HouseItemLayouts(places.Layout);
+        PlaceLayout(scene, presets.Preset1!, layouts[0], hand);
+        PlaceLayout(scene, presets.Preset2!, layouts[1], hand);
+        BuildPlankSlot(scene, TestFloor ? TestFloorPlankSlot() : HousePlankSlot(places.Layout), hand);
     }
 
     static void WireHandButtons(Scene scene, SpelareRyggsäckManager hand, GameObject canvas)
@@ -165,10 +168,10 @@ public static partial class GameScene
     }
 
     /// <summary>An item lying in the house: its look, an aim box tagged "Sak", an outline and its component.</summary>
-    static T Item<T>(Scene scene, GameObject parent, string name, Mesh mesh, ItemSpot spot, Vector3 aimBox, SpelareRyggsäckManager hand)
+    static T Item<T>(Scene scene, GameObject parent, Mesh mesh, ItemSpot spot, Vector3 aimBox, SpelareRyggsäckManager hand)
         where T : PickUpItem, new()
     {
-        var go = scene.CreateObject(name, parent);
+        var go = scene.CreateObject(spot.Name, parent);
         go.Tag = "Sak";
         go.Transform.SetPositionAndRotation(spot.At, MathX.Euler(spot.Pitch, spot.Yaw, 0f));
         Look(go, mesh);
@@ -186,13 +189,13 @@ public static partial class GameScene
     static GameObject DropCopy<T>(Scene scene, GameObject parent, string name, Mesh mesh, Vector3 box, float mass, SpelareRyggsäckManager hand)
         where T : PickUpItem, new()
     {
-        var item = Item<T>(scene, parent, name, mesh, new ItemSpot(Vector3.Zero), box, hand);
+        var item = Item<T>(scene, parent, mesh, new ItemSpot(name, Vector3.Zero), box, hand);
         item.GameObject.AddComponent<Rigidbody>().Mass = mass;
         item.GameObject.SetActive(false);
         return item.GameObject;
     }
 
-    static void PlaceLayout(Scene scene, GameObject preset, ItemLayout layout, string suffix, SpelareRyggsäckManager hand)
+    static void PlaceLayout(Scene scene, GameObject preset, ItemLayout layout, SpelareRyggsäckManager hand)
     {
         foreach (var (centre, size) in layout.Rests)
         {
@@ -205,17 +208,17 @@ public static partial class GameScene
             look.Material = new Material(new Vector4(0.42f, 0.3f, 0.2f, 1f), name: "Crate");
         }
         for (int i = 0; i < layout.Papers.Length; i++)
-            Item<Papper>(scene, preset, $"Paper{suffix}{i + 1}", ItemsMeshes.Paper, layout.Papers[i], new Vector3(0.26f, 0.05f, 0.34f), hand);
+            Item<Papper>(scene, preset, ItemsMeshes.Paper, layout.Papers[i], new Vector3(0.26f, 0.05f, 0.34f), hand);
         for (int i = 0; i < layout.Shells.Length; i++)
-            Item<Skott>(scene, preset, $"Shell{suffix}{i + 1}", ItemsMeshes.Shell, layout.Shells[i], new Vector3(0.14f, 0.07f, 0.14f), hand);
+            Item<Skott>(scene, preset, ItemsMeshes.Shell, layout.Shells[i], new Vector3(0.14f, 0.07f, 0.14f), hand);
         for (int i = 0; i < layout.Syringes.Length; i++)
-            Item<FirstAid>(scene, preset, $"Syringe{suffix}{i + 1}", ItemsMeshes.Syringe, layout.Syringes[i], new Vector3(0.1f, 0.06f, 0.22f), hand);
-        Item<KofotVertyg>(scene, preset, "Crowbar" + suffix, ItemsMeshes.Crowbar, layout.Crowbar, new Vector3(0.1f, 0.1f, 0.64f), hand);
-        Item<PlankaVertyg>(scene, preset, "Plank" + suffix, ItemsMeshes.Plank, layout.Plank,
+            Item<FirstAid>(scene, preset, ItemsMeshes.Syringe, layout.Syringes[i], new Vector3(0.1f, 0.06f, 0.22f), hand);
+        Item<KofotVertyg>(scene, preset, ItemsMeshes.Crowbar, layout.Crowbar, new Vector3(0.1f, 0.1f, 0.64f), hand);
+        Item<PlankaVertyg>(scene, preset, ItemsMeshes.Plank, layout.Plank,
             new Vector3(ItemsMeshes.PlankWidth, 0.1f, ItemsMeshes.PlankLength), hand);
-        Item<ValveVertyget>(scene, preset, "Valve" + suffix, ItemsMeshes.Valve, layout.Valve, new Vector3(0.32f, 0.1f, 0.32f), hand);
-        Item<Gevär>(scene, preset, "Shotgun" + suffix, ItemsMeshes.Shotgun, layout.Shotgun, new Vector3(0.12f, 0.12f, 0.95f), hand);
-        Item<Vas>(scene, preset, "Vase" + suffix, ItemsMeshes.Vase, layout.Vase, new Vector3(0.22f, 0.34f, 0.22f), hand);
+        Item<ValveVertyget>(scene, preset, ItemsMeshes.Valve, layout.Valve, new Vector3(0.32f, 0.1f, 0.32f), hand);
+        Item<Gevär>(scene, preset, ItemsMeshes.Shotgun, layout.Shotgun, new Vector3(0.12f, 0.12f, 0.95f), hand);
+        Item<Vas>(scene, preset, ItemsMeshes.Vase, layout.Vase, new Vector3(0.22f, 0.34f, 0.22f), hand);
     }
 
     /// <summary>The slot across the gap: its cleats glow when near; the laid plank bridges the gap for good.</summary>
@@ -227,7 +230,7 @@ public static partial class GameScene
         slot.Transform.SetPositionAndRotation(spot.At, rotation);
         // A trigger over the gap: the view finds it, the feet do not stand on it.
         var aim = slot.AddComponent<BoxCollider>();
-        aim.Size = new Vector3(0.9f, 0.3f, spot.GapLength + 0.3f);
+        aim.Size = new Vector3(MathF.Min(spot.GapWidth, 1.6f), 0.3f, spot.GapLength + 0.3f);
         aim.Center = new Vector3(0, 0.15f, 0);
         aim.IsTrigger = true;
         foreach (float end in new[] { -0.5f, 0.5f })
@@ -240,6 +243,9 @@ public static partial class GameScene
 
         var laid = scene.CreateObject("LaidPlank");
         laid.Transform.SetPositionAndRotation(spot.At, rotation);
+        // Long enough to rest a hand's breadth on the floor at both edges.
+        float reach = spot.GapLength + 0.5f;
+        laid.Transform.LocalScale = new Vector3(1f, 1f, MathF.Max(1f, reach / ItemsMeshes.PlankLength));
         Look(laid, ItemsMeshes.Plank);
         // Wider underfoot than it looks, so the capsule can walk it without slipping off the edge.
         var deck = laid.AddComponent<BoxCollider>();
@@ -253,50 +259,67 @@ public static partial class GameScene
         highlight.spelareRyggsäck = hand;
     }
 
-    // ----- the test floor's places, until the house plan brings its own -----
+    // ----- places -----
 
+    static ItemLayout[] HouseItemLayouts(HouseLayout house) => house.ItemLayouts.Select(p => new ItemLayout
+    {
+        Papers = p.Papers.Select(paper => ItemSpot.From(paper.Point)).ToArray(),
+        Shells = p.Shells.Select(ItemSpot.From).ToArray(),
+        Syringes = p.Syringes.Select(ItemSpot.From).ToArray(),
+        Crowbar = ItemSpot.From(p.Crowbar),
+        Plank = ItemSpot.From(p.StrongPlank),
+        Valve = ItemSpot.From(p.Valve),
+        Shotgun = ItemSpot.From(p.Shotgun),
+        Vase = ItemSpot.From(p.Vase),
+    }).ToArray();
+
+    static SlotSpot HousePlankSlot(HouseLayout house)
+    {
+        var slot = house.PlankSlot;
+        // The slot's heading runs along the plank: across the gap the short way.
+        var along = MathX.Forward(slot.Rotation);
+        float length = MathF.Abs(along.X) > MathF.Abs(along.Z) ? house.PlankGap.Size.X : house.PlankGap.Size.Z;
+        return new SlotSpot(slot.Position, slot.Yaw, length, house.PlankGap.Size.X + house.PlankGap.Size.Z - length);
+    }
+
+    /// <summary>The open test floor: the first paper on a board beside the wake point, the rest spread around.</summary>
     static ItemLayout[] TestFloorItemLayouts()
     {
-        // A notice board to the right of the wake point holds the first paper at eye height in both layouts;
-        // the way straight ahead stays clear for walking and looking.
+        // The way straight ahead of the wake point stays clear for walking and looking.
         var board = (new Vector3(2.6f, 1.5f, 6f), new Vector3(0.06f, 1.0f, 1.4f));
-        var pinned = new ItemSpot(new Vector3(2.565f, 1.4f, 6.1f), -90f, 90f);
+        ItemSpot[] Papers(string set, params (float X, float Z, float Yaw)[] floor) =>
+            [new("Paper" + set + "1", new Vector3(2.565f, 1.4f, 6.1f), -90f, 90f),
+             .. floor.Select((p, i) => new ItemSpot($"Paper{set}{i + 2}", new Vector3(p.X, 0, p.Z), p.Yaw))];
+        ItemSpot[] Spread(string name, params (float X, float Y, float Z, float Yaw)[] at) =>
+            at.Select((p, i) => new ItemSpot($"{name}{i + 1}", new Vector3(p.X, p.Y, p.Z), p.Yaw)).ToArray();
         return
         [
             new ItemLayout
             {
                 Rests = [board, (new Vector3(1.3f, 0.4f, 4.6f), new Vector3(0.8f, 0.8f, 0.6f)), (new Vector3(-3f, 0.4f, -3f), new Vector3(1f, 0.8f, 0.6f))],
-                Papers =
-                [
-                    pinned, new(new(10, 0, 10), 20), new(new(-10, 0, 10), -35), new(new(12, 0, -4), 80),
-                    new(new(-12, 0, -2), 10), new(new(4, 0, -12), -60), new(new(-4, 0, -14), 45), new(new(14, 0, 14), 0),
-                ],
-                Crowbar = new(new Vector3(1.3f, 0.8f, 4.6f), 70f),
-                Plank = new(new Vector3(-6f, 0f, 3f), 90f),
-                Valve = new(new Vector3(6f, 0f, -2f)),
-                Shotgun = new(new Vector3(-3f, 0.8f, -3f), 100f),
-                Vase = new(new Vector3(3f, 0f, 0f)),
-                Shells = [new(new(-2.4f, 0.8f, -3f), 15), new(new(8, 0, 4), 0), new(new(-8, 0, -4), 40), new(new(2, 0, -8), 90)],
-                Syringes = [new(new(-2.2f, 0, 1), 30), new(new(9, 0, -10), -20)],
+                Papers = Papers("A", (10, 10, 20), (-10, 10, -35), (12, -4, 80), (-12, -2, 10), (4, -12, -60), (-4, -14, 45), (14, 14, 0)),
+                Crowbar = new("CrowbarA", new Vector3(1.3f, 0.8f, 4.6f), 70f),
+                Plank = new("PlankA", new Vector3(-6f, 0f, 3f), 90f),
+                Valve = new("ValveA", new Vector3(6f, 0f, -2f)),
+                Shotgun = new("ShotgunA", new Vector3(-3f, 0.8f, -3f), 100f),
+                Vase = new("VaseA", new Vector3(3f, 0f, 0f)),
+                Shells = Spread("ShellA", (-2.4f, 0.8f, -3f, 15), (8, 0, 4, 0), (-8, 0, -4, 40), (2, 0, -8, 90)),
+                Syringes = Spread("SyringeA", (-2.2f, 0, 1, 30), (9, 0, -10, -20)),
             },
             new ItemLayout
             {
                 Rests = [board, (new Vector3(-1.3f, 0.4f, 4.6f), new Vector3(0.8f, 0.8f, 0.6f)), (new Vector3(3f, 0.4f, -4f), new Vector3(1f, 0.8f, 0.6f))],
-                Papers =
-                [
-                    pinned, new(new(-9, 0, 12), 0), new(new(11, 0, 8), 30), new(new(-13, 0, -6), -20),
-                    new(new(13, 0, -9), 60), new(new(-2, 0, -13), 5), new(new(6, 0, -15), -45), new(new(-15, 0, 15), 15),
-                ],
-                Crowbar = new(new Vector3(-1.3f, 0.8f, 4.6f), -70f),
-                Plank = new(new Vector3(7f, 0f, 6f), 0f),
-                Valve = new(new Vector3(-6f, 0f, -5f)),
-                Shotgun = new(new Vector3(3f, 0.8f, -4f), 80f),
-                Vase = new(new Vector3(-3f, 0f, 1f)),
-                Shells = [new(new(3.6f, 0.8f, -4f), 0), new(new(-7, 0, 7), 20), new(new(10, 0, -3), 0), new(new(-3, 0, -9), 70)],
-                Syringes = [new(new(2.2f, 0, 1.5f), -30), new(new(-10, 0, -11), 20)],
+                Papers = Papers("B", (-9, 12, 0), (11, 8, 30), (-13, -6, -20), (13, -9, 60), (-2, -13, 5), (6, -15, -45), (-15, 15, 15)),
+                Crowbar = new("CrowbarB", new Vector3(-1.3f, 0.8f, 4.6f), -70f),
+                Plank = new("PlankB", new Vector3(7f, 0f, 6f), 0f),
+                Valve = new("ValveB", new Vector3(-6f, 0f, -5f)),
+                Shotgun = new("ShotgunB", new Vector3(3f, 0.8f, -4f), 80f),
+                Vase = new("VaseB", new Vector3(-3f, 0f, 1f)),
+                Shells = Spread("ShellB", (3.6f, 0.8f, -4f, 0), (-7, 0, 7, 20), (10, 0, -3, 0), (-3, 0, -9, 70)),
+                Syringes = Spread("SyringeB", (2.2f, 0, 1.5f, -30), (-10, 0, -11, 20)),
             },
         ];
     }
 
-    static SlotSpot TestFloorPlankSlot() => new(new Vector3(0f, 0f, 12f), 0f, 1.6f);
+    static SlotSpot TestFloorPlankSlot() => new(new Vector3(0f, 0f, 12f), 0f, 1.6f, 1.2f);
 }

@@ -115,7 +115,7 @@ public static partial class GameScene
         management.enemyMeshRenderer = enemies.Mormor.GetComponentInChildren<MeshRenderer>(true);
         management.enemyMeshRenderer2 = enemies.Farfar.GetComponentInChildren<MeshRenderer>(true);
         management.touchCameraLook = rig.CameraLook;
-        BuildItems(scene, rig, hud, presets);
+        BuildItems(scene, places, rig, hud, presets);
     }
 
     static Transform Point(Scene scene, GameObject parent, string name, Vector3 at, Quaternion rotation)
