@@ -55,17 +55,29 @@ public static class ChaserSenses
     /// </summary>
     public static SightLineHit SightLine(PhysicsWorld physics, Vector3 from, Vector3 to, Transform self, RaycastHit[] buffer)
     {
+        if (!FirstHit(physics, from, to, self, buffer, out var hit)) return SightLineHit.Nothing;
+        return hit.Collider!.GameObject.CompareTag("Player") ? SightLineHit.Player : SightLineHit.Other;
+    }
+
+    /// <summary>
+    /// The first solid collider on the segment <paramref name="from"/> → <paramref name="to"/> (default query layers)
+    /// that is not part of <paramref name="self"/>; false when the segment meets nothing else.
+    /// </summary>
+    public static bool FirstHit(PhysicsWorld physics, Vector3 from, Vector3 to, Transform self, RaycastHit[] buffer, out RaycastHit hit)
+    {
+        hit = default;
         var d = to - from;
         float len = d.Length();
-        if (!(len > 1e-6f)) return SightLineHit.Nothing;
+        if (!(len > 1e-6f)) return false;
         int n = physics.RaycastNonAlloc(from, d, buffer, len, PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore);
         for (int i = 0; i < n; i++)
         {
             var c = buffer[i].Collider;
             if (c == null || IsPartOf(c.Transform, self)) continue;
-            return c.GameObject.CompareTag("Player") ? SightLineHit.Player : SightLineHit.Other;
+            hit = buffer[i];
+            return true;
         }
-        return SightLineHit.Nothing;
+        return false;
     }
 
     static bool IsPartOf(Transform t, Transform root)

@@ -26,9 +26,7 @@ public static partial class GameScene
     static Cast BuildEnemies(Scene scene, Places places, Rig rig)
     {
         var mormorAi = PlaceMormor(scene, places, rig);
-        var farfar = scene.CreateObject("Farfar");
-        farfar.Tag = "Grandpa";
-        farfar.Transform.Position = places.FarfarStart;
+        var farfarAi = PlaceFarfar(scene, places, rig);
 
         var mom = scene.CreateObject("MomSpider");
         mom.Tag = "MomSpider";
@@ -43,8 +41,7 @@ public static partial class GameScene
         eatSound.AddComponent<AudioSource>().PlayOnEnable = true;
         eatSound.SetActive(false);
 
-        foreach (var enemy in new[] { farfar, mom }) Body(enemy);
-        Figure(farfar, new Vector4(0.3f, 0.33f, 0.28f, 1f));
+        Body(mom);
         Figure(mom, new Vector4(0.15f, 0.1f, 0.12f, 1f));
         var stalker = scene.CreateObject("Ombrelka");
         stalker.Layer = scene.Layers.NameToLayer("Ombrelka");
@@ -83,7 +80,7 @@ public static partial class GameScene
         return new Cast
         {
             Mormor = mormorAi,
-            Farfar = farfar.AddComponent<FarfarAI>(),
+            Farfar = farfarAi,
             Mom = momAi,
             EatenHead = eatenHead,
             EatSound = eatSound,
@@ -162,6 +159,142 @@ public static partial class GameScene
         ai.startWait = false;
         ai.playerEscape = false;
         // A safety net for her first walk only: if her first point cannot be reached she moves on after 30 s.
+        ai.waiting = true;
+        ai.NavwaitTimeNumber = 30f;
+        return ai;
+    }
+
+    /// <summary>
+    /// The grandfather in the house: his body, figure, gun and voice, his patrol over the ground floor and cellar,
+    /// and his bed with the sleeping body and the gun beside it.
+    /// </summary>
+    static FarfarAI PlaceFarfar(Scene scene, Places places, Rig rig)
+    {
+        var ai = CreateFarfar(scene, places.FarfarStart);
+        var points = scene.CreateObject("FarfarPatrol");
+        // All his points, the bed's first (the plan puts it there, so that the point after a sleep is elsewhere).
+        ai.navigations = places.Layout.GrandfatherPatrol
+            .Select(p => Point(scene, points, p.Name, p.Position, p.Rotation))
+            .ToArray();
+        // First to the kitchen, away from his bed: the opening minutes are for learning the house, not for his nap.
+        ai.target = ai.navigations[2];
+        ai.player = rig.Body.Transform;
+        ai.playerHead = rig.Head.Transform;
+        // He aims at, squares up to and watches the player's eyes.
+        ai.LookAt = rig.Head.Transform;
+        ai.LookAt2 = rig.Head.Transform;
+        PlaceFarfarBed(scene, places.Layout, ai, ai.navigations[0], rig);
+        return ai;
+    }
+
+    /// <summary>His bed: the sleep volume round his bed waypoint, the sleeping body on the bed, the gun on the floor.</summary>
+    static FarfarSovaTrigger PlaceFarfarBed(Scene scene, HouseLayout layout, FarfarAI ai, Transform waypoint, Rig rig)
+    {
+        var volume = layout.GrandfatherSleepVolume;
+        var bed = scene.CreateObject("FarfarSovaTrigger");
+        bed.Transform.Position = volume.Center;
+        var box = bed.AddComponent<BoxCollider>();
+        box.Size = volume.Size;
+        box.IsTrigger = true;
+        box.Walkable = false;
+
+        // On his back, head to the headboard, propped up a little by his stoop; his feet toward the point's forward.
+        var lying = layout.GrandfatherSleepingBody;
+        var sleeper = scene.CreateObject("GrandpaSoverKropp");
+        var toFeet = MathX.Forward(lying.Rotation);
+        sleeper.Transform.SetPositionAndRotation(
+            lying.Position + toFeet * (FarfarFigure.HipHeight + 0.05f) + new Vector3(0, 0.15f, 0),
+            MathX.LookRotation(Vector3.UnitY, -toFeet));
+        FarfarFigure.Build(sleeper, withGun: false);
+        sleeper.SetActive(false);
+
+        var gunAt = layout.GrandfatherGun;
+        var gun = scene.CreateObject("ShotGun");
+        // On its side on the floorboards, along the bed.
+        gun.Transform.SetPositionAndRotation(gunAt.Position + new Vector3(0, 0.03f, 0), gunAt.Rotation * MathX.Euler(0, 0, 90f));
+        FarfarFigure.BuildGun(gun);
+        gun.SetActive(false);
+
+        var sova = bed.AddComponent<FarfarSovaTrigger>();
+        sova.farfar = ai;
+        sova.SovWaypoint = waypoint;
+        sova.GrandpaSoverKropp = sleeper;
+        sova.ShotGun = gun;
+        sova.spelareRyggsäck = rig.Backpack;
+        return sova;
+    }
+
+    /// <summary>
+    /// Builds the grandfather at <paramref name="at"/> with every part he needs but his place in the house (patrol
+    /// points, first target, the player, his bed): tests build him the same way.
+    /// </summary>
+    internal static FarfarAI CreateFarfar(Scene scene, Vector3 at)
+    {
+        var body = scene.CreateObject("Farfar");
+        body.Tag = "Grandpa";
+        body.Transform.Position = at;
+        var solid = body.AddComponent<CapsuleCollider>();
+        solid.Height = 1.75f;
+        solid.Radius = 0.3f;
+        solid.Center = new Vector3(0, 0.875f, 0);
+        solid.Walkable = false;
+        // The catch volume reaches a little past his body, so the player's capsule overlaps it on touching him.
+        var reach = body.AddComponent<CapsuleCollider>();
+        reach.Height = 1.8f;
+        reach.Radius = 0.5f;
+        reach.Center = new Vector3(0, 0.9f, 0);
+        reach.IsTrigger = true;
+        reach.Walkable = false;
+        // A kinematic body that follows his agent: the fire and his bed are bodiless triggers, and two bodiless
+        // colliders never meet.
+        var rigidbody = body.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = true;
+        rigidbody.UseGravity = false;
+        rigidbody.FreezeRotation = true;
+
+        var agent = body.AddComponent<NavAgent>();
+        agent.AngularSpeed = 360f;
+        agent.Acceleration = 10f;
+
+        // His voice must be the first source on his object: the voice component and the disable step use that one.
+        var voiceSource = body.AddComponent<AudioSource>();
+        voiceSource.SpatialBlend = 1f;
+        voiceSource.MinDistance = 2f;
+        voiceSource.MaxDistance = 25f;
+        var voice = body.AddComponent<FarfarLjud>();
+        var figure = FarfarFigure.Build(body);
+        var ai = body.AddComponent<FarfarAI>();
+        ai.agent = agent;
+        ai.animations = figure.Animations;
+        ai.Huvudet = figure.Huvudet;
+        ai.mitthuvud = figure.Mitthuvud;
+        ai.FootaudioSource = figure.Feet;
+        ai.ShotgunInHand = figure.Gun;
+        ai.RökSpawnTransform = figure.Muzzle;
+        ai.ljusKontroller = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
+
+        ai.Rök = FarfarEffects.Smoke;
+        ai.Muzzle = FarfarEffects.Hit;
+        ai.firelight = FarfarEffects.FireLightTemplate(body);
+        // The gunshot is heard at full strength wherever he is: the player's own gun plays it too, even while he is away.
+        var shot = scene.CreateObject("HitFireSource");
+        ai.HitFireSource = shot.AddComponent<AudioSource>();
+        var blood = scene.CreateObject("FarfarBlod");
+        var spray = blood.AddComponent<ParticleEmitter>();
+        spray.ApplyPreset(ParticlePreset.Blood);
+        spray.Stop();
+        ai.blod = blood;
+        FarfarSounds.Apply(ai, voice, ai.HitFireSource);
+
+        // His patrol pace from the first step: slower than the player's walk (4 m/s), so he can be passed and left.
+        ai.spiderSpeed = 1f;
+        // No catch on contact alone: his blow needs him to have seen or sensed the player.
+        ai.targetDistance = 3f;
+        ai.playerInHidingSpot = false;
+        ai.startWait = false;
+        ai.playerEscape = false;
+        ai.HarHagelGiväret = true;
+        // A safety net for his first walk only: if his first point cannot be reached he moves on after 30 s.
         ai.waiting = true;
         ai.NavwaitTimeNumber = 30f;
         return ai;

@@ -31,6 +31,9 @@ public class GameSceneTests
         return (m, keys);
     }
 
+    /// <summary>Freezes the grandfather where the test puts him: these rules are the director's, and he would shoot the player.</summary>
+    static void Hold(FarfarAI farfar) => farfar.playerEscape = true;
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -57,6 +60,7 @@ public class GameSceneTests
     {
         var (m, _) = Load(difficulty: 4);
         var d = OmbrelkaManager.ins!;
+        Hold(d.Farfar!);
         m.Current!.Run(7.2f);
         // Put her a few metres straight ahead of the view and show her.
         var cam = d.playerCamera!;
@@ -102,6 +106,7 @@ public class GameSceneTests
     {
         var (m, _) = Load();
         var d = OmbrelkaManager.ins!;
+        Hold(d.Farfar!);
         m.Current!.Run(7.2f);
         // Both enemies well in front, the player looking the other way: nothing in view.
         d.Farfar!.Transform.Position = new Vector3(9, 0, -7);
@@ -122,6 +127,7 @@ public class GameSceneTests
     {
         var (m, _) = Load();
         var d = OmbrelkaManager.ins!;
+        Hold(d.Farfar!);
         m.Current!.Run(7.2f);
         d.Farfar!.Transform.Position = new Vector3(1, 0, 0);
         d.Player!.Transform.Rotation = Quaternion.Identity;
@@ -131,7 +137,7 @@ public class GameSceneTests
         Assert.True(GameManagement.instance!.IsEnemySeenByCamera);
         Assert.False(d.mormor.GameObject.ActiveSelf);
         d.Player.Transform.Rotation = MathX.Euler(0, 180, 0);
-        d.Farfar.Transform.Position = new Vector3(9, 0, -7);
+        d.Farfar!.Transform.Position = new Vector3(9, 0, -7);
         m.Current.Run(0.1f);
         Assert.True(d.mormor.GameObject.ActiveSelf);
     }
