@@ -152,8 +152,8 @@ public static partial class GameScene
 
         // Her patrol pace from the first step: slower than the player's walk (4 m/s), so she can be passed and left.
         ai.spiderSpeed = 1f;
-        // No catch on contact alone: her blow needs her to have seen or sensed the player, so brushing her back in the dark is survivable.
-        ai.targetDistance = 3f;
+        // Under 2: once she has hunted, touch alone lets her strike, and a player in an unreachable hiding place sees her stand idle, not walk on.
+        ai.targetDistance = 0f;
         ai.playerInHidingSpot = false;
         // No rush at the start: the player wakes upstairs and gets to learn the house before she hurries.
         ai.startWait = false;

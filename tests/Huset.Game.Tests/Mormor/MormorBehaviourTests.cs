@@ -124,8 +124,9 @@ public class MormorBehaviourTests
     [Fact]
     public void CantReach_StopsTheWalkClip_CloseToThePlayer_WhileTheHuntGoesOn()
     {
-        // With the reach distance under 2 her hunt's own walk gives way to "idle"; only the last walk of the frame then remains.
-        var f = new MormorFixture(player: new Vector3(0, 0, -8), configure: x => x.Ai.targetDistance = 0f);
+        // With the reach distance under 2 (the game's value) her hunt's own walk gives way to "idle"; only the last walk of the frame remains.
+        var f = new MormorFixture(player: new Vector3(0, 0, -8));
+        Assert.True(f.Ai.targetDistance < 2f);
         var clips = f.Ai.animations!.GetComponent<Huset.Engine.Animation.AnimationPlayer>()!;
         Assert.True(f.RunUntil(() => f.Ai.Hunting && Vector3.Distance(f.Ai.Transform.Position, f.Player.Transform.Position) < 1.9f, 10));
         f.Ai.CantReach = true;

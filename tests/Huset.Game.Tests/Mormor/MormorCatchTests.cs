@@ -55,7 +55,7 @@ public class MormorCatchTests
     [Fact]
     public void Catch_NeedsSightOrReach_ForContact()
     {
-        // Exactly behind her, touching her back: not sensed, and reach is off on these designer values.
+        // Exactly behind her, touching her back: not sensed, and no hunt has given her the reach yet.
         var f = new MormorFixture(configure: x => x.Ai.playerEscape = true);
         f.PutPlayer(new Vector3(0, 0, 0.75f));
         f.Run(0.5);
