@@ -168,6 +168,8 @@ public sealed partial class HouseGeometry
         }
         foreach (var (c0, r0, c1, r1) in Rectangles(s, (c, r) => s[c, r] == HouseLegend.Crawl))
             Add(HouseSolidKind.Overhead, Corner(c0, y + HousePlan.CrawlHeight, r0), Corner(c1 + 1, y + HousePlan.CeilingHeight, r1 + 1));
+        foreach (var (c0, r0, c1, r1) in Rectangles(s, (c, r) => s[c, r] == HouseLegend.Gap))
+            Add(HouseSolidKind.Overhead, Corner(c0, y + HousePlan.GapHeadroom, r0), Corner(c1 + 1, y + HousePlan.CeilingHeight, r1 + 1));
         foreach (var (c0, r0, c1, r1) in Rectangles(s, (c, r) => Roofed(s, c, r)))
             Add(HouseSolidKind.Overhead, Corner(c0, y + HousePlan.CeilingHeight, r0), Corner(c1 + 1, top, r1 + 1));
     }

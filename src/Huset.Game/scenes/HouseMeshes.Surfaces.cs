@@ -235,6 +235,32 @@ internal sealed partial class HouseMeshes
             CeilingQuad(surface, s.Level, c0 * Cell, r0 * Cell, (c1 + 1) * Cell, (r1 + 1) * Cell, s.FloorY + HousePlan.CeilingHeight);
         foreach (var (c0, r0, c1, r1) in HouseGeometry.Rectangles(s, (c, r) => s[c, r] == HouseLegend.Crawl))
             CeilingQuad(HouseSurface.Siding, s.Level, c0 * Cell, r0 * Cell, (c1 + 1) * Cell, (r1 + 1) * Cell, s.FloorY + HousePlan.CrawlHeight);
+        AddGapSoffit(s);
+    }
+
+    /// <summary>The low box over the plank gap: its underside, and its sides where it meets the room's ceiling.</summary>
+    private void AddGapSoffit(HouseStorey s)
+    {
+        float low = s.FloorY + HousePlan.GapHeadroom;
+        foreach (var (c0, r0, c1, r1) in HouseGeometry.Rectangles(s, (c, r) => s[c, r] == HouseLegend.Gap))
+            CeilingQuad(HouseSurface.DarkWood, s.Level, c0 * Cell, r0 * Cell, (c1 + 1) * Cell, (r1 + 1) * Cell, low);
+        for (int r = 0; r < s.Rows; r++)
+        {
+            for (int c = 0; c < s.Columns; c++)
+            {
+                if (s[c, r] != HouseLegend.Gap)
+                    continue;
+                for (int dir = 0; dir < 4; dir++)
+                {
+                    int nc = c + Dirs[dir].dc, nr = r + Dirs[dir].dr;
+                    char n = s[nc, nr];
+                    if (n == HouseLegend.Gap || HouseLegend.IsSolid(n))
+                        continue;
+                    var (plane, a, b) = Boundary(c, r, dir);
+                    Upright(HouseSurface.DarkWood, s.Level, dir, plane, a, b, low, CeilingOver(s, nc, nr));
+                }
+            }
+        }
     }
 
     private void AddStairs(HouseStorey s)

@@ -152,3 +152,25 @@ public class HousePlanTests
         Assert.InRange(Layout.Lamps.Count, 15, 25);
     }
 }
+
+public class HouseGapTests
+{
+    [Fact]
+    public void PlankGap_IsWiderThanARunningJumpUnderItsBeam()
+    {
+        // The kit's own measures: a running jump under the low beam over the gap falls short of the far edge.
+        var scene = Huset.Engine.Core.Scene.CreateForTest();
+        Huset.Game.Kit.FirstPersonController kit;
+        using (scene.Batch())
+            kit = scene.CreateObject("Player").AddComponent<Huset.Game.Kit.FirstPersonController>();
+        const float standHeight = 1.8f, radius = 0.3f;
+        float rise = MathF.Min(kit.JumpHeight, HousePlan.GapHeadroom - standHeight);
+        float airTime = 2f * MathF.Sqrt(2f * rise / kit.Gravity);
+        float reach = kit.RunSpeed * airTime + 2f * radius;
+        var gap = HouseLayout.FromPlan().PlankGap;
+        float width = MathF.Min(gap.Size.X, gap.Size.Z);
+        Assert.True(reach < width - 0.2f, $"a running jump reaches {reach:F2} m over a {width:F2} m gap");
+        // Walking upright on the laid plank still fits under the beam.
+        Assert.True(HousePlan.GapHeadroom > standHeight + 0.2f);
+    }
+}
