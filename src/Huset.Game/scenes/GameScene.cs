@@ -116,6 +116,7 @@ public static partial class GameScene
         management.enemyMeshRenderer2 = enemies.Farfar.GetComponentInChildren<MeshRenderer>(true);
         management.touchCameraLook = rig.CameraLook;
         BuildItems(scene, places, rig, hud, presets);
+        BuildDoors(scene, places, d, rig);
     }
 
     static Transform Point(Scene scene, GameObject parent, string name, Vector3 at, Quaternion rotation)

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Huset.Engine.Animation;
+using Huset.Engine.Audio;
+using Huset.Engine.Core;
+using Huset.Engine.Navigation;
+using Huset.Engine.Physics;
+using Huset.Engine.Rendering;
+using Huset.Engine.UI;
+using Huset.Game.Content;
+using Huset.Game.Director;
+using Huset.Game.House;
+using Huset.Game.Player;
+
+namespace Huset.Game.Scenes;
+
+public static partial class GameScene
+{
+    /// <summary>
+    /// A doorway that gets a door: <see cref="Center"/> on the floor in the middle of the opening, the wall
+    /// running along <see cref="Along"/>, <see cref="SwingInto"/> the side the leaf opens toward (for the
+    /// front door, the outside).
+    /// </summary>
+    internal sealed record DoorPlace(string Name, Vector3 Center, float Width, float Height, float WallDepth,
+        Vector3 Along, Vector3 SwingInto, int Boards = 0, bool IsExit = false, bool StartsOpen = false)
+    {
+        public Quaternion Rotation => MathX.Euler(0f, MathF.Atan2(-Along.Z, Along.X) * MathX.Rad2Deg, 0f);
+    }
+
+    /// <summary>What the doors hand back to the scene builder.</summary>
+    internal sealed class DoorSet
+    {
+        public readonly List<Dörr> Doors = new();
+        public UteDörr? Exit;
+        public AudioSource? Ambience;
+    }
+
+    static readonly Vector4 DoorWood = new(0.95f, 0.78f, 0.6f, 1f);
+    static readonly Vector4 ExitPaint = new(0.3f, 0.4f, 0.33f, 1f);
+    static readonly Vector4 CasingPaint = new(0.82f, 0.78f, 0.68f, 1f);
+    static readonly Vector4 Brass = new(0.78f, 0.6f, 0.28f, 1f);
+    static readonly Vector4 BoardWood = new(0.8f, 0.72f, 0.6f, 1f);
+    /// <summary>Full volume of the house's ambience loop.</summary>
+    const float AmbienceVolume = 0.65f;
+
+    static DoorSet BuildDoors(Scene scene, Places world, OmbrelkaManager director, Rig rig)
+    {
+        var root = scene.CreateObject("Doors");
+        var set = new DoorSet();
+        // The open test floor stays open: its rule tests need clear sight lines.
+        foreach (var place in TestFloor ? [] : HouseDoorways(world.Layout))
+        {
+            if (place.IsExit) set.Exit = ExitDoor(scene, root, place);
+            else set.Doors.Add(Door(scene, root, place));
+        }
+
+        var ambience = scene.CreateObject("HouseAmbience", root).AddComponent<AudioSource>();
+        ambience.Clip = Sounds.MainsHum;
+        ambience.Loop = true;
+        ambience.Volume = AmbienceVolume;
+        ambience.SpatialBlend = 0f;
+        ambience.PlayOnEnable = true;
+        set.Ambience = ambience;
+
+        if (set.Exit is { } exit)
+        {
+            // The hand brings the count with the papers; until then the exit door keeps its own.
+            var papers = scene.FindObjectOfType<PapperManager>(includeInactive: true)
+                ?? scene.Find("GameManager")?.AddComponent<PapperManager>();
+            Ending(scene, exit, director, rig.Backpack, ambience, papers);
+        }
+        return set;
+    }
+
+    /// <summary>
+    /// A hinged door in its doorway: the painted casing, and on the hinge the leaf object with the door, its two
+    /// swings, its box (tagged "Door") and its navigation obstacle; boards, when it has any, across the far face.
+    /// </summary>
+    internal static Dörr Door(Scene scene, GameObject parent, DoorPlace place)
+    {
+        var doorway = Doorway(scene, parent, place);
+        var rotation = place.Rotation;
+        // The leaf hangs flush with the wall face it swings toward, on the jamb at -Along.
+        float side = MathF.Sign(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, rotation), place.SwingInto));
+        if (side == 0f) side = 1f;
+        float gap = 0.045f, leafWidth = place.Width - 2f * gap, leafHeight = place.Height - 0.035f;
+        float face = place.WallDepth * 0.5f - DoorMeshes.LeafThickness * 0.5f - 0.005f;
+        float openYaw = -90f * side;
+
+        var go = scene.CreateObject(place.Name, doorway);
+        go.Tag = "Door";
+        go.Transform.LocalPosition = new Vector3(-place.Width * 0.5f + gap, 0.01f, side * face);
+        go.Transform.LocalRotation = MathX.Euler(0f, place.StartsOpen ? openYaw : 0f, 0f);
+        LeafLook(scene, go, leafWidth, leafHeight, DoorWood);
+
+        var clips = go.AddComponent<AnimationPlayer>();
+        clips.AddClips(DoorClips.Close(openYaw), DoorClips.Open(openYaw));
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(leafWidth * 0.5f, leafHeight * 0.5f, 0f);
+        box.Size = new Vector3(leafWidth, leafHeight, DoorMeshes.LeafThickness + 0.01f);
+        var obstacle = go.AddComponent<NavObstacle>();
+        obstacle.Center = box.Center;
+        obstacle.Size = new Vector3(leafWidth, leafHeight, 0.12f);
+
+        var door = go.AddComponent<Dörr>();
+        door.OpenSound = Sounds.DoorCreak;
+        door.CloseSound = Sounds.DoorClose;
+        if (place.StartsOpen)
+        {
+            door.Öppen = true;
+            door.Stängd = false;
+        }
+        if (place.Boards > 0) door.plankor = Boards(scene, doorway, place, -side);
+        return door;
+    }
+
+    /// <summary>The front door: a heavier painted leaf that never swings, the paper pinned on its inside, and the way out.</summary>
+    internal static UteDörr ExitDoor(Scene scene, GameObject parent, DoorPlace place)
+    {
+        var doorway = Doorway(scene, parent, place);
+        float side = MathF.Sign(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, place.Rotation), place.SwingInto));
+        if (side == 0f) side = 1f;
+        float gap = 0.03f, leafWidth = place.Width - 2f * gap, leafHeight = place.Height - 0.03f;
+
+        var go = scene.CreateObject(place.Name, doorway);
+        go.Tag = "Door";
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, leafHeight * 0.5f, 0f);
+        box.Size = new Vector3(leafWidth, leafHeight, DoorMeshes.LeafThickness + 0.02f);
+        var leaf = scene.CreateObject("Leaf", go);
+        leaf.Transform.LocalPosition = new Vector3(-leafWidth * 0.5f, 0.01f, 0f);
+        LeafLook(scene, leaf, leafWidth, leafHeight, ExitPaint);
+
+        // The notice faces the house: the side the player stands on.
+        var notice = scene.CreateObject("MåsteHittaAllaPapperText", go);
+        notice.Transform.LocalPosition = new Vector3(-leafWidth * 0.18f, 1.45f, -side * (DoorMeshes.LeafThickness * 0.5f + 0.004f));
+        notice.Transform.LocalRotation = MathX.Euler(0f, side > 0 ? 180f : 0f, 3f);
+        var paper = notice.AddComponent<MeshRenderer>();
+        paper.Mesh = DoorMeshes.NoticePaper();
+        paper.Material = new Material(Vector4.One, DoorMeshes.NoticeTexture, "Notice");
+        var pin = scene.CreateObject("Pin", notice).AddComponent<MeshRenderer>();
+        pin.Mesh = DoorMeshes.Pin();
+        pin.Material = new Material(new Vector4(0.7f, 0.08f, 0.06f, 1f), name: "Pin");
+
+        var exit = go.AddComponent<UteDörr>();
+        exit.DiaryAudio = EndingSounds.Diary;
+        exit.ExitAudio = EndingSounds.ExitDoor;
+        exit.MåsteHittaAllaPapperText = notice;
+        return exit;
+    }
+
+    // The doorway's own frame: X along the wall from the opening's centre, Z through it; the casing hangs on it.
+    static GameObject Doorway(Scene scene, GameObject parent, DoorPlace place)
+    {
+        var doorway = scene.CreateObject(place.Name + "Doorway", parent);
+        doorway.Transform.SetPositionAndRotation(place.Center, place.Rotation);
+        var casing = scene.CreateObject("Casing", doorway).AddComponent<MeshRenderer>();
+        casing.Mesh = DoorMeshes.Casing(place.Width, place.Height, place.WallDepth);
+        // Not static: the house's light maps are baked before the doors hang, and a static casing without one
+        // would darken the light that the leaves and everything else near the doorway take from around them.
+        casing.Material = new Material(CasingPaint, name: "DoorCasing");
+        return doorway;
+    }
+
+    static void LeafLook(Scene scene, GameObject leaf, float width, float height, Vector4 paint)
+    {
+        var look = scene.CreateObject("Wood", leaf).AddComponent<MeshRenderer>();
+        look.Mesh = DoorMeshes.FittedLeaf(width, height, paint, Brass);
+        look.Material = new Material(Vector4.One, DoorMeshes.WoodGrain, "DoorLeaf");
+    }
+
+    // Two boards nailed across the face the door does not swing to, at a slant, each with its own Planka.
+    static List<Planka> Boards(Scene scene, GameObject doorway, DoorPlace place, float side)
+    {
+        var list = new List<Planka>();
+        float z = side * (place.WallDepth * 0.5f + 0.035f);
+        for (int i = 0; i < place.Boards; i++)
+        {
+            float y = 0.85f + i * 0.6f, tilt = i % 2 == 0 ? 7f : -9f;
+            var board = scene.CreateObject($"{place.Name}Planka{i + 1}", doorway);
+            board.Tag = "Sak";
+            board.Transform.LocalPosition = new Vector3(0f, y, z);
+            board.Transform.LocalRotation = MathX.Euler(0f, 0f, tilt);
+            float length = place.Width + 0.34f;
+            var look = board.AddComponent<MeshRenderer>();
+            look.Mesh = DoorMeshes.Board(length);
+            look.Material = new Material(BoardWood, DoorMeshes.WoodGrain, "Board");
+            var box = board.AddComponent<BoxCollider>();
+            box.Size = new Vector3(length, 0.11f, 0.028f);
+            list.Add(board.AddComponent<Planka>());
+        }
+        return list;
+    }
+
+    /// <summary>Wires the front door to the director, the hand, the paper count and the ambience, and adds the ending's pages.</summary>
+    internal static void Ending(Scene scene, UteDörr exit, OmbrelkaManager director, SpelareRyggsäckManager? hand,
+        AudioSource? ambience, PapperManager? papers)
+    {
+        var (first, second) = EndingPages(scene);
+        exit.Ambience = ambience;
+        exit.ombrelkaManager = director;
+        exit.spelareRyggsäck = hand;
+        exit.papperManager = papers;
+        exit.EndText = first;
+        exit.EndText2 = second;
+    }
+
+    static (GameObject First, GameObject Second) EndingPages(Scene scene)
+    {
+        // Above the HUD's black screen, below the options window.
+        var canvas = UIFactory.Canvas(scene, "EndingCanvas", sortOrder: 5).GameObject;
+        var ink = new Vector4(0.92f, 0.88f, 0.8f, 1f);
+        var first = UIFactory.Text(canvas, "EndText", "", Centre, new Vector2(0, -130), new Vector2(1200, 200), 30f);
+        first.Color = ink;
+        first.GameObject.AddComponent<EndingText>().Texts = EndingTexts.First;
+        first.GameObject.SetActive(false);
+        var second = UIFactory.Text(canvas, "EndText2", "", Centre, new Vector2(0, 110), new Vector2(1200, 240), 28f);
+        second.Color = UIColor.WithAlpha(ink, 0.85f);
+        second.GameObject.AddComponent<EndingText>().Texts = EndingTexts.Second;
+        second.GameObject.SetActive(false);
+        return (first.GameObject, second.GameObject);
+    }
+
+    /// <summary>
+    /// Every doorway of the plan that has a door. Doors open into rooms rather than into the hall, corridors
+    /// and landing, and never outward; the front door's outside is the side away from the hall.
+    /// </summary>
+    internal static IEnumerable<DoorPlace> HouseDoorways(HouseLayout layout)
+    {
+        foreach (var d in layout.Doorways.Where(d => d.HasDoor))
+        {
+            int a = Inwardness(d.RoomA), b = Inwardness(d.RoomB);
+            var into = d.IsExit ? (a < b ? -d.Through : d.Through) : (b >= a ? d.Through : -d.Through);
+            yield return new DoorPlace(d.Name, d.Center, d.Width, d.Height, d.Depth, d.Along, into, d.Boards, d.IsExit);
+        }
+    }
+
+    static readonly HashSet<string> s_passages = ["Hall", "Corridor", "Landing", "CellarHall", "BackEntry"];
+    static readonly HashSet<string> s_outdoors = ["Outside", "Yard"];
+
+    // 0 outdoors, 1 a passage, 2 a room: a door swings toward the larger.
+    static int Inwardness(string room) => s_outdoors.Contains(room) ? 0 : s_passages.Contains(room) ? 1 : 2;
+}
