@@ -120,6 +120,9 @@ public sealed class RenderBench : IBenchmark
                 var houseFps = Measure("house", house, renderer, seconds, shots != null ? Path.Combine(shots, "house.png") : null, turn: 25);
                 Console.WriteLine($"RESULT empty window {empty:F0} fps, house {houseFps:F0} fps = {100 * houseFps / empty:F0} % of empty " +
                                   $"(LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}, scale {scale})");
+                // The machine is shared: alternate the two in short slices so both see the same load.
+                var (e2, h2) = Interleaved(house, renderer, seconds);
+                Console.WriteLine($"RESULT interleaved: empty {e2:F0} fps, house {h2:F0} fps = {100 * h2 / e2:F0} % of empty");
             }
         }
         finally
@@ -241,6 +244,35 @@ public sealed class RenderBench : IBenchmark
         Console.WriteLine($"{label}: {MedianFps(times):F0} fps median, {st.DrawCalls} draws ({st.StaticBatches} merged batches, {st.Renderers} single), " +
                           $"{st.Culled} culled, view {st.ViewWidth}x{st.ViewHeight}, last frame: queue {st.QueueMilliseconds:F2} ms, whole Draw {st.DrawMilliseconds:F2} ms; merges {renderer.Counters.Merges}, uploads {renderer.Counters.Uploads}");
         return MedianFps(times);
+    }
+
+    static (double empty, double house) Interleaved(Scene scene, SceneRenderer renderer, float seconds)
+    {
+        var cam = scene.Rendering.MainCamera!;
+        Vector3 start = cam.Transform.EulerAngles;
+        var empty = new List<double>();
+        var house = new List<double>();
+        var sw = Stopwatch.StartNew();
+        double last = 0;
+        while (sw.Elapsed.TotalSeconds < 2 * seconds)
+        {
+            double now0 = sw.Elapsed.TotalSeconds;
+            bool drawHouse = ((int)(now0 / 0.25)) % 2 == 0;
+            RL.BeginDrawing();
+            if (drawHouse)
+            {
+                cam.Transform.EulerAngles = start + new Vector3(0, (float)(Math.Sin(now0 * 0.3) * 25), 0);
+                scene.Frame(1f / 60f);
+                renderer.Draw(scene, RL.GetScreenWidth(), RL.GetScreenHeight());
+            }
+            else RL.ClearBackground(new Color(8, 8, 10, 255));
+            RL.EndDrawing();
+            double now = sw.Elapsed.TotalSeconds;
+            // Skip the first frame of each slice: it carries the switch.
+            if (((int)(last / 0.25)) == ((int)(now0 / 0.25))) (drawHouse ? house : empty).Add(now - now0);
+            last = now;
+        }
+        return (MedianFps(empty), MedianFps(house));
     }
 
     static double MedianFps(List<double> frameTimes)
