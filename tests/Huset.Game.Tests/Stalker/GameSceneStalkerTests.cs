@@ -1,0 +1,87 @@
+using System.Numerics;
+using Huset.Engine.Animation;
+using Huset.Engine.Core;
+using Huset.Engine.Physics;
+using Huset.Engine.Rendering;
+using Huset.Engine.UI;
+using Huset.Game.Content;
+using Huset.Game.Director;
+using Huset.Game.Scenes;
+
+namespace Huset.Game.Tests.Stalker;
+
+[Collection("Scene")]
+public class GameSceneStalkerTests
+{
+    static SceneManager Load()
+    {
+        var store = new MemorySettingsStore();
+        foreach (var k in new[] { "Mom", "Grandpa", "Quenna" }) store.SetInt(k, 0);
+        store.SetInt("Difficulty", 4);
+        var m = new SceneManager(new SceneContext { Settings = store, RethrowExceptions = true, Seed = 5 });
+        GameScenes.RegisterAll(m);
+        m.LoadNow(GameScenes.Game);
+        return m;
+    }
+
+    [Fact]
+    public void SampleScene_BuildsHerForTheStare()
+    {
+        var m = Load();
+        var d = OmbrelkaManager.ins!;
+        var her = d.Ombrelka!;
+        Assert.Equal("Ombrelka", her.Name);
+        Assert.Equal(m.Current!.Layers.NameToLayer("Ombrelka"), her.Layer);
+        // One collider, on her own object; the figure's parts carry none.
+        Assert.NotNull(her.GetComponent<CapsuleCollider>());
+        Assert.Single(her.GetComponentsInChildren<Collider>(true));
+        var parts = her.GetComponentsInChildren<MeshRenderer>(true);
+        Assert.Equal(2, parts.Count);
+        float top = parts.Max(r => r.Mesh!.Bounds.Max.Y);
+        Assert.InRange(top, 2.2f, 2.6f); // the umbrella above a two-metre woman
+        Assert.Equal(her.Transform, d.LookAT!.Parent);
+        Assert.Equal(OmbrelkaFigure.FaceHeight, d.LookAT.LocalPosition.Y);
+        Assert.Equal(d.Player!.Transform, her.GetComponent<Ombrelka>()!.player);
+        Assert.Equal(her, d.Player.GetComponent<PlayerHealth>()!.target);
+
+        Assert.NotNull(d.LookAtOmbrelkaAnimation!["LookAtOmbrelka"]);
+        Assert.Equal(Sounds.LookSting1, d.LookSource!.Clip);
+        Assert.Equal(Sounds.LookSting2, d.LookSource2!.Clip);
+        Assert.Equal(Sounds.LookAway, d.LookAway!.Clip);
+        Assert.NotNull(d.Blood!.GetComponent<Image>()!.Texture);
+        Assert.False(d.cheats);
+    }
+
+    [Fact]
+    public void SampleScene_TurningRound_MeetsHerStare_ThenSheIsGone()
+    {
+        var m = Load();
+        var s = m.Current!;
+        var d = OmbrelkaManager.ins!;
+        var view = d.Spelarenskamera!;
+        // The enemy view test spans the space between the two chasers' meshes: put them both behind the player.
+        d.mormor!.Transform.Position = d.Farfar!.Transform.Position = new Vector3(0f, 0f, 40f);
+        s.Run(7.2f);
+        float fov = view.FieldOfView;
+        for (int i = 0; i < 60 * 12 && !d.Ombrelka!.ActiveSelf; i++) s.Frame(1f / 60f);
+        Assert.True(d.Ombrelka!.ActiveSelf);
+        s.Run(0.2f);
+        Assert.False(d.SpelarenTittarPåOmbrelka);
+
+        // She stands behind: turn round to her.
+        d.Player!.Transform.Rotation = MathX.Euler(0f, 180f, 0f) * d.Player.Transform.Rotation;
+        s.Run(1f);
+        Assert.True(d.SpelarenTittarPåOmbrelka);
+        Assert.InRange(d.PlayerHealth, 83f, 88f);
+        var blood = d.Blood!.GetComponent<Image>()!;
+        Assert.True(d.Blood.ActiveSelf && blood.Alpha > 0.4f);
+        Assert.True(view.FieldOfView < fov - 4f);
+        Assert.True(d.LookSource!.Enabled || d.LookSource2!.Enabled);
+
+        d.Player.Transform.Rotation = MathX.Euler(0f, 180f, 0f) * d.Player.Transform.Rotation;
+        s.Run(0.1f);
+        Assert.False(d.Ombrelka.ActiveSelf);
+        s.Run(2f);
+        Assert.Equal(fov, view.FieldOfView, 3);
+    }
+}
