@@ -8,11 +8,14 @@ namespace Huset.Game.Content;
 /// The stalker's figure: a tall, thin woman in a long dark coat under a black umbrella, a pale long face
 /// bowed a little to one side, black hair hanging past her shoulders, one arm holding the umbrella's crook
 /// before her chest and the other hanging too long, its fingers near her knee. She faces her object's
-/// forward (−Z), stands on its origin and is two metres tall. Two meshes: everything dark in vertex
+/// forward (−Z) and is two metres tall; her object's origin is her chest, <see cref="Pivot"/> above her
+/// feet, so the look tests (which aim at her origin) aim at her body and not at the floor. Two meshes: everything dark in vertex
 /// colours, and the skin, which glows faintly so her face is the first thing seen in a dark room.
 /// </summary>
 public static class OmbrelkaFigure
 {
+    /// <summary>Height of her object's origin above her feet.</summary>
+    public const float Pivot = 1.2f;
     /// <summary>Height of her eyes above her feet; the point a forced look turns the player's head to.</summary>
     public const float FaceHeight = 1.87f;
     /// <summary>Top of her head (the umbrella rises above it).</summary>
@@ -53,6 +56,7 @@ public static class OmbrelkaFigure
     {
         var scene = stalker.Scene;
         var figure = scene.CreateObject("Figure", stalker);
+        figure.Transform.LocalPosition = new Vector3(0f, -Pivot, 0f);
         var (dark, skin) = Meshes();
 
         var body = scene.CreateObject("Body", figure).AddComponent<MeshRenderer>();
@@ -66,7 +70,7 @@ public static class OmbrelkaFigure
         return figure;
     }
 
-    /// <summary>The two meshes of the figure, in her object's space.</summary>
+    /// <summary>The two meshes of the figure, standing on their origin.</summary>
     public static (Mesh Dark, Mesh Skin) Meshes()
     {
         var dark = new MeshBuilder();

@@ -48,7 +48,7 @@ public static partial class GameScene
         var stalkerShape = stalker.AddComponent<CapsuleCollider>();
         stalkerShape.Height = OmbrelkaFigure.ColliderHeight;
         stalkerShape.Radius = OmbrelkaFigure.ColliderRadius;
-        stalkerShape.Center = new Vector3(0, OmbrelkaFigure.ColliderHeight / 2, 0);
+        stalkerShape.Center = new Vector3(0, OmbrelkaFigure.ColliderHeight / 2 - OmbrelkaFigure.Pivot, 0);
         OmbrelkaFigure.Build(stalker);
         var stalkerBody = stalker.AddComponent<Rigidbody>();
         stalkerBody.IsKinematic = true;
@@ -57,7 +57,7 @@ public static partial class GameScene
         rig.Health.target = stalker;
         // A forced look turns the player's head to her eyes.
         var face = scene.CreateObject("LookAT", stalker);
-        face.Transform.LocalPosition = new Vector3(0, OmbrelkaFigure.FaceHeight, 0);
+        face.Transform.LocalPosition = new Vector3(0, OmbrelkaFigure.FaceHeight - OmbrelkaFigure.Pivot, 0);
 
         static void Body(GameObject go)
         {

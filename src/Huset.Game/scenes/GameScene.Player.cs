@@ -61,9 +61,9 @@ public static partial class GameScene
         var drop = scene.CreateObject("DropPoint", camera);
         drop.Transform.LocalPosition = new Vector3(0.25f, -0.3f, -0.7f);
 
-        // Behind the view, at the body's height, so she stands behind the player's back.
+        // Behind the view, so she stands behind the player's back; at her pivot's height above the floor.
         var anchor = scene.CreateObject("OmbrelkaSpawn", body);
-        anchor.Transform.LocalPosition = new Vector3(0, 0, 1.6f);
+        anchor.Transform.LocalPosition = new Vector3(0, OmbrelkaFigure.Pivot, 1.6f);
 
         var follow = scene.CreateObject("HandFollow", camera);
         follow.AddComponent<FöljExempel>().SpelarensKamera = camera.Transform;

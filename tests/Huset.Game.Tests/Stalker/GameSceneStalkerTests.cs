@@ -38,9 +38,10 @@ public class GameSceneStalkerTests
         var parts = her.GetComponentsInChildren<MeshRenderer>(true);
         Assert.Equal(2, parts.Count);
         float top = parts.Max(r => r.Mesh!.Bounds.Max.Y);
+        Assert.Equal(-OmbrelkaFigure.Pivot, her.Transform.Find("Figure")!.LocalPosition.Y);
         Assert.InRange(top, 2.2f, 2.6f); // the umbrella above a two-metre woman
         Assert.Equal(her.Transform, d.LookAT!.Parent);
-        Assert.Equal(OmbrelkaFigure.FaceHeight, d.LookAT.LocalPosition.Y);
+        Assert.Equal(OmbrelkaFigure.FaceHeight - OmbrelkaFigure.Pivot, d.LookAT.LocalPosition.Y, 4);
         Assert.Equal(d.Player!.Transform, her.GetComponent<Ombrelka>()!.player);
         Assert.Equal(her, d.Player.GetComponent<PlayerHealth>()!.target);
 
@@ -71,6 +72,8 @@ public class GameSceneStalkerTests
         // She stands behind: turn round to her.
         d.Player!.Transform.Rotation = MathX.Euler(0f, 180f, 0f) * d.Player.Transform.Rotation;
         s.Run(1f);
+        // Close behind and in the house: she is still seen once the view lock lifts the head to her eyes.
+        Assert.True(d.Ombrelka.ActiveSelf);
         Assert.True(d.SpelarenTittarPåOmbrelka);
         Assert.InRange(d.PlayerHealth, 83f, 88f);
         var blood = d.Blood!.GetComponent<Image>()!;
