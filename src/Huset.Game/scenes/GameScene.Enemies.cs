@@ -95,11 +95,11 @@ public static partial class GameScene
         var ai = CreateMormor(scene, places.MormorStart);
         var points = scene.CreateObject("MormorPatrol");
         // Her six points on the ground floor, from the house plan.
-        ai.navigations = HousePlan.GrandmotherPatrol
+        ai.navigations = places.Layout.GrandmotherPatrol
             .Select(p => Point(scene, points, p.Name, p.Position, p.Rotation))
             .ToArray();
-        // First to the hall by the front door, the way every escape must go: the player meets her early, but across a room.
-        ai.target = ai.navigations[0];
+        // From the hall she first shuffles to the foot of the stairs, so a player coming down early meets her there, walking slowly.
+        ai.target = ai.navigations[4];
         ai.player = rig.Body.Transform;
         ai.playerHead = rig.Head.Transform;
         // The light controller holds the chase flags; until the lights are built, a bare one stands in for it.
