@@ -42,6 +42,8 @@ public class UteDörr : Component
     protected override void Start()
     {
         ombrelkaManager ??= OmbrelkaManager.ins;
+        // Without the count the door could never open: take the scene's one when none was given.
+        papperManager ??= Scene.FindObjectOfType<PapperManager>(includeInactive: true);
         player = ombrelkaManager?.Player;
     }
 

@@ -63,10 +63,7 @@ public static partial class GameScene
 
         if (set.Exit is { } exit)
         {
-            // The hand brings the count with the papers; until then the exit door keeps its own.
-            var papers = scene.FindObjectOfType<PapperManager>(includeInactive: true)
-                ?? scene.Find("GameManager")?.AddComponent<PapperManager>();
-            Ending(scene, exit, director, rig.Backpack, ambience, papers);
+            Ending(scene, exit, director, rig.Backpack, ambience, scene.FindObjectOfType<PapperManager>(includeInactive: true));
         }
         return set;
     }

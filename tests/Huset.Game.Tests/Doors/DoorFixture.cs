@@ -27,10 +27,13 @@ sealed class DoorFixture
     public UteDörr Exit = null!;
     public AudioSource Ambience = null!;
 
+    readonly bool _wirePapers;
+
     public static readonly Vector3 DoorAt = new(0, 0, -2), BoardedAt = new(4, 0, -2), ExitAt = new(-4, 0, -2);
 
-    public DoorFixture(int language = 0)
+    public DoorFixture(int language = 0, bool wirePapers = true)
     {
+        _wirePapers = wirePapers;
         var store = new MemorySettingsStore();
         store.SetInt("Språk", language);
         Manager = new SceneManager(new SceneContext
@@ -66,7 +69,7 @@ sealed class DoorFixture
         Ambience = s.CreateObject("Ambience").AddComponent<AudioSource>();
         Ambience.Loop = true;
         Ambience.Volume = 1f;
-        GameScene.Ending(s, Exit, Director, Hand, Ambience, Papers);
+        GameScene.Ending(s, Exit, Director, Hand, Ambience, _wirePapers ? Papers : null);
     }
 
     /// <summary>A 0.9 m doorway in a wall along X, opening away from the player.</summary>

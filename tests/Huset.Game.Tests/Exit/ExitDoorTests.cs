@@ -114,6 +114,17 @@ public class ExitDoorTests
     }
 
     [Fact]
+    public void ExitDoor_FindsTheScenesPaperCount_WhenNoneWasGiven()
+    {
+        var f = new DoorFixture(wirePapers: false).Settled();
+        Assert.Same(f.Papers, f.Exit.papperManager);
+        f.Papers.PapperStyck = 8;
+        f.Run(1 / 60.0);
+        f.Exit.INTERACT();
+        Assert.True(f.Exit.Klickade);
+    }
+
+    [Fact]
     public void VisaText_ShowsTheNoticeForThreeSeconds_AndLetsTheDoorBeUsedAgain()
     {
         var f = WithPapers(3);
