@@ -8,8 +8,9 @@ namespace Huset.Engine.Rendering;
 /// <summary>
 /// Bakes direct light from baked lamps, with ray-cast soft shadows against the static geometry,
 /// plus ambient light darkened in corners, into light-map atlases. Sets each static renderer's
-/// <see cref="MeshRenderer.LightmapIndex"/>, <see cref="MeshRenderer.LightmapScaleOffset"/> and its
-/// mesh's UV2, fills the scene's light-map table (atlases, then the all-dark entry) and caches the
+/// <see cref="MeshRenderer.LightmapIndex"/>, <see cref="MeshRenderer.LightmapScaleOffset"/> and gives it
+/// a copy of its mesh with the light-map UV2 (renderers of one mesh at one size share a copy), fills
+/// the scene's light-map table (atlases, then the all-dark entry) and caches the
 /// atlases on disk under a hash of everything that went in.
 /// </summary>
 public sealed class LightmapBaker
@@ -45,7 +46,6 @@ public sealed class LightmapBaker
 
         // 1. Layouts: renderers sharing a mesh at the same size share one unwrap.
         var groups = new Dictionary<(int mesh, string metric), LightmapUnwrap>();
-        var meshUsers = new Dictionary<int, int>();
         var unwraps = new LightmapUnwrap[receivers.Count];
         for (int i = 0; i < receivers.Count; i++)
         {
@@ -55,7 +55,6 @@ public sealed class LightmapBaker
             {
                 u = LightmapUnwrap.Create(r.Mesh, r.Transform.LocalToWorld, s.TexelsPerMetre, atlasMax - 2 * Gap);
                 groups[groupKey] = u;
-                meshUsers[r.Mesh.Id] = meshUsers.GetValueOrDefault(r.Mesh.Id) + 1;
             }
             unwraps[i] = u;
         }
@@ -110,16 +109,14 @@ public sealed class LightmapBaker
         table.Clear();
         var indices = atlases.Select(table.Add).ToArray();
         int dark = table.AddDark();
-        var assigned = new HashSet<LightmapUnwrap>();
         for (int i = 0; i < receivers.Count; i++)
         {
             var r = receivers[i];
             var u = unwraps[i];
             var (atlas, x, y) = rects[i];
             var (aw, ah) = atlasSizes[atlas];
-            // A mesh with one layout and no split vertices keeps its identity; others get the baker's copy.
-            if (!u.Split && meshUsers[r.Mesh!.Id] == 1) { if (assigned.Add(u)) r.Mesh.UV2 = u.Mesh.UV2; }
-            else r.Mesh = u.Mesh;
+            // Always the baker's own copy: the caller's mesh may be shared by other renderers or scenes.
+            r.Mesh = u.Mesh;
             r.LightmapIndex = indices[atlas];
             r.LightmapScaleOffset = new Vector4(u.Width / (float)aw, u.Height / (float)ah, x / (float)aw, y / (float)ah);
         }
