@@ -26,10 +26,10 @@ public static partial class GameScene
         public Quaternion Rotation => MathX.Euler(0f, MathF.Atan2(-Along.Z, Along.X) * MathX.Rad2Deg, 0f);
     }
 
-    /// <summary>What the doors hand back to the scene builder.</summary>
+    /// <summary>What the doors hand back to the scene builder; a doorway's door by the doorway's name (for its sense volume).</summary>
     internal sealed class DoorSet
     {
-        public readonly List<Dörr> Doors = new();
+        public readonly Dictionary<string, Dörr> Doors = new();
         public UteDörr? Exit;
         public AudioSource? Ambience;
     }
@@ -50,7 +50,7 @@ public static partial class GameScene
         foreach (var place in TestFloor ? [] : HouseDoorways(world.Layout))
         {
             if (place.IsExit) set.Exit = ExitDoor(scene, root, place);
-            else set.Doors.Add(Door(scene, root, place));
+            else set.Doors[place.Name] = Door(scene, root, place);
         }
 
         var ambience = scene.CreateObject("HouseAmbience", root).AddComponent<AudioSource>();
