@@ -89,9 +89,10 @@ public class LightmapBakerShadowTests
         MeshRenderer a, b, small;
         using (scene.Batch())
         {
-            a = RenderTestScenes.Box(scene, new Vector3(-3, 0.5f, 0), Vector3.One);
-            b = RenderTestScenes.Box(scene, new Vector3(3, 0.5f, 0), Vector3.One);
-            small = RenderTestScenes.Box(scene, new Vector3(0, 0.25f, 3), new Vector3(0.5f));
+            var cube = MeshBuilder.Box(Vector3.One, "Cube");
+            a = RenderTestScenes.Box(scene, new Vector3(-3, 0.5f, 0), Vector3.One, mesh: cube);
+            b = RenderTestScenes.Box(scene, new Vector3(3, 0.5f, 0), Vector3.One, mesh: cube);
+            small = RenderTestScenes.Box(scene, new Vector3(0, 0.25f, 3), new Vector3(0.5f), mesh: cube);
             RenderTestScenes.Lamp(scene, new Vector3(-3, 2, 0), range: 3f);
         }
         scene.Rendering.BakeLightmaps(new LightmapBakeSettings { CacheFolder = tmp.Path });

@@ -7,7 +7,6 @@ namespace Huset.Engine.Tests.Rendering;
 /// <summary>Small fixture scenes for the rendering tests.</summary>
 static class RenderTestScenes
 {
-    public static readonly Mesh Cube = MeshBuilder.Box(Vector3.One, "Cube");
 
     public static Camera Camera(Scene scene, Vector3 position, Vector3 lookAt, int width = 1280, int height = 720)
     {
@@ -20,13 +19,14 @@ static class RenderTestScenes
         return cam;
     }
 
-    public static MeshRenderer Box(Scene scene, Vector3 center, Vector3 size, bool isStatic = true, GameObject? parent = null, Material? material = null)
+    public static MeshRenderer Box(Scene scene, Vector3 center, Vector3 size, bool isStatic = true, GameObject? parent = null, Material? material = null, Mesh? mesh = null)
     {
         var go = scene.CreateObject("Box", parent);
         go.Transform.Position = center;
         go.Transform.LocalScale = size;
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = Cube;
+        // A mesh per box: tests run in parallel, and a bake writes into the meshes it lights.
+        r.Mesh = mesh ?? MeshBuilder.Box(Vector3.One, "Cube");
         r.Material = material ?? new Material("Lit");
         r.IsStatic = isStatic;
         return r;
