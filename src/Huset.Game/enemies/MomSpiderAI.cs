@@ -11,6 +11,11 @@ public class MomSpiderAI : Component
     public bool Hunting;
     /// <summary>A noise is being followed or looked into.</summary>
     public bool HeardObject;
+    // Added with the noise and unreachable-area senses, which write them; her own behaviour will read them.
+    /// <summary>The noise source being followed.</summary>
+    public Transform? targetHear;
+    /// <summary>The player stands where she cannot reach.</summary>
+    public bool CantReach;
     /// <summary>The catch has begun; cleared by <see cref="Reset"/>.</summary>
     public bool playerCaught;
     public int ResetCount;

@@ -117,6 +117,7 @@ public static partial class GameScene
         management.touchCameraLook = rig.CameraLook;
         BuildItems(scene, places, rig, hud, presets);
         BuildDoors(scene, places, d, rig);
+        BuildSenses(scene, places, enemies, rig);
     }
 
     static Transform Point(Scene scene, GameObject parent, string name, Vector3 at, Quaternion rotation)
