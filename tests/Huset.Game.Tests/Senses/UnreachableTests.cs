@@ -13,8 +13,9 @@ public class UnreachableTests
     static SensesFixture Hiding(Vector3 player) => new(player, shutIn: false, configure: x =>
         GameScene.CreateUnreachable(x.Scene, null, "UnderBed", Hide + new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2)));
 
+    /// <summary>The clip her last cross-fade went to.</summary>
     static string Clip(SensesFixture f) =>
-        f.Mormor.animations!.GetComponent<AnimationPlayer>()!.IsPlaying("idle") ? "idle" : "walk";
+        f.Mormor.animations!.GetComponent<AnimationPlayer>()!.States.Where(s => s.Enabled && !s.IsFadingOut).MaxBy(s => s.Weight)!.Name;
 
     [Fact]
     public void HuntingGrandmother_StandsIdleBesideTheHidingPlace_AndResumesWhenThePlayerLeaves()
@@ -27,7 +28,11 @@ public class UnreachableTests
         f.Frames(2);
         Assert.True(f.Mormor.CantReach);
 
-        Assert.True(f.RunUntil(() => Vector3.Distance(f.Mormor.Transform.Position, Hide) < 1.5f, 12));
+        // Still walking up to the player, within 2 m: no walk clip while the mark holds.
+        Assert.True(f.RunUntil(() => Vector3.Distance(f.Mormor.Transform.Position, Hide) < 1.8f, 12));
+        f.Frames(1);
+        Assert.True(f.Mormor.agent!.Velocity.Length() > 0.5f);
+        Assert.Equal("idle", Clip(f));
         f.Run(0.5);
         Assert.True(f.Mormor.Hunting);
         Assert.True(f.Mormor.CantReach);
