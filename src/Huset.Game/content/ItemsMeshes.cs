@@ -4,34 +4,66 @@ using Huset.Engine.Rendering;
 namespace Huset.Game.Content;
 
 /// <summary>
-/// The look of the items the player takes: simple, readable shapes in vertex colours, made once and shared.
-/// Each mesh rests on its origin (bottom at y = 0) and long things lie along Z, so a place's heading turns them.
+/// The look of the items the player takes: simple, readable shapes, one mesh per colour so each part has a plain
+/// material (the outline tints by vertex colour, so the parts keep theirs white). Made once and shared. Each item
+/// rests on its origin (bottom at y = 0) and long things lie along Z, so a place's heading turns them.
 /// </summary>
 public static class ItemsMeshes
 {
-    static readonly Vector4 Iron = new(0.16f, 0.16f, 0.17f, 1f);
+    /// <summary>One coloured part of an item.</summary>
+    public readonly record struct Part(Mesh Mesh, Material Material);
+
+    /// <summary>Collects shapes per colour; each colour becomes one part.</summary>
+    sealed class PartsBuilder(string name)
+    {
+        readonly List<(Vector4 Color, MeshBuilder Builder)> _parts = new();
+
+        public MeshBuilder In(Vector4 color)
+        {
+            foreach (var (c, b) in _parts)
+                if (c == color) return b;
+            var nb = new MeshBuilder();
+            _parts.Add((color, nb));
+            return nb;
+        }
+
+        public Part[] ToParts() => _parts
+            .Select((p, i) => new Part(p.Builder.ToMesh($"{name}{i}"), MaterialFor(p.Color)))
+            .ToArray();
+    }
+
+    static readonly Dictionary<Vector4, Material> s_materials = new();
+
+    static Material MaterialFor(Vector4 color)
+    {
+        lock (s_materials)
+        {
+            if (!s_materials.TryGetValue(color, out var m)) s_materials[color] = m = new Material(color, name: "Item");
+            return m;
+        }
+    }
+
+    static readonly Vector4 Iron = new(0.24f, 0.24f, 0.26f, 1f);
     static readonly Vector4 RedPaint = new(0.62f, 0.09f, 0.06f, 1f);
+    static readonly Vector4 ShellRed = new(0.8f, 0.14f, 0.1f, 1f);
     static readonly Vector4 Walnut = new(0.36f, 0.2f, 0.1f, 1f);
     static readonly Vector4 Pine = new(0.66f, 0.5f, 0.3f, 1f);
     static readonly Vector4 PineDark = new(0.5f, 0.36f, 0.2f, 1f);
     static readonly Vector4 Brass = new(0.78f, 0.62f, 0.26f, 1f);
     static readonly Vector4 Porcelain = new(0.88f, 0.9f, 0.92f, 1f);
     static readonly Vector4 Cobalt = new(0.12f, 0.24f, 0.6f, 1f);
-    static readonly Vector4 OldPaper = new(0.9f, 0.85f, 0.7f, 1f);
-    static readonly Vector4 Ink = new(0.2f, 0.17f, 0.15f, 1f);
     static readonly Vector4 Glass = new(0.78f, 0.88f, 0.9f, 1f);
     static readonly Vector4 Steel = new(0.7f, 0.72f, 0.75f, 1f);
 
-    static readonly Lazy<Mesh> s_crowbar = new(BuildCrowbar);
-    static readonly Lazy<Mesh> s_plank = new(BuildPlank);
-    static readonly Lazy<Mesh> s_valve = new(BuildValve);
-    static readonly Lazy<Mesh> s_shotgun = new(BuildShotgun);
-    static readonly Lazy<Mesh> s_vase = new(BuildVase);
-    static readonly Lazy<Mesh> s_paper = new(BuildPaper);
-    static readonly Lazy<Mesh> s_shell = new(BuildShell);
-    static readonly Lazy<Mesh> s_syringe = new(BuildSyringe);
-    static readonly Lazy<Mesh> s_cleat = new(BuildCleat);
-    static readonly Lazy<Material> s_material = new(() => new Material(Vector4.One, name: "Items"));
+    static readonly Lazy<Part[]> s_crowbar = new(BuildCrowbar);
+    static readonly Lazy<Part[]> s_plank = new(BuildPlank);
+    static readonly Lazy<Part[]> s_valve = new(BuildValve);
+    static readonly Lazy<Part[]> s_shotgun = new(BuildShotgun);
+    static readonly Lazy<Part[]> s_vase = new(BuildVase);
+    static readonly Lazy<Part[]> s_paper = new(BuildPaper);
+    static readonly Lazy<Part[]> s_shell = new(BuildShell);
+    static readonly Lazy<Part[]> s_syringe = new(BuildSyringe);
+    static readonly Lazy<Part[]> s_cleat = new(BuildCleat);
 
     /// <summary>Length of the strong plank: it bridges the storage room's 2.5 m gap.</summary>
     public const float PlankLength = 3f;
@@ -39,93 +71,84 @@ public static class ItemsMeshes
     public const float PlankThickness = 0.06f;
 
     /// <summary>Red-painted iron bar with a claw, 0.6 m.</summary>
-    public static Mesh Crowbar => s_crowbar.Value;
+    public static IReadOnlyList<Part> Crowbar => s_crowbar.Value;
     /// <summary>The strong plank, <see cref="PlankLength"/> long.</summary>
-    public static Mesh Plank => s_plank.Value;
+    public static IReadOnlyList<Part> Plank => s_plank.Value;
     /// <summary>A red hand wheel with its stem, lying flat.</summary>
-    public static Mesh Valve => s_valve.Value;
+    public static IReadOnlyList<Part> Valve => s_valve.Value;
     /// <summary>Double-barrelled shotgun, barrels toward -Z.</summary>
-    public static Mesh Shotgun => s_shotgun.Value;
+    public static IReadOnlyList<Part> Shotgun => s_shotgun.Value;
     /// <summary>A blue-and-white porcelain vase, standing.</summary>
-    public static Mesh Vase => s_vase.Value;
+    public static IReadOnlyList<Part> Vase => s_vase.Value;
     /// <summary>A handwritten sheet lying flat.</summary>
-    public static Mesh Paper => s_paper.Value;
+    public static IReadOnlyList<Part> Paper => s_paper.Value;
     /// <summary>One red shotgun shell with a brass head, lying on its side.</summary>
-    public static Mesh Shell => s_shell.Value;
+    public static IReadOnlyList<Part> Shell => s_shell.Value;
     /// <summary>A first-aid syringe lying on its side.</summary>
-    public static Mesh Syringe => s_syringe.Value;
+    public static IReadOnlyList<Part> Syringe => s_syringe.Value;
     /// <summary>A wooden cleat the plank rests on at each edge of the gap.</summary>
-    public static Mesh Cleat => s_cleat.Value;
-    /// <summary>White and lit: the meshes bring their own colours.</summary>
-    public static Material Material => s_material.Value;
+    public static IReadOnlyList<Part> Cleat => s_cleat.Value;
 
     static Matrix4x4 AlongZ(Vector3 at) => Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(at);
 
-    static void CylinderZ(MeshBuilder b, Vector3 at, float radius, float length, Vector4 color, int segments = 12)
+    static void CylinderZ(PartsBuilder b, Vector3 at, float radius, float length, Vector4 color, int segments = 12)
     {
         var part = new MeshBuilder().AddCylinder(Vector3.Zero, radius, length, segments).ToMesh();
-        b.Color = color;
-        b.Append(part, AlongZ(at));
+        b.In(color).Append(part, AlongZ(at));
     }
 
-    static void Box(MeshBuilder b, Vector3 centre, Vector3 size, Vector4 color, Quaternion? rotation = null)
-    {
-        b.Color = color;
-        b.AddBox(centre, size, rotation);
-    }
+    static void Box(PartsBuilder b, Vector3 centre, Vector3 size, Vector4 color, Quaternion? rotation = null) =>
+        b.In(color).AddBox(centre, size, rotation);
 
-    static Mesh BuildCrowbar()
+    static Part[] BuildCrowbar()
     {
-        var b = new MeshBuilder();
-        const float r = 0.012f;
+        var b = new PartsBuilder("Crowbar");
+        const float r = 0.016f;
         CylinderZ(b, new Vector3(0, r, 0.02f), r, 0.5f, RedPaint, 8);
         // The bent claw at one end and the flat chisel at the other, bare iron.
         var bend = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.7f);
-        Box(b, new Vector3(0, r + 0.03f, -0.25f), new Vector3(0.03f, 0.02f, 0.09f), Iron, bend);
-        Box(b, new Vector3(0, r + 0.065f, -0.285f), new Vector3(0.036f, 0.012f, 0.03f), Iron);
-        Box(b, new Vector3(0, r * 0.7f, 0.285f), new Vector3(0.03f, 0.012f, 0.07f), Iron);
-        return b.ToMesh("Crowbar");
+        Box(b, new Vector3(0, r + 0.03f, -0.25f), new Vector3(0.034f, 0.024f, 0.09f), Iron, bend);
+        Box(b, new Vector3(0, r + 0.065f, -0.285f), new Vector3(0.04f, 0.014f, 0.032f), Iron);
+        Box(b, new Vector3(0, r * 0.7f, 0.285f), new Vector3(0.034f, 0.014f, 0.07f), Iron);
+        return b.ToParts();
     }
 
-    static Mesh BuildPlank()
+    static Part[] BuildPlank()
     {
-        var b = new MeshBuilder();
+        var b = new PartsBuilder("StrongPlank");
         Box(b, new Vector3(0, PlankThickness / 2, 0), new Vector3(PlankWidth, PlankThickness, PlankLength), Pine);
-        // Darker grain stripes and iron bands make it read as a heavy board, not a shelf.
-        for (int i = -2; i <= 2; i++)
-            Box(b, new Vector3(i * 0.09f, PlankThickness + 0.001f, 0), new Vector3(0.012f, 0.002f, PlankLength * 0.96f), PineDark);
+        // Iron bands make it read as a heavy board, not a shelf.
         foreach (float z in new[] { -PlankLength * 0.4f, PlankLength * 0.4f })
             Box(b, new Vector3(0, PlankThickness / 2, z), new Vector3(PlankWidth + 0.01f, PlankThickness + 0.01f, 0.05f), Iron);
-        return b.ToMesh("StrongPlank");
+        return b.ToParts();
     }
 
-    static Mesh BuildValve()
+    static Part[] BuildValve()
     {
-        var b = new MeshBuilder();
+        var b = new PartsBuilder("Valve");
         const float radius = 0.13f, y = 0.03f;
-        // The rim as short bars around the circle, spokes to a hub, and the square stem below.
-        const int rim = 14;
+        // The rim as short overlapping bars around the circle, spokes to a hub, and the square stem below.
+        const int rim = 20;
         for (int i = 0; i < rim; i++)
         {
             float a = MathF.Tau * (i + 0.5f) / rim;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
             Box(b, new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * radius + new Vector3(0, y, 0),
-                new Vector3(MathF.Tau * radius / rim * 1.1f, 0.024f, 0.024f), RedPaint, turn);
+                new Vector3(MathF.Tau * radius / rim * 1.3f, 0.026f, 0.026f), RedPaint, turn);
         }
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 2; i++)
         {
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f * i * 2f + MathF.PI / 4f);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f + MathF.PI / 2f * i);
             Box(b, new Vector3(0, y, 0), new Vector3(0.016f, 0.014f, radius * 2f), RedPaint, turn);
         }
-        b.Color = Iron;
-        b.AddCylinder(new Vector3(0, y, 0), 0.03f, 0.04f, 10);
+        b.In(Iron).AddCylinder(new Vector3(0, y, 0), 0.03f, 0.04f, 10);
         Box(b, new Vector3(0, 0.008f, 0), new Vector3(0.03f, 0.016f, 0.03f), Iron);
-        return b.ToMesh("Valve");
+        return b.ToParts();
     }
 
-    static Mesh BuildShotgun()
+    static Part[] BuildShotgun()
     {
-        var b = new MeshBuilder();
+        var b = new PartsBuilder("Shotgun");
         const float y = 0.05f;
         // Stock behind, receiver in the middle, two barrels forward (-Z) with a fore-end under them.
         Box(b, new Vector3(0, y - 0.01f, 0.3f), new Vector3(0.045f, 0.07f, 0.3f), Walnut, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f));
@@ -135,63 +158,62 @@ public static class ItemsMeshes
         CylinderZ(b, new Vector3(0.0125f, y + 0.016f, -0.3f), 0.012f, 0.52f, Iron, 10);
         Box(b, new Vector3(0, y - 0.008f, -0.15f), new Vector3(0.042f, 0.03f, 0.2f), Walnut);
         Box(b, new Vector3(0, y - 0.03f, 0.04f), new Vector3(0.008f, 0.03f, 0.04f), Brass);
-        return b.ToMesh("Shotgun");
+        return b.ToParts();
     }
 
-    static Mesh BuildVase()
+    static Part[] BuildVase()
     {
-        var b = new MeshBuilder();
-        b.Color = Porcelain;
-        b.AddCylinder(new Vector3(0, 0.015f, 0), 0.06f, 0.03f, 16);
-        b.AddSphere(new Vector3(0, 0.13f, 0), 0.1f, 16, 10);
-        b.AddCylinder(new Vector3(0, 0.25f, 0), 0.035f, 0.09f, 14);
-        b.AddCylinder(new Vector3(0, 0.3f, 0), 0.055f, 0.02f, 14);
+        var b = new PartsBuilder("Vase");
+        var white = b.In(Porcelain);
+        white.AddCylinder(new Vector3(0, 0.015f, 0), 0.06f, 0.03f, 16);
+        white.AddSphere(new Vector3(0, 0.13f, 0), 0.1f, 16, 10);
+        white.AddCylinder(new Vector3(0, 0.25f, 0), 0.035f, 0.09f, 14);
+        white.AddCylinder(new Vector3(0, 0.3f, 0), 0.055f, 0.02f, 14);
         // The painted bands.
-        b.Color = Cobalt;
-        b.AddCylinder(new Vector3(0, 0.13f, 0), 0.101f, 0.035f, 16);
-        b.AddCylinder(new Vector3(0, 0.225f, 0), 0.037f, 0.015f, 14);
-        return b.ToMesh("Vase");
+        var blue = b.In(Cobalt);
+        blue.AddCylinder(new Vector3(0, 0.13f, 0), 0.101f, 0.035f, 16);
+        blue.AddCylinder(new Vector3(0, 0.225f, 0), 0.037f, 0.015f, 14);
+        return b.ToParts();
     }
 
-    static Mesh BuildPaper()
+    static Part[] BuildPaper()
     {
-        var b = new MeshBuilder();
-        Box(b, new Vector3(0, 0.002f, 0), new Vector3(0.21f, 0.004f, 0.297f), OldPaper);
-        // Lines of handwriting, short and long, so it reads as a note from a step away.
-        for (int i = 0; i < 9; i++)
+        // One sheet: the handwriting is its texture, so the outline has one simple shape to follow.
+        var sheet = new MeshBuilder().AddBox(new Vector3(0, 0.002f, 0), new Vector3(0.21f, 0.004f, 0.297f)).ToMesh("Paper");
+        var material = new Material(Vector4.One, PaperTexture.Handwriting, "Paper")
         {
-            float width = i % 3 == 2 ? 0.1f : 0.16f;
-            Box(b, new Vector3(-0.085f + width / 2f, 0.0045f, -0.11f + i * 0.026f), new Vector3(width, 0.001f, 0.005f), Ink);
-        }
-        return b.ToMesh("Paper");
+            TextureScale = new Vector2(1f / PaperTexture.TileMetres),
+        };
+        return [new Part(sheet, material)];
     }
 
-    static Mesh BuildShell()
+    static Part[] BuildShell()
     {
-        var b = new MeshBuilder();
-        const float r = 0.016f;
-        CylinderZ(b, new Vector3(0, r, -0.01f), r, 0.06f, RedPaint, 10);
-        CylinderZ(b, new Vector3(0, r, 0.028f), r * 1.1f, 0.018f, Brass, 10);
-        return b.ToMesh("Shell");
+        var b = new PartsBuilder("Shell");
+        // A little larger than life, so it reads on a shelf from a step away.
+        const float r = 0.022f;
+        CylinderZ(b, new Vector3(0, r, -0.012f), r, 0.075f, ShellRed, 10);
+        CylinderZ(b, new Vector3(0, r, 0.034f), r * 1.1f, 0.02f, Brass, 10);
+        return b.ToParts();
     }
 
-    static Mesh BuildSyringe()
+    static Part[] BuildSyringe()
     {
-        var b = new MeshBuilder();
+        var b = new PartsBuilder("Syringe");
         const float r = 0.014f;
-        CylinderZ(b, new Vector3(0, r, 0), r, 0.1f, Glass, 10);
-        // The red dose inside shows through the end, the plunger and the needle.
-        CylinderZ(b, new Vector3(0, r, -0.02f), r * 0.8f, 0.055f, RedPaint, 10);
+        CylinderZ(b, new Vector3(0, r, 0.01f), r, 0.08f, Glass, 10);
+        // The red dose at the front, the plunger and the needle.
+        CylinderZ(b, new Vector3(0, r, -0.04f), r, 0.02f, RedPaint, 10);
         CylinderZ(b, new Vector3(0, r, 0.07f), r * 0.35f, 0.05f, Steel, 6);
         Box(b, new Vector3(0, r, 0.097f), new Vector3(0.04f, 0.008f, 0.006f), Steel);
         CylinderZ(b, new Vector3(0, r, -0.075f), 0.002f, 0.05f, Steel, 4);
-        return b.ToMesh("Syringe");
+        return b.ToParts();
     }
 
-    static Mesh BuildCleat()
+    static Part[] BuildCleat()
     {
-        var b = new MeshBuilder();
+        var b = new PartsBuilder("PlankCleat");
         Box(b, new Vector3(0, 0.02f, 0), new Vector3(0.7f, 0.04f, 0.08f), PineDark);
-        return b.ToMesh("PlankCleat");
+        return b.ToParts();
     }
 }

@@ -32,6 +32,12 @@ public static partial class GameScene
     /// <summary>The plank slot: the gap's centre at floor level, the way the plank crosses, the gap's length and width.</summary>
     readonly record struct SlotSpot(Vector3 At, float Yaw, float GapLength, float GapWidth);
 
+    /// <summary>Small things get a wider rim so they stand out on a shelf.</summary>
+    const float SmallRim = 0.035f;
+
+    /// <summary>The valve's open wheel would drown in a wide rim.</summary>
+    const float ThinRim = 0.012f;
+
     /// <summary>The carried models sit at the lower right of the view.</summary>
     static readonly Vector3 HandHold = new(0.2f, -0.2f, -0.42f);
 
@@ -56,7 +62,7 @@ public static partial class GameScene
         BuildPaperCount(scene, hud, canvas);
 
         var dropped = scene.CreateObject("DroppedTools");
-        hand.valvenDrop = DropCopy<ValveVertyget>(scene, dropped, "ValveDrop", ItemsMeshes.Valve, new Vector3(0.3f, 0.08f, 0.3f), 2f, hand);
+        hand.valvenDrop = DropCopy<ValveVertyget>(scene, dropped, "ValveDrop", ItemsMeshes.Valve, new Vector3(0.3f, 0.08f, 0.3f), 2f, hand, ThinRim);
         hand.plankanDrop = DropCopy<PlankaVertyg>(scene, dropped, "PlankDrop", ItemsMeshes.Plank,
             new Vector3(ItemsMeshes.PlankWidth, ItemsMeshes.PlankThickness, ItemsMeshes.PlankLength), 6f, hand);
         hand.KofotDrop = DropCopy<KofotVertyg>(scene, dropped, "CrowbarDrop", ItemsMeshes.Crowbar, new Vector3(0.08f, 0.08f, 0.62f), 2.5f, hand);
@@ -97,10 +103,10 @@ public static partial class GameScene
         var holder = scene.CreateObject("Hand", rig.Camera);
         holder.Transform.LocalPosition = HandHold;
 
-        hand.valven = Carried(scene, holder, "Valve", ItemsMeshes.Valve, new Vector3(0.04f, 0.02f, -0.08f), new Vector3(70f, 0f, 10f), 1f);
-        hand.plankan = Carried(scene, holder, "Plank", ItemsMeshes.Plank, new Vector3(0.12f, -0.18f, -0.35f), new Vector3(14f, 28f, -8f), 0.55f);
-        hand.Kofot = Carried(scene, holder, "Crowbar", ItemsMeshes.Crowbar, new Vector3(0.04f, 0f, -0.05f), new Vector3(-62f, 12f, -18f), 1f);
-        hand.Vas = Carried(scene, holder, "Vase", ItemsMeshes.Vase, new Vector3(0.02f, -0.12f, -0.08f), new Vector3(6f, 0f, -8f), 1f);
+        hand.valven = Carried(scene, holder, "Valve", ItemsMeshes.Valve, new Vector3(0.07f, -0.06f, -0.12f), new Vector3(60f, -15f, 10f), 0.75f);
+        hand.plankan = Carried(scene, holder, "Plank", ItemsMeshes.Plank, new Vector3(0.12f, -0.2f, -0.1f), new Vector3(5f, -12f, -20f), 0.5f);
+        hand.Kofot = Carried(scene, holder, "Crowbar", ItemsMeshes.Crowbar, new Vector3(0.05f, -0.02f, -0.1f), new Vector3(35f, 10f, -10f), 1f);
+        hand.Vas = Carried(scene, holder, "Vase", ItemsMeshes.Vase, new Vector3(0.05f, -0.12f, -0.2f), new Vector3(6f, 0f, -8f), 0.8f);
 
         // The gun: the clip holder on the carried object moves its child, so the hand's switch and the clips do not fight.
         var gun = scene.CreateObject("Shotgun", holder);
@@ -129,23 +135,29 @@ public static partial class GameScene
         hand.shotgunSkript = shotgun;
     }
 
-    static GameObject Carried(Scene scene, GameObject holder, string name, Mesh mesh, Vector3 at, Vector3 euler, float scale)
+    static GameObject Carried(Scene scene, GameObject holder, string name, IReadOnlyList<ItemsMeshes.Part> look, Vector3 at, Vector3 euler,
+        float scale)
     {
         var go = scene.CreateObject(name, holder);
         go.Transform.LocalPosition = at;
         go.Transform.LocalRotation = MathX.Euler(euler);
         go.Transform.LocalScale = new Vector3(scale);
-        Look(go, mesh);
+        Look(go, look);
         go.SetActive(false);
         return go;
     }
 
-    static void Look(GameObject go, Mesh mesh)
+    /// <summary>The item's parts: the first on the object itself, the others as its children.</summary>
+    static void Look(GameObject go, IReadOnlyList<ItemsMeshes.Part> parts)
     {
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = ItemsMeshes.Material;
-        r.CastShadows = false;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var holder = i == 0 ? go : go.Scene.CreateObject(parts[i].Mesh.Name, go);
+            var r = holder.AddComponent<MeshRenderer>();
+            r.Mesh = parts[i].Mesh;
+            r.Material = parts[i].Material;
+            r.CastShadows = false;
+        }
     }
 
     static void BuildPaperCount(Scene scene, Hud hud, GameObject canvas)
@@ -157,9 +169,9 @@ public static partial class GameScene
         rustle.SpatialBlend = 0f;
 
         // The page just found, on an old sheet under the top edge, for a few seconds.
-        var note = UIFactory.Image(canvas, "PaperNote", TopCentre, new Vector2(0, 70), new Vector2(780, 150),
+        var note = UIFactory.Image(canvas, "PaperNote", TopCentre, new Vector2(0, 70), new Vector2(780, 112),
             new Vector4(0.86f, 0.8f, 0.64f, 0.94f)).GameObject;
-        var text = UIFactory.Text(note, "NoteText", "", Centre, Vector2.Zero, new Vector2(730, 130), 24f);
+        var text = UIFactory.Text(note, "NoteText", "", Centre, Vector2.Zero, new Vector2(730, 96), 24f);
         text.Wrap = true;
         text.Color = new Vector4(0.17f, 0.12f, 0.08f, 1f);
         note.SetActive(false);
@@ -168,28 +180,30 @@ public static partial class GameScene
     }
 
     /// <summary>An item lying in the house: its look, an aim box tagged "Sak", an outline and its component.</summary>
-    static T Item<T>(Scene scene, GameObject parent, Mesh mesh, ItemSpot spot, Vector3 aimBox, SpelareRyggsäckManager hand)
-        where T : PickUpItem, new()
+    static T Item<T>(Scene scene, GameObject parent, IReadOnlyList<ItemsMeshes.Part> look, ItemSpot spot, Vector3 aimBox, SpelareRyggsäckManager hand,
+        float outline = 0.025f) where T : PickUpItem, new()
     {
         var go = scene.CreateObject(spot.Name, parent);
         go.Tag = "Sak";
         go.Transform.SetPositionAndRotation(spot.At, MathX.Euler(spot.Pitch, spot.Yaw, 0f));
-        Look(go, mesh);
+        Look(go, look);
         var box = go.AddComponent<BoxCollider>();
         box.Size = aimBox;
         box.Center = new Vector3(0, aimBox.Y / 2f, 0);
         box.Walkable = false;
-        go.AddComponent<Outline>().Enabled = false;
+        var rim = go.AddComponent<Outline>();
+        rim.Width = outline;
+        rim.Enabled = false;
         var item = go.AddComponent<T>();
         item.spelareRyggsäck = hand;
         return item;
     }
 
     /// <summary>The world copy a drop shows at the drop point: it falls and can be taken again.</summary>
-    static GameObject DropCopy<T>(Scene scene, GameObject parent, string name, Mesh mesh, Vector3 box, float mass, SpelareRyggsäckManager hand)
-        where T : PickUpItem, new()
+    static GameObject DropCopy<T>(Scene scene, GameObject parent, string name, IReadOnlyList<ItemsMeshes.Part> look, Vector3 box, float mass,
+        SpelareRyggsäckManager hand, float outline = 0.025f) where T : PickUpItem, new()
     {
-        var item = Item<T>(scene, parent, mesh, new ItemSpot(name, Vector3.Zero), box, hand);
+        var item = Item<T>(scene, parent, look, new ItemSpot(name, Vector3.Zero), box, hand, outline);
         item.GameObject.AddComponent<Rigidbody>().Mass = mass;
         item.GameObject.SetActive(false);
         return item.GameObject;
@@ -208,15 +222,15 @@ public static partial class GameScene
             look.Material = new Material(new Vector4(0.42f, 0.3f, 0.2f, 1f), name: "Crate");
         }
         for (int i = 0; i < layout.Papers.Length; i++)
-            Item<Papper>(scene, preset, ItemsMeshes.Paper, layout.Papers[i], new Vector3(0.26f, 0.05f, 0.34f), hand);
+            Item<Papper>(scene, preset, ItemsMeshes.Paper, layout.Papers[i], new Vector3(0.26f, 0.05f, 0.34f), hand, SmallRim);
         for (int i = 0; i < layout.Shells.Length; i++)
-            Item<Skott>(scene, preset, ItemsMeshes.Shell, layout.Shells[i], new Vector3(0.14f, 0.07f, 0.14f), hand);
+            Item<Skott>(scene, preset, ItemsMeshes.Shell, layout.Shells[i], new Vector3(0.14f, 0.07f, 0.14f), hand, SmallRim);
         for (int i = 0; i < layout.Syringes.Length; i++)
-            Item<FirstAid>(scene, preset, ItemsMeshes.Syringe, layout.Syringes[i], new Vector3(0.1f, 0.06f, 0.22f), hand);
+            Item<FirstAid>(scene, preset, ItemsMeshes.Syringe, layout.Syringes[i], new Vector3(0.1f, 0.06f, 0.22f), hand, SmallRim);
         Item<KofotVertyg>(scene, preset, ItemsMeshes.Crowbar, layout.Crowbar, new Vector3(0.1f, 0.1f, 0.64f), hand);
         Item<PlankaVertyg>(scene, preset, ItemsMeshes.Plank, layout.Plank,
             new Vector3(ItemsMeshes.PlankWidth, 0.1f, ItemsMeshes.PlankLength), hand);
-        Item<ValveVertyget>(scene, preset, ItemsMeshes.Valve, layout.Valve, new Vector3(0.32f, 0.1f, 0.32f), hand);
+        Item<ValveVertyget>(scene, preset, ItemsMeshes.Valve, layout.Valve, new Vector3(0.32f, 0.1f, 0.32f), hand, ThinRim);
         Item<Gevär>(scene, preset, ItemsMeshes.Shotgun, layout.Shotgun, new Vector3(0.12f, 0.12f, 0.95f), hand);
         Item<Vas>(scene, preset, ItemsMeshes.Vase, layout.Vase, new Vector3(0.22f, 0.34f, 0.22f), hand);
     }
