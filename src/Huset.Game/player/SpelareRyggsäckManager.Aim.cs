@@ -17,7 +17,8 @@ public partial class SpelareRyggsäckManager
         // A removed paper, or a tool already taken into the hand, is no target any more.
         if (sak == null || sak.IsDestroyed || !sak.ActiveInHierarchy) return;
         var s = sak;
-        if (s.GetComponent<Papper>() is { } paper) paper.pickUp();
+        if (s.GetComponent<Dörr>() is { } door) door.OpenOrClose2();
+        else if (s.GetComponent<Papper>() is { } paper) paper.pickUp();
         else if (s.GetComponent<Gevär>() is { } gun)
         {
             gun.pickUp();
@@ -27,15 +28,18 @@ public partial class SpelareRyggsäckManager
         else if (s.GetComponent<PlankaVertyg>() is { } plank) plank.pickUp();
         else if (s.GetComponent<FirstAid>() is { } syringe) syringe.pickUp();
         else if (s.GetComponent<ValveVertyget>() is { } valve) valve.pickUp();
+        else if (s.GetComponent<Planka>() is { } board) board.Interact();
         else if (s.GetComponent<ValvePuzzle>() is { } puzzle) puzzle.Interact();
         else if (s.GetComponent<Highlight>() is { } slot) slot.Interact();
         else if (s.GetComponent<Skott>() is { } shell) shell.pickUp();
         else if (s.GetComponent<Vas>() is { } vase) vase.pickUp();
+        else if (s.GetComponent<UteDörr>() is { } exit) exit.INTERACT();
     }
 
     /// <summary>The hint for an object by the first component it carries; null leaves the label as it is.</summary>
     public static string? HintFor(GameObject target, int language)
     {
+        if (target.GetComponent<Dörr>() != null) return language switch { 0 => "Door", 1 => "Dörr", _ => null };
         if (target.GetComponent<Papper>() != null) return language switch { 0 => "A Paper", 1 => "Ett Papper", _ => null };
         if (target.GetComponent<FarfarAI>() != null) return "Farfar!";
         if (target.GetComponent<Gevär>() != null) return "A Shotgun";
@@ -43,10 +47,12 @@ public partial class SpelareRyggsäckManager
         if (target.GetComponent<ValveVertyget>() != null) return " A Valve";
         if (target.GetComponent<ValvePuzzle>() != null) return "Something Is Missing Here";
         if (target.GetComponent<PlankaVertyg>() != null) return "Plank";
+        if (target.GetComponent<Planka>() != null) return "A Breakable Plank";
         if (target.GetComponent<Highlight>() != null) return "I Need A Strong Plank";
         if (target.GetComponent<FirstAid>() != null) return "A Syringe";
         if (target.GetComponent<Skott>() != null) return "Ammo";
         if (target.GetComponent<Vas>() != null) return "A Vase";
+        if (target.GetComponent<UteDörr>() != null) return "Exit Door";
         return null;
     }
 

@@ -16,6 +16,9 @@ public class HandTests
         {
             switch (c)
             {
+                case "Dörr": go.AddComponent<Dörr>(); break;
+                case "Planka": go.AddComponent<Planka>(); break;
+                case "UteDörr": go.AddComponent<UteDörr>(); break;
                 case "Papper": go.AddComponent<Papper>(); break;
                 case "FarfarAI": go.AddComponent<FarfarAI>(); break;
                 case "Gevär": go.AddComponent<Gevär>(); break;
@@ -34,6 +37,10 @@ public class HandTests
     }
 
     [Theory]
+    [InlineData("UteDörr+Papper+Dörr", "Door")]
+    [InlineData("Vas+UteDörr", "A Vase")]
+    [InlineData("Highlight+Planka", "A Breakable Plank")]
+    [InlineData("Planka+PlankaVertyg", "Plank")]
     [InlineData("Vas+Skott", "Ammo")]
     [InlineData("Gevär+Papper", "A Paper")]
     [InlineData("Gevär+FarfarAI", "Farfar!")]
@@ -64,6 +71,10 @@ public class HandTests
     }
 
     [Theory]
+    [InlineData(1, "Dörr", "Dörr")]
+    [InlineData(0, "Dörr", "Door")]
+    [InlineData(1, "UteDörr", "Exit Door")]
+    [InlineData(1, "Planka", "A Breakable Plank")]
     [InlineData(1, "Papper", "Ett Papper")]
     [InlineData(0, "Papper", "A Paper")]
     [InlineData(1, "Gevär", "A Shotgun")]
@@ -84,6 +95,7 @@ public class HandTests
         var f = new HandFixture();
         var paper = With(f, "Papper");
         Assert.Null(SpelareRyggsäckManager.HintFor(paper, 2));
+        Assert.Null(SpelareRyggsäckManager.HintFor(With(f, "Dörr"), 2));
         Assert.Equal("A Shotgun", SpelareRyggsäckManager.HintFor(With(f, "Gevär"), 2));
     }
 
@@ -317,5 +329,48 @@ public class HandTests
         f.Use(With(f, "Gevär"));
         Assert.True(f.Hand.HarShotgun);
         Assert.Equal(plays, f.GunClips.IsPlaying(Shotgun.EmptyPoseClip));
+    }
+
+    [Fact]
+    public void Use_TogglesADoor_BeforeTakingAPaperOnIt()
+    {
+        var f = new HandFixture();
+        var target = With(f, "Papper+Dörr");
+        f.Frames(70);
+        var door = target.GetComponent<Dörr>()!;
+        Assert.True(door.Stängd);
+        f.Use(target);
+        Assert.False(door.Stängd);
+        Assert.Equal(0, f.Papers.PapperStyck);
+        f.RunUntil(f.Now + 1.1);
+        Assert.True(door.Öppen);
+    }
+
+    [Fact]
+    public void Use_OfABoard_NeedsTheCrowbar()
+    {
+        var f = new HandFixture();
+        var board = With(f, "Planka");
+        f.Use(board);
+        Assert.Equal("I Need A Crowbar", f.Label.Content);
+        Assert.False(board.GetComponent<Planka>()!.IsDown());
+        f.RunUntil(f.Now + 1.6);
+        f.Hand.HarKofot = true;
+        f.Use(board);
+        Assert.True(board.GetComponent<Planka>()!.IsDown());
+        Assert.True(f.Hand.HarKofot);
+        f.Frames(1);
+        Assert.False(f.Hand.SerEnSak);
+    }
+
+    [Fact]
+    public void Use_OfTheExitDoor_AsksForEveryPaper()
+    {
+        var f = new HandFixture();
+        var exit = With(f, "UteDörr");
+        f.Papers.PapperStyck = 7;
+        f.Frames(1);
+        f.Use(exit);
+        Assert.Equal("First I Need All 8 Papers", f.Label.Content);
     }
 }
