@@ -60,6 +60,7 @@ public sealed class RaylibHost : IDisposable
             manager.Frame(dt);
             if (manager.QuitRequested) break;
             var scene = manager.Current;
+            ApplyFrameRateTarget(scene);
             if (scene != null && scene.Input.GetKeyDown(Key.F11))
             {
                 ToggleFullscreen();
@@ -85,6 +86,17 @@ public sealed class RaylibHost : IDisposable
             if (last) break;
         }
         return ok;
+    }
+
+    int _fpsTarget = 60;
+
+    // A scene may ask for its own frame-rate target (0: the host's default of 60).
+    void ApplyFrameRateTarget(Scene? scene)
+    {
+        int wanted = scene?.Rendering.TargetFrameRate is > 0 and var t ? t : 60;
+        if (wanted == _fpsTarget) return;
+        _fpsTarget = wanted;
+        RL.SetTargetFPS(wanted);
     }
 
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
