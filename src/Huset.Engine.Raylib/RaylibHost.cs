@@ -1,4 +1,5 @@
 using Huset.Engine.Core;
+using Huset.Engine.Rendering;
 using Huset.Engine.Raylib.Rendering;
 using Raylib_cs;
 using Key = Huset.Engine.Input.Key;
@@ -55,6 +56,7 @@ public sealed class RaylibHost : IDisposable
         while (!RL.WindowShouldClose())
         {
             float dt = RL.GetFrameTime();
+            if (AutoResolution) _scene.ResolutionScale = _resolution.Frame(dt);
             manager.Context.ScreenWidth = ScreenWidth;
             manager.Context.ScreenHeight = ScreenHeight;
             manager.Frame(dt);
@@ -89,6 +91,10 @@ public sealed class RaylibHost : IDisposable
     }
 
     int _fpsTarget = 60;
+    readonly DynamicResolution _resolution = new();
+
+    /// <summary>Draw the 3D view smaller when frames run slow (off: the scene's own scale).</summary>
+    public bool AutoResolution { get; set; } = true;
 
     // A scene may ask for its own frame-rate target (0: the host's default of 60).
     void ApplyFrameRateTarget(Scene? scene)
