@@ -115,7 +115,7 @@ public static class OmbrelkaFigure
         dark.Color = Coat;
         var rightShoulder = new Vector3(0.2f, 1.53f, 0f);
         var rightElbow = new Vector3(0.25f, 1.2f, -0.05f);
-        var grip = new Vector3(0.1f, 1.25f, -0.25f);
+        var grip = new Vector3(0.15f, 1.25f, -0.24f);
         Limb(dark, rightShoulder, rightElbow, 0.05f);
         Limb(dark, rightElbow, grip + new Vector3(0.03f, 0f, 0.04f), 0.045f);
         var leftShoulder = new Vector3(-0.2f, 1.53f, 0f);
@@ -132,9 +132,9 @@ public static class OmbrelkaFigure
             Limb(skin, knuckle, knuckle + new Vector3(-0.004f + f * 0.002f, -0.13f + MathF.Abs(f - 1.5f) * 0.02f, -0.012f), 0.0065f);
         }
 
-        // The umbrella: the shaft runs from under her hand to the crown above her head, so the canopy
-        // leans back and its front edge dips low over her eyes.
-        var apex = new Vector3(0f, 2.4f, 0.04f);
+        // The umbrella: the shaft runs from under her hand, past her cheek, to the crown above her head, so
+        // the canopy leans back and its front edge dips low over her eyes.
+        var apex = new Vector3(0.07f, 2.4f, 0.04f);
         var axis = Vector3.Normalize(apex - grip);
         dark.Color = Canopy;
         Limb(dark, grip - axis * 0.1f, apex + axis * 0.09f, 0.009f);

@@ -61,9 +61,12 @@ public static partial class GameScene
         var drop = scene.CreateObject("DropPoint", camera);
         drop.Transform.LocalPosition = new Vector3(0.25f, -0.3f, -0.7f);
 
-        // Behind the view, so she stands behind the player's back; at her pivot's height above the floor.
+        // Behind the view, so she stands behind the player's back (short of walls); at her pivot's height.
         var anchor = scene.CreateObject("OmbrelkaSpawn", body);
         anchor.Transform.LocalPosition = new Vector3(0, OmbrelkaFigure.Pivot, 1.6f);
+        var anchorPlace = anchor.AddComponent<OmbrelkaSpawnAnchor>();
+        anchorPlace.Height = OmbrelkaFigure.Pivot;
+        anchorPlace.Radius = OmbrelkaFigure.ColliderRadius;
 
         var follow = scene.CreateObject("HandFollow", camera);
         follow.AddComponent<FöljExempel>().SpelarensKamera = camera.Transform;

@@ -69,8 +69,11 @@ public class GameSceneStalkerTests
         s.Run(0.2f);
         Assert.False(d.SpelarenTittarPåOmbrelka);
 
-        // She stands behind: turn round to her.
-        d.Player!.Transform.Rotation = MathX.Euler(0f, 180f, 0f) * d.Player.Transform.Rotation;
+        // She stands behind, clear of the bedroom's furniture: turn round to her.
+        var behind = d.Player!.Transform.InverseTransformPoint(d.Ombrelka.Transform.Position);
+        Assert.True(behind.Z > 0.2f, $"she stands at {behind} from the player");
+        var to = d.Ombrelka.Transform.Position - d.Player.Transform.Position;
+        d.Player.Transform.Rotation = MathX.LookRotation(new Vector3(to.X, 0f, to.Z));
         s.Run(1f);
         // Close behind and in the house: she is still seen once the view lock lifts the head to her eyes.
         Assert.True(d.Ombrelka.ActiveSelf);
