@@ -116,8 +116,8 @@ public static partial class GameScene
         management.enemyMeshRenderer2 = enemies.Farfar.GetComponentInChildren<MeshRenderer>(true);
         management.touchCameraLook = rig.CameraLook;
         BuildItems(scene, places, rig, hud, presets);
-        BuildDoors(scene, places, d, rig);
-        BuildSenses(scene, places, enemies, rig);
+        var doors = BuildDoors(scene, places, d, rig);
+        BuildSenses(scene, places, enemies, rig, doors);
     }
 
     static Transform Point(Scene scene, GameObject parent, string name, Vector3 at, Quaternion rotation)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Huset.Engine.Core;
+using Huset.Engine.Physics;
 using Huset.Game.Director;
 using Huset.Game.Enemies;
 using Huset.Game.Player;
@@ -44,6 +46,25 @@ public class SampleSceneSensesTests
             Assert.Same(d.momSpider, noise.momSpiderAI);
             Assert.NotNull(noise.CollisionSound);
         }
+
+        // A door sense in every doorway with a door but the exit, closed to the grandmother where the plan says.
+        var senses = scene.FindObjectsOfType<FiendeDoorSense>();
+        var sensed = layout.Doorways.Where(w => w.HasSenseVolume).ToList();
+        Assert.Equal(sensed.Count, senses.Count);
+        foreach (var w in sensed)
+        {
+            var sense = senses.Single(x => x.Name == w.SenseVolume.Name);
+            Assert.NotNull(sense.dörr);
+            Assert.Equal(w.Name, sense.dörr.Name);
+            Assert.Equal(w.OpenToGrandmother, sense.KanÖppnasAvFiende);
+            // The hand's ray passes the volume and finds the leaf.
+            var from = w.Center + new Vector3(0, 1.2f, 0) + w.Through * 1.2f;
+            Assert.True(scene.Physics.Raycast(from, -w.Through, out var hit, 2f, PhysicsWorld.DefaultRaycastLayers));
+            Assert.Equal("Door", hit.GameObject!.Tag);
+        }
+        Assert.Contains(senses, x => !x.KanÖppnasAvFiende);
+        foreach (var chaser in new Component[] { d.mormor!, d.Farfar!, d.momSpider! })
+            Assert.NotNull(chaser.GetComponent<MonsterDoorSense>()?.doorRay);
 
         var hiding = scene.FindObjectsOfType<CannotReachPlayer>();
         Assert.Equal(layout.HidingPlaces.Count, hiding.Count);
