@@ -1,3 +1,4 @@
+using System.Numerics;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Input;
@@ -175,7 +176,7 @@ public partial class SpelareRyggsäckManager : Component
     void PutDown(GameObject? dropped)
     {
         if (dropped == null) return;
-        if (droppos != null) dropped.Transform.Position = droppos.Transform.Position;
+        if (droppos != null) dropped.Transform.Position = ClearDropPoint(droppos.Transform.Position, dropped);
         // A copy dropped before may still be tumbling; it starts from rest at the drop point.
         if (dropped.GetComponent<Rigidbody>() is { IsKinematic: false } body)
         {
@@ -184,6 +185,28 @@ public partial class SpelareRyggsäckManager : Component
         }
         dropped.SetActive(true);
     }
+
+    /// <summary>
+    /// The drop point, or the last clear spot before it along the view: facing a wall up close, the drop point lies
+    /// in or behind the wall, and a tool put there would fall into the next room or out of the house for good.
+    /// </summary>
+    Vector3 ClearDropPoint(Vector3 at, GameObject dropped)
+    {
+        Vector3 from = Cam?.Transform.Position ?? Transform.Position;
+        Vector3 to = at - from;
+        float length = to.Length();
+        if (length < 1e-4f) return at;
+        // Nearest first; the copy being dropped may still lie where the last drop put it.
+        foreach (var hit in Physics.RaycastAll(from, to, length, PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore))
+        {
+            if (hit.Transform is { } t && t.IsChildOf(dropped.Transform)) continue;
+            return from + to / length * MathF.Max(0f, hit.Distance - DropClearance);
+        }
+        return at;
+    }
+
+    /// <summary>How far a drop stays in front of a wall between the view and the drop point.</summary>
+    public const float DropClearance = 0.3f;
 
     /// <summary>Writes the hint label, unless a timed message is showing.</summary>
     public void SetTextSimple(string text)

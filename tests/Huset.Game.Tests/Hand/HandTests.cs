@@ -373,4 +373,27 @@ public class HandTests
         f.Use(exit);
         Assert.Equal("First I Need All 8 Papers", f.Label.Content);
     }
+
+    [Fact]
+    public void Drop_StaysInFrontOfAWall_BetweenTheViewAndTheDropPoint()
+    {
+        // Facing a wall up close, the drop point lies behind it; the tool must not go through.
+        var f = new HandFixture();
+        var wall = f.Thing("Wall", 0.5f, "Untagged");
+        wall.GetComponent<Huset.Engine.Physics.BoxCollider>()!.Size = new System.Numerics.Vector3(4f, 4f, 0.1f);
+        f.Frames(2);
+        f.Hand.HarKofot = true;
+        f.Frames(1);
+        f.Hand.Drop();
+        var at = f.Hand.KofotDrop!.Transform.Position;
+        Assert.True(at.Z > -0.45f, $"dropped at {at}");
+        Assert.True(at.Z < 0f);
+
+        f.Scene.Destroy(wall);
+        f.Frames(2);
+        f.Hand.HarKofot = true;
+        f.Frames(1);
+        f.Hand.Drop();
+        Assert.Equal(HandFixture.DropAt, f.Hand.KofotDrop.Transform.Position);
+    }
 }
