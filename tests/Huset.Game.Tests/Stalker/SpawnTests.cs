@@ -10,14 +10,6 @@ namespace Huset.Game.Tests.Stalker;
 [Collection("Scene")]
 public class SpawnTests
 {
-    /// <summary>Runs until a placement shows her (at most 20 s).</summary>
-    static void UntilPlaced(StareFixture s)
-    {
-        double until = s.F.Now + 20;
-        while (!s.Stalker.ActiveSelf && s.F.Now < until) s.F.Frames(1);
-        Assert.True(s.Stalker.ActiveSelf);
-    }
-
     /// <summary>Turns round onto her, looks until the look test reports her, turns away; the time the look ended.</summary>
     static double LookAndTurnAway(StareFixture s)
     {
@@ -34,7 +26,7 @@ public class SpawnTests
     public void AfterALook_SheReturnsFiveToNineSecondsLater_BehindThePlayer()
     {
         var s = new StareFixture().Awake();
-        UntilPlaced(s);
+        s.UntilPlaced();
         var seen = new HashSet<float>();
         for (int look = 0; look < 6; look++)
         {
@@ -65,7 +57,7 @@ public class SpawnTests
         s.F.Management.camera = s.View;
         s.F.Management.enemyMeshRenderer = r;
         enemy.Transform.Position = new Vector3(0, -50, 0);
-        UntilPlaced(s);
+        s.UntilPlaced();
         double ended = LookAndTurnAway(s);
         enemy.Transform.Position = s.View.Transform.Position + s.View.Transform.Forward * 6f;
         s.F.RunUntil(ended + 12);

@@ -100,6 +100,34 @@ public class ReactionTests
         Assert.True(s.F.Look.Enabled);
     }
 
+    [Fact]
+    public void ViewLock_RearmedByAPlacement_HoldsUntilTheEarlierPullsHaveEnded()
+    {
+        var s = new StareFixture().Awake();
+        s.UntilPlaced();
+        s.TurnAround();
+        s.UntilLooking();
+        double t0 = s.F.Now;
+        s.F.Frames(12);
+        s.TurnAround();
+        // The next placement (5 to 9 s on) re-arms the lock while the first pulls still run.
+        s.F.Frames(1);
+        s.UntilPlaced();
+        Assert.True(s.F.Now < t0 + 10);
+        s.TurnAround();
+        s.UntilLooking();
+        Assert.False(s.F.Look.Enabled);
+        s.F.RunUntil(t0 + 10.45);
+        Assert.True(s.D.SpelarenTittarPåOmbrelka);
+        Assert.False(s.F.Look.Enabled);
+        // The first sequence ends at 10.5 s; the one begun next releases the view half a second later.
+        s.F.RunUntil(t0 + 10.9);
+        Assert.False(s.F.Look.Enabled);
+        s.F.RunUntil(t0 + 11.1);
+        Assert.True(s.F.Look.Enabled);
+        Assert.False(s.D.PlayerDead);
+    }
+
     static float YawOff(StareFixture s)
     {
         var body = s.F.Player.Transform;

@@ -113,6 +113,14 @@ sealed class StareFixture
         throw new Xunit.Sdk.XunitException("the look test never saw her");
     }
 
+    /// <summary>Runs until a placement shows her (at most 20 s).</summary>
+    public void UntilPlaced()
+    {
+        double until = F.Now + 20;
+        while (!Stalker.ActiveSelf && F.Now < until) F.Frames(1);
+        Xunit.Assert.True(Stalker.ActiveSelf, "no placement came");
+    }
+
     /// <summary>Turns the player's back to where the view points now.</summary>
     public void TurnAround() => F.Player.Transform.Rotation = MathX.Euler(0f, 180f, 0f) * F.Player.Transform.Rotation;
 }
