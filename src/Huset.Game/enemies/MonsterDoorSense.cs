@@ -24,6 +24,21 @@ public class MonsterDoorSense : Component
     /// itself, and a sweep through the whole level every frame is wasted work.
     /// </summary>
     public float ProbeLength = 1.5f;
+    /// <summary>
+    /// The grandmother's probe: it leaves shut a door whose doorway volume keeps her out, or the probe would open
+    /// every door that is closed to her the moment she walked up to it.
+    /// </summary>
+    public bool KeepsOutOfClosedDoors;
+
+    HashSet<Dörr>? _closedToGrandmother;
+
+    protected override void Start()
+    {
+        if (!KeepsOutOfClosedDoors) return;
+        _closedToGrandmother = new HashSet<Dörr>();
+        foreach (var sense in Scene.FindObjectsOfType<FiendeDoorSense>(includeInactive: true))
+            if (!sense.KanÖppnasAvFiende && sense.dörr != null) _closedToGrandmother.Add(sense.dörr);
+    }
 
     protected override void Update()
     {
@@ -32,6 +47,8 @@ public class MonsterDoorSense : Component
                 PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore))
             return;
         if (hit.GameObject is not { } leaf || !leaf.CompareTag("Door")) return;
-        (leaf.GetComponent<Dörr>() ?? leaf.GetComponentInChildren<Dörr>())?.OpenDoorByMonster();
+        var door = leaf.GetComponent<Dörr>() ?? leaf.GetComponentInChildren<Dörr>();
+        if (door == null || (_closedToGrandmother != null && _closedToGrandmother.Contains(door))) return;
+        door.OpenDoorByMonster();
     }
 }

@@ -35,8 +35,9 @@ public static partial class GameScene
             var v = doorway.SenseVolume;
             CreateDoorSense(scene, root, v.Name, v.Center, v.Size, door, doorway.OpenToGrandmother);
         }
-        foreach (var chaser in new[] { enemies.Mormor.GameObject, enemies.Farfar.GameObject, enemies.Mom.GameObject })
-            CreateDoorProbe(scene, chaser);
+        CreateDoorProbe(scene, enemies.Mormor.GameObject).KeepsOutOfClosedDoors = true;
+        CreateDoorProbe(scene, enemies.Farfar.GameObject);
+        CreateDoorProbe(scene, enemies.Mom.GameObject);
         // Only the built house has its hiding places; the open test floor has none.
         if (layout.Root != null)
             foreach (var place in layout.HidingPlaces) CreateUnreachable(scene, root, place.Name, place.Center, place.Size);

@@ -126,4 +126,23 @@ public class DoorSenseTests
         Assert.Equal(opens ? 1 : 0, swings);
         Assert.Equal(opens, door!.Öppen);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void GrandmothersProbe_LeavesShutTheDoorsClosedToHer(bool openToGrandmother, bool opens)
+    {
+        Dörr? door = null;
+        var f = new SensesFixture(configure: x =>
+        {
+            door = BuildDoor(x);
+            GameScene.CreateDoorSense(x.Scene, null, "TestDoorSense", DoorAt + new Vector3(0, 1, 0), new Vector3(0.9f, 2, 1.5f), door, openToGrandmother);
+            x.Mormor.GameObject.SetActive(false);
+            // Just outside the volume, with the leaf straight ahead within the probe's reach.
+            var chaser = Chaser(x, "quenna", DoorAt + new Vector3(0, 0, 1.8f));
+            GameScene.CreateDoorProbe(x.Scene, chaser).KeepsOutOfClosedDoors = true;
+        });
+        Assert.Equal(opens ? 1 : 0, Openings(f, door!, 3));
+        Assert.Equal(opens, door!.Öppen);
+    }
 }

@@ -65,6 +65,7 @@ public class SampleSceneSensesTests
         Assert.Contains(senses, x => !x.KanÖppnasAvFiende);
         foreach (var chaser in new Component[] { d.mormor!, d.Farfar!, d.momSpider! })
             Assert.NotNull(chaser.GetComponent<MonsterDoorSense>()?.doorRay);
+        Assert.True(d.mormor!.GetComponent<MonsterDoorSense>()!.KeepsOutOfClosedDoors);
 
         var hiding = scene.FindObjectsOfType<CannotReachPlayer>();
         Assert.Equal(layout.HidingPlaces.Count, hiding.Count);
