@@ -65,7 +65,7 @@ public static class ItemsMeshes
     static readonly Lazy<Part[]> s_syringe = new(BuildSyringe);
     static readonly Lazy<Part[]> s_cleat = new(BuildCleat);
 
-    /// <summary>Length of the strong plank: it bridges the storage room's 2.5 m gap.</summary>
+    /// <summary>Length of the strong plank; laid across the gap it is drawn as long as the gap needs.</summary>
     public const float PlankLength = 3f;
     public const float PlankWidth = 0.5f;
     public const float PlankThickness = 0.06f;

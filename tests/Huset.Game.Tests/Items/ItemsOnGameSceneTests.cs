@@ -139,4 +139,43 @@ public class ItemsOnGameSceneTests
         Assert.False(drop.ActiveSelf);
         Assert.True(hand.VasenDrop!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void StrongPlank_LaidInTheSlot_BridgesTheGap(bool lay)
+    {
+        var input = new ScriptedInputSource();
+        var m = Game(input);
+        var run = new HeadlessRun { Manager = m };
+        run.Run(7.3);
+        var scene = m.Current!;
+        var d = OmbrelkaManager.ins!;
+        var hand = d.spelareRyggsäck!;
+        var house = HouseLayout.FromPlan();
+        var gap = house.PlankGap;
+        var slot = house.PlankSlot;
+        // On the near edge, looking across the gap the way the plank runs.
+        var across = MathX.Forward(slot.Rotation);
+        float half = MathF.Abs(across.X) > 0.5f ? gap.Size.X / 2f : gap.Size.Z / 2f;
+        d.Player!.Transform.Position = slot.Position - across * (half + 0.6f);
+        hand.HarPlankan = lay;
+        run.Run(0.2);
+        InputScript.Aim(scene, "PlankSlot");
+        run.Run(0.1);
+        Assert.Equal("I Need A Strong Plank", hand.HintText);
+        input.Press(Key.E);
+        run.Run(0.1);
+        Assert.Equal(lay, scene.Find("LaidPlank")!.ActiveSelf);
+        Assert.False(hand.HarPlankan);
+
+        InputScript.Aim(scene, "PlankSlot");
+        d.playerCamera!.Rotation = d.Player.Transform.Rotation;
+        input.KeyDown(Key.W);
+        run.Run(1.6);
+        input.KeyUp(Key.W);
+        var at = d.Player.Transform.Position;
+        Assert.Equal(lay, at.Y > slot.Position.Y - 0.2f);
+        if (lay) Assert.True(Vector3.Dot(at - slot.Position, across) > half, $"stopped at {at}");
+    }
 }
