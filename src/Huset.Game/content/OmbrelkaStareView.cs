@@ -1,13 +1,14 @@
 using Huset.Engine.Animation;
 using Huset.Engine.Core;
 using Huset.Engine.Rendering;
+using Huset.Game.Director;
 
 namespace Huset.Game.Content;
 
 /// <summary>
 /// What staring at the stalker does to the view: the clip "LookAtOmbrelka" draws the field of view in
-/// around her while the look lasts, with a heartbeat's double throb; when the clip stops the view eases
-/// back to its own width. Sits on the camera with the animation player that holds the clip.
+/// around her while the look lasts, with a heartbeat's double throb; when the clip stops (or the player
+/// dies) the view eases back to its own width. Sits on the camera with the animation player that holds the clip.
 /// </summary>
 public sealed class OmbrelkaStareView : Component
 {
@@ -45,7 +46,9 @@ public sealed class OmbrelkaStareView : Component
 
     protected override void LateUpdate()
     {
-        if (Player == null || !Player.IsPlaying(ClipName)) Pull = MathX.MoveTowards(Pull, 0f, Release * Time.DeltaTime);
+        // The look test rests while the player is dead, so the clip is let go of here too.
+        bool held = Player != null && Player.IsPlaying(ClipName) && !(OmbrelkaManager.ins?.PlayerDead ?? false);
+        if (!held) Pull = MathX.MoveTowards(Pull, 0f, Release * Time.DeltaTime);
         if (View == null) return;
         // Take back last frame's narrowing first, so a width set by anyone else is kept.
         float own = View.FieldOfView + _applied;
