@@ -18,7 +18,7 @@ public static partial class GameScene
     static readonly Vector3 DoorRayAt = new(0f, 1.2f, -0.6f);
 
     /// <summary>
-    /// What ties the chasers to the house: a noise source on every loose prop and dropped tool, a door sense in every
+    /// What ties the chasers to the house: a noise source on every loose prop, dropped tool and board, a door sense in every
     /// doorway with a door (the exit's aside), a forward door probe on each chaser, the unreachable hiding places,
     /// and the spider mother's eye.
     /// </summary>
@@ -28,6 +28,9 @@ public static partial class GameScene
         var layout = places.Layout;
         foreach (var prop in layout.LooseObjectInstances) AddNoise(prop, enemies, Sounds.WoodThud);
         foreach (var tool in DropCopies(rig.Backpack)) AddNoise(tool, enemies, Sounds.WoodThud);
+        // A board thuds once it has come down; it switches its noise on as it breaks loose.
+        foreach (var board in doors.Doors.Values.SelectMany(d => d.plankor ?? []))
+            AddNoise(board.GameObject, enemies, Sounds.WoodThud).Enabled = false;
         foreach (var doorway in layout.Doorways.Where(w => w.HasSenseVolume))
         {
             // The open test floor has no doors; a doorway without its door gets no volume.

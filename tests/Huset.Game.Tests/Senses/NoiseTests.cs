@@ -104,4 +104,18 @@ public class NoiseTests
         Assert.True(crate.NoiseCount >= 2, $"{crate.NoiseCount} noises");
         Assert.Same(crate.Transform, f.Mormor.targetHear);
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Noise_SwitchedOff_IsSilentUntilSwitchedOn(bool switchedOn, int noises)
+    {
+        // A board's source waits switched off on the door and is switched on as the board breaks loose.
+        var f = new SensesFixture();
+        var board = f.Crate(new Vector3(-2, 0, 4), height: 1.5f);
+        board.Enabled = switchedOn;
+        f.Run(1.5);
+        Assert.Equal(noises, board.NoiseCount);
+        Assert.Equal(switchedOn, f.Mormor.HeardObject);
+    }
 }

@@ -3,6 +3,7 @@ using Huset.Engine.Core;
 using Huset.Engine.Physics;
 using Huset.Game.Director;
 using Huset.Game.Enemies;
+using Huset.Game.House;
 using Huset.Game.Player;
 using Huset.Game.Scenes;
 
@@ -46,6 +47,11 @@ public class SampleSceneSensesTests
             Assert.Same(d.momSpider, noise.momSpiderAI);
             Assert.NotNull(noise.CollisionSound);
         }
+
+        // The boards wait with theirs switched off until they break loose.
+        var boards = scene.FindObjectsOfType<Planka>();
+        Assert.NotEmpty(boards);
+        Assert.All(boards, b => Assert.False(b.GetComponent<MakeSoundCollision>()!.Enabled));
 
         // A door sense in every doorway with a door but the exit, closed to the grandmother where the plan says.
         var senses = scene.FindObjectsOfType<FiendeDoorSense>();
