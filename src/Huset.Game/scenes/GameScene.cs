@@ -118,6 +118,7 @@ public static partial class GameScene
         BuildItems(scene, places, rig, hud, presets);
         var doors = BuildDoors(scene, places, d, rig);
         BuildSenses(scene, places, enemies, rig, doors);
+        BuildLights(scene, places, rig, enemies);
     }
 
     static Transform Point(Scene scene, GameObject parent, string name, Vector3 at, Quaternion rotation)
