@@ -23,10 +23,10 @@ public sealed partial class Scene
             Time.InFixedStep = true;
             try
             {
-                int n = _components.Count;
+                int n = _fixedUpdaters.Count;
                 for (int i = 0; i < n; i++)
                 {
-                    var c = _components[i];
+                    var c = _fixedUpdaters[i];
                     if (!c.EnabledCalled || !c.Started) continue;
                     try { c.FixedUpdate(); }
                     catch (Exception e) { ReportException(c, e, "FixedUpdate"); }
@@ -40,10 +40,10 @@ public sealed partial class Scene
 
         RunPendingStarts();
         {
-            int n = _components.Count;
+            int n = _updaters.Count;
             for (int i = 0; i < n; i++)
             {
-                var c = _components[i];
+                var c = _updaters[i];
                 if (!c.EnabledCalled || !c.Started) continue;
                 try { c.Update(); }
                 catch (Exception e) { ReportException(c, e, "Update"); }
@@ -51,10 +51,10 @@ public sealed partial class Scene
         }
         Coroutines.TickFrame();
         {
-            int n = _components.Count;
+            int n = _lateUpdaters.Count;
             for (int i = 0; i < n; i++)
             {
-                var c = _components[i];
+                var c = _lateUpdaters[i];
                 if (!c.EnabledCalled || !c.Started) continue;
                 try { c.LateUpdate(); }
                 catch (Exception e) { ReportException(c, e, "LateUpdate"); }

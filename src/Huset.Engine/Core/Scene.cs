@@ -15,6 +15,10 @@ public sealed partial class Scene
 {
     readonly List<GameObject> _roots = new();
     readonly List<Component> _components = new();
+    // Only the components that override a step are walked in it; most (renderers, colliders) have none.
+    readonly List<Component> _updaters = new();
+    readonly List<Component> _fixedUpdaters = new();
+    readonly List<Component> _lateUpdaters = new();
     readonly List<Component> _pendingAwake = new();
     readonly List<Component> _pendingStart = new();
     readonly List<GameObject> _pendingDestroy = new();
@@ -124,6 +128,10 @@ public sealed partial class Scene
     {
         c.Order = _nextComponentOrder++;
         _components.Add(c);
+        var steps = StepOverrides.Of(c.GetType());
+        if (steps.Update) _updaters.Add(c);
+        if (steps.FixedUpdate) _fixedUpdaters.Add(c);
+        if (steps.LateUpdate) _lateUpdaters.Add(c);
         if (!c.GameObject.ActiveInHierarchy) return; // wakes when its object is activated
         if (_batchDepth > 0)
         {
@@ -321,10 +329,15 @@ public sealed partial class Scene
         IsUnloaded = true;
     }
 
+    static readonly Predicate<Component> IsDead = c => c.IsDestroyed;
+
     void CompactComponents()
     {
         if (!_componentsDirty) return;
-        _components.RemoveAll(c => c.IsDestroyed);
+        _components.RemoveAll(IsDead);
+        _updaters.RemoveAll(IsDead);
+        _fixedUpdaters.RemoveAll(IsDead);
+        _lateUpdaters.RemoveAll(IsDead);
         _componentsDirty = false;
     }
 

@@ -25,7 +25,8 @@ public partial class GameManagement
         Bounds? box = null;
         foreach (var r in new[] { enemyMeshRenderer, enemyMeshRenderer2 })
         {
-            if (r == null) continue;
+            // An enemy that is not in the house (not chosen, or shot and gone) is not in view.
+            if (r == null || !r.GameObject.ActiveInHierarchy) continue;
             var b = r.Bounds;
             if (box is { } sofar)
             {

@@ -308,8 +308,14 @@ public partial class OmbrelkaManager : Component
         SetTouchController(true);
         PlayerHealth = 100f;
         ResetDeathClip();
-        if (PlayerHead != null) PlayerHead.Transform.Rotation = Quaternion.Identity;
-        if (Days is 2 or 3 or 4 && playerCamera != null) playerCamera.Rotation = Quaternion.Identity;
+        // Square on the body rather than world identity: the wake-up point need not face along -Z.
+        var facing = Player?.Transform.Rotation ?? Quaternion.Identity;
+        if (PlayerHead != null) PlayerHead.Transform.Rotation = facing;
+        if (Days is 2 or 3 or 4 && playerCamera != null)
+        {
+            playerCamera.Rotation = facing;
+            if (mouseLook != null) { mouseLook.rotationY = 0f; mouseLook.currentRotation = System.Numerics.Vector2.Zero; }
+        }
         wakingup = false;
         yield return Wait.Seconds(2f);
 

@@ -196,10 +196,11 @@ public class DayCycleTests
         f.Camera.Transform.Rotation = turned;
         f.Director.GothitByMormor();
         f.RunUntil(f.Now + 16);
-        var q = f.Camera.Transform.Rotation;
-        var expected = reset ? Quaternion.Identity : turned;
-        Assert.True(MathX.Angle(q, expected) < 0.01f, $"camera at {q}, expected {expected}");
-        Assert.True(MathX.Angle(f.Head.Transform.Rotation, Quaternion.Identity) < 0.01f);
+        // The head comes back square on the body, which faces the way the wake-up point does.
+        var facing = f.PlayerSpawn.Rotation;
+        Assert.True(MathX.Angle(f.Head.Transform.Rotation, facing) < 0.01f);
+        if (reset) Assert.True(MathX.Angle(f.Camera.Transform.Rotation, facing) < 0.01f, $"camera at {f.Camera.Transform.Rotation}");
+        else Assert.True(MathX.Angle(f.Camera.Transform.LocalRotation, turned) < 0.01f, "the last day keeps the camera's own turn");
     }
 
     [Fact]

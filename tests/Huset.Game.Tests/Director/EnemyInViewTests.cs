@@ -44,6 +44,18 @@ public class EnemyInViewTests
     }
 
     [Fact]
+    public void EnemyInView_LeavesOutAnEnemyThatIsNotInTheHouse()
+    {
+        // One enemy far left, the other (not chosen, or shot and gone) far right: no box between them.
+        var (_, gm, cam) = Fixture(new Vector3(-40, 0, -10), new Vector3(40, 0, -10));
+        cam.Transform.Rotation = Quaternion.Identity;
+        gm.enemyMeshRenderer2!.GameObject.SetActive(false);
+        Assert.False(gm.IsEnemySeemByCamera());
+        gm.enemyMeshRenderer!.GameObject.SetActive(false);
+        Assert.False(gm.IsEnemySeemByCamera());
+    }
+
+    [Fact]
     public void EnemyInView_FalseWithBothMeshesBehindTheCamera()
     {
         var (_, gm, cam) = Fixture(new Vector3(-3, 0, 5), new Vector3(3, 0, 8));
