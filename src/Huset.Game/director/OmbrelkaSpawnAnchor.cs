@@ -24,7 +24,19 @@ public sealed class OmbrelkaSpawnAnchor : Component
     /// <summary>Half her width: the anchor keeps this far from what stands in the way.</summary>
     public float Radius = 0.3f;
 
-    protected override void LateUpdate() => Place();
+    /// <summary>Seconds between re-placements while the player moves; ten sweeps a frame add up.</summary>
+    public float Interval = 0.1f;
+    int _placedAtVersion = -1;
+    double _placedAt = double.NegativeInfinity;
+
+    protected override void LateUpdate()
+    {
+        var body = Body ?? Transform.Parent;
+        if (body == null) return;
+        if (body.Version == _placedAtVersion) return;
+        if (Time.Now - _placedAt < Interval) return;
+        Place();
+    }
 
     /// <summary>Moves the anchor to its place behind the body now.</summary>
     public void Place()
@@ -55,6 +67,8 @@ public sealed class OmbrelkaSpawnAnchor : Component
             if (reach >= Distance) break;
         }
         Transform.Position = origin + bestDir * bestReach;
+        _placedAtVersion = body.Version;
+        _placedAt = Time.Now;
     }
 
     float Reach(Vector3 from, Vector3 dir, int mask) =>
