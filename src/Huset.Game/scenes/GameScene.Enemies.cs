@@ -28,21 +28,8 @@ public static partial class GameScene
         var mormorAi = PlaceMormor(scene, places, rig);
         var farfarAi = PlaceFarfar(scene, places, rig);
 
-        var mom = scene.CreateObject("MomSpider");
-        mom.Tag = "MomSpider";
-        mom.Transform.SetPositionAndRotation(places.MomStart, places.MomStartRotation);
-        var momAi = mom.AddComponent<MomSpiderAI>();
-        momAi.agent = mom.AddComponent<NavAgent>();
-        mom.AddComponent<AnimationPlayer>().AddClip(Still("eat", 3f));
-        var eatenHead = scene.CreateObject("OmbrelkaMomPlayerHeadÄTA", mom);
-        eatenHead.Transform.LocalPosition = new Vector3(0, 0.9f, -0.6f);
-        eatenHead.SetActive(false);
-        var eatSound = scene.CreateObject("EatSound", mom);
-        eatSound.AddComponent<AudioSource>().PlayOnEnable = true;
-        eatSound.SetActive(false);
+        var (momAi, eatenHead, eatSound) = PlaceMomSpider(scene, places, rig);
 
-        Body(mom);
-        Figure(mom, new Vector4(0.15f, 0.1f, 0.12f, 1f));
         var stalker = scene.CreateObject("Ombrelka");
         stalker.Layer = scene.Layers.NameToLayer("Ombrelka");
         var stalkerShape = stalker.AddComponent<CapsuleCollider>();
@@ -58,24 +45,6 @@ public static partial class GameScene
         // A forced look turns the player's head to her eyes.
         var face = scene.CreateObject("LookAT", stalker);
         face.Transform.LocalPosition = new Vector3(0, OmbrelkaFigure.FaceHeight - OmbrelkaFigure.Pivot, 0);
-
-        static void Body(GameObject go)
-        {
-            var c = go.AddComponent<CapsuleCollider>();
-            c.Height = 1.7f;
-            c.Radius = 0.3f;
-            c.Center = new Vector3(0, 0.85f, 0);
-        }
-
-        // Stand-in figures until the enemies' own models arrive.
-        static void Figure(GameObject go, Vector4 colour)
-        {
-            var look = go.Scene.CreateObject("Mesh", go);
-            look.Transform.LocalPosition = new Vector3(0, 0.85f, 0);
-            var r = look.AddComponent<MeshRenderer>();
-            r.Mesh = MeshBuilder.Capsule(0.3f, 1.7f, name: go.Name);
-            r.Material = new Material(colour, name: go.Name);
-        }
 
         return new Cast
         {
@@ -297,6 +266,125 @@ public static partial class GameScene
         // A safety net for his first walk only: if his first point cannot be reached he moves on after 30 s.
         ai.waiting = true;
         ai.NavwaitTimeNumber = 30f;
+        return ai;
+    }
+
+    /// <summary>
+    /// The spider mother in the house: her body, figure and sounds, her patrol upstairs from her lair, the staging of
+    /// the eat (the eaten player's view held up to her face, the gnawing) and the values she plays by.
+    /// </summary>
+    static (MomSpiderAI Ai, GameObject EatenHead, GameObject EatSound) PlaceMomSpider(Scene scene, Places places, Rig rig)
+    {
+        var ai = CreateMomSpider(scene, places.MomStart, places.MomStartRotation);
+        var points = scene.CreateObject("MomSpiderPatrol");
+        // Her six points upstairs, from the house plan.
+        ai.navigations = places.Layout.SpiderPatrol
+            .Select(p => Point(scene, points, p.Name, p.Position, p.Rotation))
+            .ToArray();
+        // First to the middle of the nursery: she opens the game pausing in her lair, not out on the landing.
+        ai.target = ai.navigations[0];
+        ai.player = rig.Body.Transform;
+        ai.playerHead = rig.Head.Transform;
+        // While she hunts she looks the player in the eyes.
+        ai.LookAtT = rig.Head.Transform;
+
+        // Shown in place of the player's head while she eats: the player's view, held up before her face.
+        var chest = ai.Huvudet!.Transform.Parent!.Parent!;
+        var eatenHead = scene.CreateObject("OmbrelkaMomPlayerHeadÄTA", chest.GameObject);
+        eatenHead.Transform.LocalPosition = new Vector3(0, 0.48f, -0.52f);
+        eatenHead.Transform.LocalRotation = MathX.Euler(-4f, 180f, 0f);
+        var eatenView = eatenHead.AddComponent<Camera>();
+        eatenView.FieldOfView = 70f;
+        eatenView.NearClip = 0.02f;
+        eatenHead.AddComponent<AudioListener>();
+        eatenHead.SetActive(false);
+        ai.playerHeadEat = eatenHead.Transform;
+
+        var eatSound = scene.CreateObject("EatSound", ai.GameObject);
+        var gnaw = eatSound.AddComponent<AudioSource>();
+        gnaw.Clip = SpiderSounds.Eat;
+        gnaw.PlayOnEnable = true;
+        // The player's own ears are in her jaws.
+        gnaw.SpatialBlend = 0f;
+        eatSound.SetActive(false);
+        return (ai, eatenHead, eatSound);
+    }
+
+    /// <summary>
+    /// Builds the spider mother at <paramref name="at"/> with every part she needs but her place in the house
+    /// (patrol points, first target, the player): tests build her the same way.
+    /// </summary>
+    internal static MomSpiderAI CreateMomSpider(Scene scene, Vector3 at, Quaternion? rotation = null)
+    {
+        var body = scene.CreateObject("MomSpider");
+        body.Tag = "MomSpider";
+        body.Transform.SetPositionAndRotation(at, rotation ?? Quaternion.Identity);
+        // Her body and the woman on it; the legs reach past it, but a wider body would stick in the doorways.
+        var solid = body.AddComponent<CapsuleCollider>();
+        solid.Height = 1.8f;
+        solid.Radius = 0.4f;
+        solid.Center = new Vector3(0, 0.9f, 0);
+        solid.Walkable = false;
+        // The catch volume reaches a little past her body, so the player's capsule overlaps it on touching her.
+        var reach = body.AddComponent<CapsuleCollider>();
+        reach.Height = 1.9f;
+        reach.Radius = 0.6f;
+        reach.Center = new Vector3(0, 0.95f, 0);
+        reach.IsTrigger = true;
+        reach.Walkable = false;
+        // A kinematic body that follows her agent, so that the doors' bodiless volumes see her.
+        var rigidbody = body.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = true;
+        rigidbody.UseGravity = false;
+        rigidbody.FreezeRotation = true;
+
+        var agent = body.AddComponent<NavAgent>();
+        agent.AngularSpeed = 360f;
+        agent.Acceleration = 10f;
+
+        var figure = MomSpiderFigure.Build(body);
+        var steps = body.AddComponent<FootstepMom>();
+        steps.FootaudioSource = figure.Feet;
+        steps.fot = [.. SpiderSounds.Steps];
+
+        var ai = body.AddComponent<MomSpiderAI>();
+        ai.agent = agent;
+        ai.animations = body;
+        ai.Huvudet = figure.Huvudet;
+        ai.MomBody = figure.Body;
+        ai.redEyes = figure.RedEyes;
+        ai.momSee = figure.Scream;
+        ai.FootaudioSource = figure.Feet;
+        ai.fot = [.. SpiderSounds.Steps];
+        ai.Pain = SpiderSounds.Pain;
+        ai.ljusKontroller = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
+
+        var face = figure.FacePlayer.GameObject.AddComponent<MomSpiderFace>();
+        face.ai = ai;
+        face.face = figure.FacePlayer;
+        face.body = figure.Player;
+
+        var catchSound = scene.CreateObject("MomCatchSound", body);
+        var hiss = catchSound.AddComponent<AudioSource>();
+        hiss.Clip = SpiderSounds.Hiss;
+        hiss.PlayOnEnable = true;
+        hiss.SpatialBlend = 1f;
+        hiss.MinDistance = 2f;
+        hiss.MaxDistance = 20f;
+        catchSound.SetActive(false);
+        ai.momCatchSound = catchSound;
+
+        // Her patrol pace from the first step: slower than the player's walk (4 m/s), so she can be passed and left.
+        ai.spiderSpeed = 1f;
+        // She stands a while at every point, listening, before she moves on.
+        ai.NavwaitTimeNumber = 4f;
+        // At 2 or more she walks, not glides in "idle", while she hunts; her catch then needs her to have sensed the
+        // player, which within 5 she does all round but straight behind.
+        ai.targetDistance = 3f;
+        ai.playerInHidingSpot = false;
+        ai.startWait = false;
+        ai.playerEscape = false;
+        ai.redEyeOn = true;
         return ai;
     }
 }

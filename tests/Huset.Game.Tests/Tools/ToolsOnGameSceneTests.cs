@@ -49,10 +49,11 @@ public class ToolsOnGameSceneTests
     public void Trace_WritesAStartLineAndOneLinePerChange()
     {
         var input = new ScriptedInputSource();
-        // The grandparents stay out: their walking writes lines of its own, and this counts the player's.
+        // The chasers stay out: their walking writes lines of its own, and this counts the player's.
         var store = AllOn();
         store.SetInt("Quenna", 0);
         store.SetInt("Grandpa", 0);
+        store.SetInt("Mom", 0);
         var m = Game(input, store, testFloor: true); // a second of walking needs open floor
         var text = new StringWriter();
         using var trace = new TraceWriter(text);

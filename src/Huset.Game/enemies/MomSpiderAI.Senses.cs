@@ -1,0 +1,112 @@
+using System.Numerics;
+using Huset.Engine.Core;
+using Huset.Engine.Physics;
+
+namespace Huset.Game.Enemies;
+
+public partial class MomSpiderAI
+{
+    // Straight behind her is not sensed; the slack only swallows the rounding of her turned forward axis.
+    const float BehindSlack = 1e-3f;
+
+    /// <summary>The head bone's turn while she walks: her torso leans into the walk and the head lifts back to look ahead.</summary>
+    public static readonly Quaternion WalkingHeadTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    readonly RaycastHit[] _sightHits = new RaycastHit[8];
+    readonly RaycastHit[] _groundHits = new RaycastHit[4];
+
+    /// <summary>The cone: within 85° of her forward axis, at any distance, if the line to the player is clear.</summary>
+    public void UpdateVision()
+    {
+        if (PlayerDead || player == null) return;
+        float a = ChaserSenses.Angle(Transform.Forward, player.Position - Transform.Position);
+        if (a >= SightAngle)
+        {
+            seePlayer = false;
+            return;
+        }
+        LookAlongLine();
+    }
+
+    /// <summary>The close sense: within 5 she senses the player in every direction but exactly behind her.</summary>
+    public void HearUpdate()
+    {
+        if (player == null) return;
+        var to = player.Position - Transform.Position;
+        if (to.Length() > CloseSenseRange) return;
+        if (!(ChaserSenses.Angle(Transform.Forward, to) < 180f - BehindSlack)) return;
+        LookAlongLine();
+    }
+
+    void LookAlongLine()
+    {
+        var eye = Transform.Position + new Vector3(0f, SightHeight, 0f);
+        switch (ChaserSenses.SightLine(Physics, eye, ChaserSenses.AimPoint(player!), Transform, _sightHits))
+        {
+            case SightLineHit.Player:
+                seePlayer = true;
+                seePlayerTimer = 0f;
+                break;
+            case SightLineHit.Other:
+                seePlayer = false;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// While she hunts, the head bone's forward axis points at <see cref="LookAtT"/>; otherwise it rests, lifted
+    /// back a quarter turn while she walks.
+    /// </summary>
+    public void UpdateLookAt()
+    {
+        if (Huvudet == null) return;
+        var head = Huvudet.Transform;
+        if (Hunting)
+        {
+            if (playerCaught || LookAtT == null) return;
+            var to = LookAtT.Position - head.Position;
+            if (to.LengthSquared() < 1e-8f) return;
+            head.Rotation = MathX.LookRotation(to, Vector3.UnitY);
+            return;
+        }
+        head.LocalRotation = Still ? Quaternion.Identity : WalkingHeadTurn;
+    }
+
+    /// <summary>
+    /// Tilts <see cref="MomBody"/> onto the floor under her: a ray from 1 above her, 1.5 down. Nothing calls it;
+    /// her body stays upright with her.
+    /// </summary>
+    public void UpdateGroundBeneathRotation()
+    {
+        if (MomBody == null || agent == null || !agent.IsOnNavMesh) return;
+        var from = Transform.Position + Vector3.UnitY;
+        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, _groundHits, 1.5f, PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _groundHits[i].Collider;
+            if (c == null || IsPartOfMe(c.Transform)) continue;
+            var tilt = FromTo(Transform.Up, _groundHits[i].Normal);
+            MomBody.Transform.Rotation = tilt * Transform.Rotation;
+            return;
+        }
+    }
+
+    bool IsPartOfMe(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (p == Transform) return true;
+        return false;
+    }
+
+    /// <summary>The shortest rotation that turns direction <paramref name="a"/> onto <paramref name="b"/>.</summary>
+    static Quaternion FromTo(Vector3 a, Vector3 b)
+    {
+        a = Vector3.Normalize(a);
+        b = Vector3.Normalize(b);
+        float dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
+        if (dot > 0.99999f) return Quaternion.Identity;
+        var axis = Vector3.Cross(a, b);
+        if (axis.LengthSquared() < 1e-10f) axis = Vector3.Cross(a, MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+}
