@@ -17,7 +17,6 @@ public partial class MomSpiderAI
     /// <summary>One decision step; reads <see cref="seePlayer"/> as the sight tests (hers and her eye's) left it.</summary>
     public void UpdateBehaviour()
     {
-        // Without an agent she cannot walk a step, so there is nothing to decide.
         if (agent == null) return;
         float dt = Time.DeltaTime;
         if (HeardObject) FollowNoise();

@@ -184,6 +184,8 @@ public partial class MomSpiderAI : Component
 
     protected override void Update()
     {
+        // Without an agent she cannot take a step: she is scenery, and writes nothing others read.
+        if (agent == null) return;
         if (CantReach) CrossFade("idle");
         if (getShot && !IsScreamingInPain)
         {

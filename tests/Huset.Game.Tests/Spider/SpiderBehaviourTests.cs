@@ -11,7 +11,7 @@ public class SpiderBehaviourTests
     static SpiderFixture Alone(Action<SpiderFixture>? configure = null) =>
         new(player: new Vector3(0, 0, 30), configure: x =>
         {
-            x.Wall(new Vector3(0, 1.5f, 25), new Vector3(8, 3, 0.2f));
+            x.Wall(new Vector3(0, 1.5f, 22), new Vector3(44, 3, 0.2f));
             configure?.Invoke(x);
         });
 

@@ -115,7 +115,8 @@ public class SpiderCatchTests
     [Fact]
     public void Reset_ClearsHerCatchShotNoiseAndScream_ButLeavesSightToHerEye()
     {
-        var f = new SpiderFixture(player: new Vector3(0, 0, 30));
+        // The player walled off past the floor's end: whatever point she walks to, she cannot see them.
+        var f = new SpiderFixture(player: new Vector3(0, 0, 30), configure: x => x.Wall(new Vector3(0, 1.5f, 22), new Vector3(44, 3, 0.2f)));
         var ai = f.Ai;
         ai.getShot = true;
         f.Frames(1);
