@@ -23,10 +23,10 @@ public static class FarfarClips
     /// <summary>Seconds from the start of "shootGun" to the kick: the aim of <see cref="FarfarAI.AimTime"/>.</summary>
     public const float ShotAt = 0.88f;
 
-    const float UpperArm = 0.3f, Forearm = 0.28f;
+    internal const float UpperArm = 0.3f, Forearm = 0.3f;
     static readonly Vector3 ShoulderL = new(-0.22f, 0.46f, 0f), ShoulderR = new(0.22f, 0.46f, 0f);
     // Where his hands hold the gun, in the gun's frame: the right at the wrist of the stock, the left under the forend.
-    static readonly Vector3 GripR = new(0f, -0.05f, 0.07f), GripL = new(0f, -0.04f, -0.22f);
+    internal static readonly Vector3 GripR = new(0f, -0.05f, 0.07f), GripL = new(0f, -0.04f, -0.18f);
 
     /// <summary>One pose of every bone the clips move (degrees; the gun in the chest's frame).</summary>
     readonly record struct Pose(
@@ -36,12 +36,13 @@ public static class FarfarClips
         Vector3 GunAt = default, Vector3 GunEuler = default,
         float NeckPitch = 30, float NeckYaw = 0, float NeckRoll = 0);
 
-    static readonly Pose Rest = new() { GunAt = FarfarFigure.GunLowAt, GunEuler = FarfarFigure.GunLowEuler };
+    // Named arguments, so the primary constructor and its defaults are used: a bare new() of a struct is all zeros.
+    static readonly Pose Rest = new(GunAt: FarfarFigure.GunLowAt, GunEuler: FarfarFigure.GunLowEuler);
 
     // The gun at his right shoulder, barrels level once the chest's own lean is added.
     static readonly Pose Aim = Rest with
     {
-        ChestPitch = -10, ChestYaw = 8, GunAt = new Vector3(0.12f, 0.47f, -0.38f), GunEuler = new Vector3(10f, -8f, 0f),
+        ChestPitch = -10, ChestYaw = 8, GunAt = new Vector3(0.07f, 0.47f, -0.27f), GunEuler = new Vector3(10f, -4f, 0f),
         NeckPitch = 16, NeckYaw = -6, NeckRoll = 6, LegL = 10, LegR = -8, HipsY = FarfarFigure.HipHeight - 0.02f,
     };
 
@@ -75,7 +76,7 @@ public static class FarfarClips
 
     public static AnimationClip Search()
     {
-        var ready = Rest with { ChestPitch = -18, GunAt = new Vector3(0.05f, 0.26f, -0.34f), GunEuler = new Vector3(18f, 6f, 0f) };
+        var ready = Rest with { ChestPitch = -18, GunAt = new Vector3(0.06f, 0.26f, -0.24f), GunEuler = new Vector3(18f, 6f, 0f) };
         var left = ready with { NeckYaw = 55, ChestYaw = 18, NeckPitch = 24, GunEuler = new Vector3(18f, 22f, 0f) };
         var down = ready with { NeckPitch = 40, NeckYaw = 0 };
         var right = ready with { NeckYaw = -55, ChestYaw = -18, NeckPitch = 24, GunEuler = new Vector3(18f, -10f, 0f) };
@@ -92,7 +93,7 @@ public static class FarfarClips
         };
         var blow = Rest with
         {
-            ChestPitch = -40, ChestYaw = 8, HipsY = FarfarFigure.HipHeight - 0.05f, GunAt = new Vector3(0.02f, 0.22f, -0.5f),
+            ChestPitch = -40, ChestYaw = 8, HipsY = FarfarFigure.HipHeight - 0.05f, GunAt = new Vector3(0.04f, 0.27f, -0.27f),
             GunEuler = new Vector3(-35f, 0f, 0f), NeckPitch = 38, LegL = 20, LegR = -14,
         };
         // Held at the blow's end until the day's reset plays another clip.
@@ -125,8 +126,12 @@ public static class FarfarClips
 
     const string Hips = "Kropp", Chest = Hips + "/Överkropp";
 
-    static AnimationClip Build(string name, float length, WrapMode wrap, Interpolation how, params (float T, Pose P)[] keys)
+    /// <summary>Seconds between the keys the clips are built from: dense enough that the hands stay on the gun between keys.</summary>
+    const float KeyStep = 1f / 30f;
+
+    static AnimationClip Build(string name, float length, WrapMode wrap, Interpolation how, params (float T, Pose P)[] poses)
     {
+        var keys = Densify(poses);
         var clip = new AnimationClip(name, length, wrap);
         clip.AddPosition(Hips, how, Keys(keys, p => new Vector3(0, p.HipsY, 0)));
         clip.AddRotationEuler(Hips, how, Keys(keys, p => new Vector3(0, p.HipsYaw, p.HipsRoll)));
@@ -143,6 +148,40 @@ public static class FarfarClips
         }
         clip.AddRotationEuler(Chest + "/Hals", how, Keys(keys, p => new Vector3(p.NeckPitch, p.NeckYaw, p.NeckRoll)));
         return clip;
+    }
+
+    /// <summary>
+    /// The poses eased into one another at every <see cref="KeyStep"/>: the arms are solved onto the gun at each of
+    /// these keys, where a solve at the authored poses alone would let the hands drift off it in between.
+    /// </summary>
+    static (float T, Pose P)[] Densify((float T, Pose P)[] poses)
+    {
+        var keys = new List<(float, Pose)>();
+        for (int i = 0; i + 1 < poses.Length; i++)
+        {
+            var (t0, a) = poses[i];
+            var (t1, b) = poses[i + 1];
+            int n = Math.Max(1, (int)MathF.Ceiling((t1 - t0) / KeyStep));
+            for (int j = 0; j < n; j++)
+            {
+                float u = j / (float)n;
+                keys.Add((t0 + (t1 - t0) * u, Lerp(a, b, u * u * (3f - 2f * u))));
+            }
+        }
+        keys.Add(poses[^1]);
+        return keys.ToArray();
+    }
+
+    static Pose Lerp(Pose a, Pose b, float s)
+    {
+        float L(float x, float y) => x + (y - x) * s;
+        return new Pose(
+            L(a.HipsY, b.HipsY), L(a.HipsYaw, b.HipsYaw), L(a.HipsRoll, b.HipsRoll), L(a.LegL, b.LegL), L(a.LegR, b.LegR),
+            L(a.ChestPitch, b.ChestPitch), L(a.ChestYaw, b.ChestYaw), L(a.ChestRoll, b.ChestRoll),
+            Vector3.Lerp(a.GunAt, b.GunAt, s),
+            // The gun turns the short way round, whatever the two Euler triples look like.
+            MathX.ToEuler(Quaternion.Slerp(MathX.Euler(a.GunEuler), MathX.Euler(b.GunEuler), s)),
+            L(a.NeckPitch, b.NeckPitch), L(a.NeckYaw, b.NeckYaw), L(a.NeckRoll, b.NeckRoll));
     }
 
     static Vector3 GunPoint(Pose p, Vector3 grip) => p.GunAt + Vector3.Transform(grip, MathX.Euler(p.GunEuler));

@@ -49,9 +49,26 @@ public sealed class FarfarFigure
     static readonly Vector4 Steel = new(0.12f, 0.12f, 0.13f, 1f);
     static readonly Vector4 Wood = new(0.36f, 0.19f, 0.08f, 1f);
 
-    /// <summary>The gun's pose in his chest's frame while he carries it low, barrels forward and down.</summary>
-    public static readonly Vector3 GunLowAt = new(0.04f, 0.16f, -0.3f);
-    public static readonly Vector3 GunLowEuler = new(-8f, 12f, 0f);
+    /// <summary>The lean of his chest forward from the hips at rest (degrees of pitch).</summary>
+    public const float Stoop = -24f;
+    /// <summary>Where the chest bone sits above the hips.</summary>
+    public static readonly Vector3 ChestAt = new(0, 0.06f, 0);
+
+    /// <summary>
+    /// The gun's pose in his chest's frame while he carries it: across his body, the trigger at his right hip and
+    /// the barrels up past his left shoulder, so that from any side the gun reads as a gun.
+    /// </summary>
+    public static readonly Vector3 GunLowAt, GunLowEuler;
+
+    static FarfarFigure()
+    {
+        var chest = MathX.Euler(Stoop, 0, 0);
+        var toChest = Quaternion.Inverse(chest);
+        var barrels = Vector3.Normalize(new Vector3(-0.5f, 0.8f, -0.33f));
+        var carry = MathX.LookRotation(barrels, -Vector3.UnitZ);
+        GunLowEuler = MathX.ToEuler(toChest * carry);
+        GunLowAt = Vector3.Transform(new Vector3(0.13f, 1.0f, -0.27f) - new Vector3(0, HipHeight, 0) - ChestAt, toChest);
+    }
 
     /// <summary>
     /// Builds the figure under <paramref name="body"/> (his feet at its origin, facing its forward, −Z).
@@ -75,7 +92,7 @@ public sealed class FarfarFigure
         var root = scene.CreateObject("animations", body);
         var hips = Bone(root, "Kropp", new Vector3(0, HipHeight, 0));
         // Stooped: the whole upper body leans forward from the waist and the back rounds into a hump.
-        var chest = Bone(hips, "Överkropp", new Vector3(0, 0.06f, 0), new Vector3(-24f, 0, 0));
+        var chest = Bone(hips, "Överkropp", ChestAt, new Vector3(Stoop, 0, 0));
         Part(chest, "Kofta", cardigan, b =>
         {
             Tube(b, new Vector3(0, -0.08f, 0), 0.2f, 0.56f, 0.17f, 18);
@@ -99,21 +116,18 @@ public sealed class FarfarFigure
             var shoulder = Bone(chest, "Axel" + side, new Vector3(0.22f * x, 0.46f, 0), new Vector3(50f, 0, 6f * x));
             Part(shoulder, "Ärm", cardigan, b => b.AddCapsule(new Vector3(0, -0.15f, 0), 0.062f, 0.36f, 10, 6));
             var elbow = Bone(shoulder, "Armbåge" + side, new Vector3(0, -0.3f, 0), new Vector3(40f, 0, 0));
-            Part(elbow, "Underarm", cardigan, b => b.AddCapsule(new Vector3(0, -0.12f, 0), 0.055f, 0.28f, 10, 6));
+            Part(elbow, "Underarm", cardigan, b => b.AddCapsule(new Vector3(0, -0.13f, 0), 0.055f, 0.3f, 10, 6));
             Part(elbow, "Hand", skin, b =>
             {
-                Ellipsoid(b, new Vector3(0, -0.28f, 0), new Vector3(0.04f, 0.055f, 0.05f));
-                b.AddBox(new Vector3(0.02f * -x, -0.27f, -0.035f), new Vector3(0.02f, 0.06f, 0.025f));
+                Ellipsoid(b, new Vector3(0, -0.3f, 0), new Vector3(0.04f, 0.055f, 0.05f));
+                b.AddBox(new Vector3(0.02f * -x, -0.29f, -0.035f), new Vector3(0.02f, 0.06f, 0.025f));
             });
         }
 
-        GameObject? gun = null;
-        Transform? muzzle = null;
-        if (withGun)
-        {
-            gun = Bone(chest, "Gevär", GunLowAt, GunLowEuler);
-            muzzle = BuildGun(gun).Transform;
-        }
+        // The gun's bone is there even with empty hands: the clips move it, and the hands follow it.
+        var gunBone = Bone(chest, "Gevär", GunLowAt, GunLowEuler);
+        GameObject? gun = withGun ? gunBone : null;
+        Transform? muzzle = withGun ? BuildGun(gunBone).Transform : null;
 
         var neck = Bone(chest, "Hals", new Vector3(0, 0.54f, -0.05f), new Vector3(30f, 0, 0));
         Part(neck, "Nackskinn", skin, b => b.AddCylinder(new Vector3(0, 0.04f, 0), 0.05f, 0.11f, 10));
@@ -218,6 +232,27 @@ public sealed class FarfarFigure
         });
         var muzzle = Bone(parent, "Mynning", new Vector3(0, 0.02f, -0.78f));
         return muzzle;
+    }
+
+    /// <summary>
+    /// The quilt over a figure lying on its back (built under the figure's object): from his feet to his chest,
+    /// so that the sleeper reads as a man in bed and not as a man fallen over.
+    /// </summary>
+    public static GameObject BuildBlanket(GameObject body)
+    {
+        var quilt = new Material(new Vector4(0.33f, 0.36f, 0.3f, 1f), name: "FarfarQuilt");
+        var go = body.Scene.CreateObject("Täcke", body);
+        // In the figure's frame: +Y runs from his feet to his head, −Z is his front (up, as he lies).
+        Part(go, "Täcke", quilt, b =>
+        {
+            // Tented over his feet, lower over his belly.
+            b.AddBox(new Vector3(0, 0.28f, -0.1f), new Vector3(0.72f, 0.6f, 0.22f));
+            b.AddBox(new Vector3(0, 0.84f, -0.05f), new Vector3(0.72f, 0.54f, 0.2f), MathX.Euler(-6f, 0, 0));
+            // Its edges hang down to the mattress.
+            b.AddBox(new Vector3(-0.36f, 0.55f, 0.03f), new Vector3(0.03f, 1.1f, 0.22f));
+            b.AddBox(new Vector3(0.36f, 0.55f, 0.03f), new Vector3(0.03f, 1.1f, 0.22f));
+        });
+        return go;
     }
 
     static GameObject Bone(GameObject parent, string name, Vector3 at, Vector3? euler = null)

@@ -71,5 +71,7 @@ public class FarfarSovaTrigger : Component
         if (farfar.navigations.Length > 1) farfar.target = farfar.navigations[1];
         farfar.newNav();
         farfar.Reset();
+        // He gets up inside the volume, which counts as entering it: a fresh draw of the bed would lay him down again at once.
+        if (farfar.target == SovWaypoint && farfar.navigations.Length > 1) farfar.target = farfar.navigations[1];
     }
 }

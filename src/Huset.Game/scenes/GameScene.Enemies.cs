@@ -172,9 +172,10 @@ public static partial class GameScene
         var sleeper = scene.CreateObject("GrandpaSoverKropp");
         var toFeet = MathX.Forward(lying.Rotation);
         sleeper.Transform.SetPositionAndRotation(
-            lying.Position + toFeet * (FarfarFigure.HipHeight + 0.05f) + new Vector3(0, 0.15f, 0),
+            lying.Position + toFeet * (FarfarFigure.HipHeight + 0.05f) + new Vector3(0, 0.1f, 0),
             MathX.LookRotation(Vector3.UnitY, -toFeet));
         FarfarFigure.Build(sleeper, withGun: false);
+        FarfarFigure.BuildBlanket(sleeper);
         sleeper.SetActive(false);
 
         var gunAt = layout.GrandfatherGun;
