@@ -64,15 +64,18 @@ public class FarfarBedTests
     [Fact]
     public void Bed_OnWaking_HeWalksOffRatherThanLyingDownAgain()
     {
-        // Nearly every point he could draw on waking is the bed's own.
-        var bedPoint = new Vector3(0, 0, -4);
-        var (f, bed, _, _) = Build(patrol: [bedPoint, new(8, 0, 8), bedPoint, bedPoint, bedPoint, bedPoint]);
+        // Nearly every draw he could make on waking is the bed's own point.
+        var (f, bed, _, _) = Build(x =>
+        {
+            var p = x.Patrol;
+            x.Ai.navigations = [p[0], p[1], p[0], p[0], p[0], p[0]];
+        });
         Assert.True(f.RunUntil(() => bed.Sover, 6));
         Assert.True(f.RunUntil(() => !bed.Sover, bed.SovTid + 1));
         f.Run(1);
         Assert.False(bed.Sover);
         Assert.True(f.Ai.GameObject.ActiveSelf);
-        Assert.NotEqual(bedPoint, f.Ai.target!.Position);
+        Assert.NotSame(bed.SovWaypoint, f.Ai.target);
     }
 
     [Fact]
