@@ -119,6 +119,7 @@ public static partial class GameScene
         var doors = BuildDoors(scene, places, d, rig);
         BuildSenses(scene, places, enemies, rig, doors);
         BuildLights(scene, places, rig, enemies);
+        BuildBody(scene, places, d, rig);
     }
 
     static Transform Point(Scene scene, GameObject parent, string name, Vector3 at, Quaternion rotation)
