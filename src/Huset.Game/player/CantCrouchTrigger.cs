@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Huset.Engine.Core;
 using Huset.Engine.Physics;
 using Huset.Game.Director;
@@ -15,19 +16,40 @@ public class CantCrouchTrigger : Component
     /// <summary>The touch crouch button.</summary>
     public GameObject? HukaKnappen;
     OmbrelkaManager? ombrelkaManager;
-    // Every volume that drives the same button: hidden while the player is inside any of them, so adjoining
-    // volumes never flicker the button by whichever happened to update last.
-    CantCrouchTrigger[] _sharing = [];
+
+    // The volumes that drive each button, so the button is hidden while the player is inside any of them:
+    // written by each volume alone, adjoining volumes would flicker it by whichever updated last.
+    static readonly ConditionalWeakTable<GameObject, List<CantCrouchTrigger>> s_byButton = new();
+    GameObject? _registeredWith;
 
     /// <summary>The player is inside this volume.</summary>
     public bool PlayerInside => playerInsideTrigger;
 
-    protected override void Awake() => ombrelkaManager = OmbrelkaManager.ins;
+    // At start every object of the scene has woken, so this is the scene's own director.
+    protected override void Start() => ombrelkaManager = OmbrelkaManager.ins;
 
-    protected override void Start()
+    protected override void OnEnable() => Register();
+
+    protected override void OnDisable()
     {
-        ombrelkaManager ??= OmbrelkaManager.ins;
-        _sharing = Scene.FindObjectsOfType<CantCrouchTrigger>().Where(t => t.HukaKnappen == HukaKnappen).ToArray();
+        Unregister();
+        playerInsideTrigger = false;
+    }
+
+    void Unregister()
+    {
+        if (_registeredWith != null && s_byButton.TryGetValue(_registeredWith, out var list)) list.Remove(this);
+        _registeredWith = null;
+    }
+
+    /// <summary>Joins the button's list, again whenever the button reference changes.</summary>
+    void Register()
+    {
+        if (_registeredWith == HukaKnappen) return;
+        Unregister();
+        if (HukaKnappen == null) return;
+        s_byButton.GetOrCreateValue(HukaKnappen).Add(this);
+        _registeredWith = HukaKnappen;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -42,12 +64,13 @@ public class CantCrouchTrigger : Component
 
     protected override void Update()
     {
+        Register();
         if (HukaKnappen == null || (PCManager.ins != null && PCManager.ins.IsPcVersion)) return;
         if (ombrelkaManager == null || ombrelkaManager.PlayerDead) return;
-        bool inside = false;
-        foreach (var t in _sharing)
-            if (t.IsActiveAndEnabled && t.playerInsideTrigger) inside = true;
-        if (_sharing.Length == 0) inside = playerInsideTrigger;
+        bool inside = playerInsideTrigger;
+        if (!inside && s_byButton.TryGetValue(HukaKnappen, out var sharing))
+            foreach (var t in sharing)
+                if (t.playerInsideTrigger) inside = true;
         if (HukaKnappen.ActiveSelf == inside) HukaKnappen.SetActive(!inside);
     }
 }
