@@ -14,12 +14,12 @@ namespace Huset.Game.Content;
 public static class ScareFigure
 {
     /// <summary>How far (metres) she rushes toward the viewer over her clip, and how much she rises with the stair.</summary>
-    public const float Rush = 2.2f, Rise = 0.4f;
+    public const float Rush = 3.0f, Rise = 1.5f;
     /// <summary>Length of the clip at speed 1 (at the scare's speed 6 the rush takes under a second).</summary>
     public const float ClipLength = 6f;
 
-    static readonly Vector4 Shift = new(0.34f, 0.33f, 0.3f, 1f);
-    static readonly Vector4 ShiftShade = new(0.2f, 0.19f, 0.17f, 1f);
+    static readonly Vector4 Shift = new(0.2f, 0.19f, 0.165f, 1f);
+    static readonly Vector4 ShiftShade = new(0.1f, 0.09f, 0.08f, 1f);
     static readonly Vector4 Hair = new(0.015f, 0.013f, 0.014f, 1f);
     static readonly Vector4 Hollow = new(0f, 0f, 0f, 1f);
     static readonly Vector4 Skin = new(0.86f, 0.86f, 0.84f, 1f);
@@ -56,11 +56,11 @@ public static class ScareFigure
 
         // A cold light before her face: she is seen at once, lights or no lights.
         var glareObject = scene.CreateObject("Glare", body);
-        glareObject.Transform.LocalPosition = new Vector3(0f, 1.5f, -0.9f);
+        glareObject.Transform.LocalPosition = new Vector3(0f, 1.5f, -0.55f);
         var glare = glareObject.AddComponent<Light>();
         glare.Color = new Vector3(0.75f, 0.82f, 1f);
-        glare.Intensity = 2.4f;
-        glare.Range = 4.5f;
+        glare.Intensity = 2.2f;
+        glare.Range = 3.2f;
 
         var animation = root.AddComponent<AnimationPlayer>();
         animation.AddClip(Walk());
@@ -100,8 +100,8 @@ public static class ScareFigure
             float side = k % 2 == 0 ? 1f : -1f;
             headKeys[k] = (t, new Vector3(15f + Jitter(rng, 10f), side * Jitter(rng, 18f), side * (22f + Jitter(rng, 14f))));
             // The arms reach up toward the viewer, one and then the other.
-            leftKeys[k] = (t, new Vector3(35f + side * 18f + Jitter(rng, 8f), -8f + Jitter(rng, 10f), Jitter(rng, 10f)));
-            rightKeys[k] = (t, new Vector3(35f - side * 18f + Jitter(rng, 8f), 8f + Jitter(rng, 10f), Jitter(rng, 10f)));
+            leftKeys[k] = (t, new Vector3(55f + side * 15f + Jitter(rng, 8f), -10f + Jitter(rng, 10f), Jitter(rng, 10f)));
+            rightKeys[k] = (t, new Vector3(55f - side * 15f + Jitter(rng, 8f), 10f + Jitter(rng, 10f), Jitter(rng, 10f)));
         }
         clip.AddRotationEuler("Body/Head", Interpolation.Linear, headKeys);
         clip.AddRotationEuler("Body/ArmL", Interpolation.Linear, leftKeys);
@@ -116,26 +116,58 @@ public static class ScareFigure
     static Mesh TorsoMesh()
     {
         var b = new MeshBuilder { Color = Shift };
-        // A narrow shift from the shoulders to a ragged hem over the feet.
-        (float Y, float R)[] rings = [(1.46f, 0.15f), (1.3f, 0.16f), (1.1f, 0.13f), (0.85f, 0.16f), (0.55f, 0.2f), (0.25f, 0.24f), (0.06f, 0.26f)];
-        for (int i = 0; i + 1 < rings.Length; i++)
-        {
-            var (y0, r0) = rings[i];
-            var (y1, r1) = rings[i + 1];
-            b.AddCylinder(new Vector3(0f, (y0 + y1) * 0.5f, 0f), (r0 + r1) * 0.5f, y0 - y1 + 0.02f, 12);
-        }
-        // Shoulders, bony and high.
-        Ellipsoid(b, new Vector3(0f, 1.44f, 0f), new Vector3(0.22f, 0.06f, 0.1f), Quaternion.Identity);
-        // Torn strips at the hem.
+        // A narrow shift hanging from bony shoulders to a ragged hem over the feet, one smooth surface.
+        (float Y, float R)[] rings =
+        [
+            (1.5f, 0.05f), (1.47f, 0.17f), (1.4f, 0.19f), (1.25f, 0.16f), (1.05f, 0.13f), (0.85f, 0.15f),
+            (0.55f, 0.19f), (0.25f, 0.23f), (0.02f, 0.26f),
+        ];
+        Lathe(b, rings, ragged: 0.09f);
+        // Darker tatters hanging below the hem.
         b.Color = ShiftShade;
         for (int s = 0; s < 9; s++)
         {
             float a = MathF.Tau * s / 9f + 0.3f;
-            float len = 0.1f + 0.09f * ((s * 7) % 4);
-            var at = new Vector3(MathF.Sin(a) * 0.25f, 0.05f - len * 0.5f + 0.04f, MathF.Cos(a) * 0.25f);
-            b.AddBox(at, new Vector3(0.07f, len, 0.015f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a));
+            float len = 0.12f + 0.08f * ((s * 7) % 4);
+            var at = new Vector3(MathF.Sin(a) * 0.245f, 0.04f - len * 0.5f, MathF.Cos(a) * 0.245f);
+            b.AddBox(at, new Vector3(0.08f, len, 0.012f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a));
         }
         return b.ToMesh("ScareShift");
+    }
+
+    /// <summary>A surface of revolution through rings (height, radius) from top to bottom; the last ring's edge torn unevenly.</summary>
+    static void Lathe(MeshBuilder b, (float Y, float R)[] rings, float ragged)
+    {
+        const int Around = 16;
+        int first = b.VertexCount;
+        for (int i = 0; i < rings.Length; i++)
+        {
+            var (y, r) = rings[i];
+            var above = rings[Math.Max(0, i - 1)];
+            var below = rings[Math.Min(rings.Length - 1, i + 1)];
+            float dy = above.Y - below.Y;
+            float slope = dy > 1e-6f ? (above.R - below.R) / dy : 0f;
+            for (int j = 0; j <= Around; j++)
+            {
+                float a = MathF.Tau * (j % Around) / Around;
+                // The last ring hangs in uneven points, the same at the seam.
+                float tear = i == rings.Length - 1 ? ragged * (0.5f + 0.5f * MathF.Sin(a * 5f + 1.3f) * MathF.Cos(a * 3f)) : 0f;
+                var radial = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                b.Positions.Add(radial * r + new Vector3(0f, y - tear, 0f));
+                b.Normals.Add(Vector3.Normalize(radial - new Vector3(0f, slope, 0f)));
+                b.UV.Add(new Vector2(j / (float)Around, i / (float)(rings.Length - 1)));
+                b.UV2.Add(Vector2.Zero);
+                b.Colors.Add(b.Color);
+            }
+        }
+        int row = Around + 1;
+        for (int i = 0; i + 1 < rings.Length; i++)
+            for (int j = 0; j < Around; j++)
+            {
+                int k = first + i * row + j;
+                b.Indices.Add(k); b.Indices.Add(k + row); b.Indices.Add(k + row + 1);
+                b.Indices.Add(k); b.Indices.Add(k + row + 1); b.Indices.Add(k + 1);
+            }
     }
 
     static Mesh NeckMesh()
@@ -151,30 +183,30 @@ public static class ScareFigure
         var dark = new MeshBuilder();
         var skin = new MeshBuilder();
         // A long skull.
-        Ellipsoid(skin, new Vector3(0f, 0.1f, 0f), new Vector3(0.085f, 0.13f, 0.1f), Quaternion.Identity);
+        Ellipsoid(skin, new Vector3(0f, 0.1f, 0f), new Vector3(0.095f, 0.145f, 0.11f), Quaternion.Identity);
 
         // Great black eyes, set too far apart, and a mouth torn far open.
         dark.Color = Hollow;
-        Ellipsoid(dark, new Vector3(-0.038f, 0.13f, -0.082f), new Vector3(0.03f, 0.034f, 0.022f), MathX.Euler(0f, 0f, 12f));
-        Ellipsoid(dark, new Vector3(0.038f, 0.13f, -0.082f), new Vector3(0.03f, 0.034f, 0.022f), MathX.Euler(0f, 0f, -12f));
-        Ellipsoid(dark, new Vector3(0f, 0.015f, -0.078f), new Vector3(0.034f, 0.075f, 0.03f), Quaternion.Identity);
+        Ellipsoid(dark, new Vector3(-0.042f, 0.135f, -0.09f), new Vector3(0.033f, 0.038f, 0.024f), MathX.Euler(0f, 0f, 12f));
+        Ellipsoid(dark, new Vector3(0.042f, 0.135f, -0.09f), new Vector3(0.033f, 0.038f, 0.024f), MathX.Euler(0f, 0f, -12f));
+        Ellipsoid(dark, new Vector3(0f, 0.01f, -0.088f), new Vector3(0.036f, 0.085f, 0.03f), Quaternion.Identity);
         // A white point deep in each eye, the only thing that looks back.
         skin.Color = Vector4.One;
-        Ellipsoid(skin, new Vector3(-0.036f, 0.128f, -0.1f), new Vector3(0.005f, 0.005f, 0.003f), Quaternion.Identity);
-        Ellipsoid(skin, new Vector3(0.036f, 0.128f, -0.1f), new Vector3(0.005f, 0.005f, 0.003f), Quaternion.Identity);
+        Ellipsoid(skin, new Vector3(-0.04f, 0.133f, -0.11f), new Vector3(0.005f, 0.005f, 0.003f), Quaternion.Identity);
+        Ellipsoid(skin, new Vector3(0.04f, 0.133f, -0.11f), new Vector3(0.005f, 0.005f, 0.003f), Quaternion.Identity);
 
         // Wet black hair over the crown and the back, strands hanging past the face to the chest.
         dark.Color = Hair;
-        Ellipsoid(dark, new Vector3(0f, 0.15f, 0.02f), new Vector3(0.095f, 0.11f, 0.1f), Quaternion.Identity);
-        Ellipsoid(dark, new Vector3(0f, 0.06f, 0.06f), new Vector3(0.09f, 0.13f, 0.06f), Quaternion.Identity);
-        for (int s = 0; s < 7; s++)
+        Ellipsoid(dark, new Vector3(0f, 0.165f, 0.02f), new Vector3(0.105f, 0.12f, 0.11f), Quaternion.Identity);
+        Ellipsoid(dark, new Vector3(0f, 0.06f, 0.065f), new Vector3(0.1f, 0.15f, 0.07f), Quaternion.Identity);
+        // A veil of strands either side of the face, parted just wide enough to show it.
+        for (int s = 0; s < 8; s++)
         {
-            float x = -0.09f + s * 0.03f;
-            if (MathF.Abs(x) < 0.045f) continue; // the face stays bare
-            float len = 0.42f + 0.06f * ((s * 5) % 3);
-            dark.AddBox(new Vector3(x, 0.1f - len * 0.5f, -0.05f), new Vector3(0.028f, len, 0.02f), MathX.Euler(-8f, 0f, x * 40f));
+            float x = (s < 4 ? -1f : 1f) * (0.07f + (s % 4) * 0.02f);
+            float len = 0.5f + 0.08f * ((s * 5) % 3);
+            dark.AddBox(new Vector3(x, 0.2f - len * 0.5f, -0.07f + (s % 4) * 0.025f), new Vector3(0.03f, len, 0.02f), MathX.Euler(-6f, 0f, x * 30f));
         }
-        dark.AddBox(new Vector3(0f, -0.18f, 0.07f), new Vector3(0.17f, 0.5f, 0.03f), MathX.Euler(8f, 0f, 0f));
+        dark.AddBox(new Vector3(0f, -0.2f, 0.08f), new Vector3(0.21f, 0.6f, 0.03f), MathX.Euler(8f, 0f, 0f));
         return (dark.ToMesh("ScareHair"), skin.ToMesh("ScareFace"));
     }
 

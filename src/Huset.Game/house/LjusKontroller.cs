@@ -58,6 +58,12 @@ public class LjusKontroller : Component
     public float FadeDownSpeed = 0.5f;
     /// <summary>Hum volume gained per second once the lights come on (0–10).</summary>
     public float FadeUpSpeed = 3.5f;
+    /// <summary>
+    /// Longest wait (game seconds) for no enemy to be in view before a switch goes ahead anyway: an in-view
+    /// answer that never clears (the view box spans the house between two far-apart enemies) must not stop
+    /// the power cycle for the rest of the game.
+    /// </summary>
+    public float MaxEnemyInViewWait = 20f;
 
     Coroutine? _cycle;
 
@@ -158,6 +164,12 @@ public class LjusKontroller : Component
 
     bool NoEnemyInView => GameManagement.instance is not { IsEnemySeenByCamera: true };
 
+    Wait UntilNoEnemyInView()
+    {
+        double giveUp = Time.Now + MaxEnemyInViewWait;
+        return Wait.Until(() => NoEnemyInView || Time.Now >= giveUp);
+    }
+
     // A spider mother whose object is off writes no flag: a flag left set then must not keep the house dark for good.
     bool SpiderChasing => EnemyFollowing && (momSpider == null || momSpider.GameObject.ActiveInHierarchy);
 
@@ -165,15 +177,15 @@ public class LjusKontroller : Component
     {
         yield return Wait.Seconds(Rand.Range(7f, 8f));
         yield return Wait.Until(() => !IsDark);
-        yield return Wait.Until(() => NoEnemyInView);
+        yield return UntilNoEnemyInView();
         StartCoroutine(StartaBlinkaAndTurnOff());
         yield return Wait.Seconds(Rand.Range(60f, 120f));
         yield return Wait.Until(() => IsDark);
-        yield return Wait.Until(() => NoEnemyInView);
+        yield return UntilNoEnemyInView();
         StartCoroutine(StartaBlinkaAndTurnON());
         yield return Wait.Seconds(Rand.Range(150f, 300f));
         yield return Wait.Until(() => !IsDark);
-        yield return Wait.Until(() => NoEnemyInView);
+        yield return UntilNoEnemyInView();
         // The next round is a fresh sequence, so the chain never nests deeper.
         _cycle = StartCoroutine(BlinkaSnart());
     }
@@ -181,6 +193,7 @@ public class LjusKontroller : Component
     /// <summary>Fifteen short flashes, each with a crackle and a chance to alarm the spider mother, ending dark.</summary>
     IEnumerator<Wait> StartaBlinkaAndTurnOff()
     {
+        Log.Info($"Power failing at {Time.TimeSinceSceneStart:0.0} s");
         yield return Wait.Seconds(1f);
         foreach (float t in timersOff)
         {
@@ -201,6 +214,7 @@ public class LjusKontroller : Component
     {
         yield return Wait.Seconds(1f);
         yield return Wait.Until(() => !SpiderChasing);
+        Log.Info($"Power returning at {Time.TimeSinceSceneStart:0.0} s");
         foreach (float t in timersOn)
         {
             yield return Wait.Seconds(Rand.Range(0.9f * t, 1.1f * t));

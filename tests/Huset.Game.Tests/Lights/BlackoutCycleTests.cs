@@ -29,10 +29,22 @@ public class BlackoutCycleTests
     public void Blackout_WaitsWhileAnEnemyIsInView_AndBeginsOnceItLeaves()
     {
         var f = new LightsFixture(configure: x => x.EnemyInView(true));
-        f.RunUntil(Latest + 10);
+        f.Frames(1);
+        f.Lights.StartaBlinkan(); // the round is due 7–8 s from now
+        f.RunUntil(8 + 15);
         Assert.False(f.Lights.IsDark);
         f.EnemyInView(false);
         Assert.True(f.RunUntil(() => f.Lights.IsDark, f.Now + 1.5));
+    }
+
+    [Fact]
+    public void Blackout_GoesAhead_WhenAnEnemyStaysInViewLongerThanTheLongestWait()
+    {
+        var f = new LightsFixture(configure: x => x.EnemyInView(true));
+        f.Frames(1);
+        f.Lights.StartaBlinkan();
+        Assert.False(f.RunUntil(() => f.Lights.IsDark, 7 + 20 + 1.2));
+        Assert.True(f.RunUntil(() => f.Lights.IsDark, 8 + 20 + 1.5));
     }
 
     [Fact]
@@ -64,7 +76,7 @@ public class BlackoutCycleTests
     [Fact]
     public void Lights_Return_OnlyOnceNoEnemyIsInView()
     {
-        var f = new LightsFixture();
+        var f = new LightsFixture(configure: x => x.Lights.MaxEnemyInViewWait = 1000f);
         Assert.True(f.RunUntil(() => f.Lights.IsDark, Latest));
         f.EnemyInView(true);
         f.RunUntil(f.Now + 125);
