@@ -4,6 +4,7 @@ using Huset.Engine.Core;
 using Huset.Engine.Navigation;
 using Huset.Engine.Physics;
 using Huset.Engine.Rendering;
+using Huset.Game.Content;
 using Huset.Game.Director;
 using Huset.Game.Enemies;
 using Huset.Game.Frontend;
@@ -72,6 +73,7 @@ public static partial class GameScene
         d.quennaAndGrandpaBörjaOm = respawn;
         d.mormor = enemies.Mormor;
         d.Farfar = enemies.Farfar;
+        d.FarfarRagdoll = FarfarRagdoll.Build;
         d.momSpider = enemies.Mom;
         d.AnimationHolderMom = enemies.Mom.GameObject;
         d.OmbrelkaMomPlayerHeadÄTA = enemies.EatenHead;

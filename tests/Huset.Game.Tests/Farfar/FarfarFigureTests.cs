@@ -96,6 +96,23 @@ public class FarfarFigureTests
     }
 
     [Fact]
+    public void Ragdoll_FallsFlatWithHisGun_AndGoesAfterTheGoneTime()
+    {
+        var f = new FarfarFixture();
+        var ragdoll = FarfarRagdoll.Build(f.Scene, new Vector3(2, 0, 2), Quaternion.Identity);
+        var head = ragdoll.FindDeep("mitthuvud")!.Transform;
+        Assert.InRange(head.Position.Y, 1.3f, 1.7f);
+        f.Run(FarfarRagdoll.FallTime + 0.1);
+        Assert.InRange(head.Position.Y, 0.05f, 0.5f);
+        Assert.NotNull(ragdoll.FindDeep("Pipor"));
+        Assert.InRange(ragdoll.GetComponentsInChildren<MeshRenderer>().Min(r => r.Bounds.Min.Y), -0.05f, 0.1f);
+        f.Run(f.Director.GrandpaGoneTid - FarfarRagdoll.FallTime - 0.2);
+        Assert.False(ragdoll.IsDestroyed);
+        f.Run(0.2);
+        Assert.True(ragdoll.IsDestroyed);
+    }
+
+    [Fact]
     public void Walk_PlaysFootstepsAtItsFootfalls()
     {
         var beep = (string n) => AudioClip.FromFloat(n, 22050, new float[2205]);
