@@ -73,8 +73,6 @@ public class LjusKontroller : Component
     public IReadOnlyList<Texture?> originalLightmaps => _originalLightmaps;
     /// <summary>Full hum volume.</summary>
     public static float MaxAmbientVolume => maxVolume;
-    /// <summary>How many flickers have alarmed the spider mother (MomAngry drew 3).</summary>
-    public int MomAlarms { get; private set; }
 
     protected override void Awake() => ins = this;
 
@@ -158,8 +156,7 @@ public class LjusKontroller : Component
     public void MomAngry()
     {
         MakemomAngryR = Rand.Range(0, 4);
-        if (MakemomAngryR != 3) return;
-        MomAlarms++;
+        if (MakemomAngryR == 3 && momSpider != null) momSpider.momHaveScreamed = true;
     }
 
     bool NoEnemyInView => GameManagement.instance is not { IsEnemySeenByCamera: true };
