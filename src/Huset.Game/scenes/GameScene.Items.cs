@@ -38,6 +38,9 @@ public static partial class GameScene
     /// <summary>The valve's open wheel would drown in a wide rim.</summary>
     const float ThinRim = 0.012f;
 
+    /// <summary>The carried gun's pivot turn, which its recoil comes back to.</summary>
+    static readonly Vector3 GunRest = new(2f, -4f, 0f);
+
     /// <summary>The carried models sit at the lower right of the view.</summary>
     static readonly Vector3 HandHold = new(0.2f, -0.2f, -0.42f);
 
@@ -111,7 +114,7 @@ public static partial class GameScene
         // The gun: the clip holder on the carried object moves its child, so the hand's switch and the clips do not fight.
         var gun = scene.CreateObject("Shotgun", holder);
         gun.Transform.LocalPosition = new Vector3(-0.02f, 0.02f, 0.08f);
-        gun.Transform.LocalRotation = MathX.Euler(2f, -4f, 0f);
+        gun.Transform.LocalRotation = MathX.Euler(GunRest);
         var model = scene.CreateObject("Gun", gun);
         Look(model, ItemsMeshes.Shotgun);
         var clips = gun.AddComponent<AnimationPlayer>();
@@ -123,15 +126,31 @@ public static partial class GameScene
         clips.AddClip(new AnimationClip(Shotgun.EmptyPoseClip, 0.4f)
             .AddRotationEuler("Gun", Interpolation.Smooth, (0f, Vector3.Zero), (0.4f, new Vector3(-22f, 0f, 18f)))
             .AddPosition("Gun", Interpolation.Smooth, (0f, Vector3.Zero), (0.4f, new Vector3(0f, -0.05f, 0.02f))));
+        var muzzle = scene.CreateObject("GunEnd", model);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.066f, -0.58f);
         gun.SetActive(false);
         hand.ShotGun = gun;
+        // The recoil moves the gun's own pivot, so it plays over the loading clips of its child.
+        var recoil = holder.AddComponent<AnimationPlayer>();
+        recoil.AddClip(ShotgunClips.Recoil("Shotgun", gun.Transform.LocalPosition, GunRest));
 
         var shotgun = rig.Body.AddComponent<Shotgun>();
         shotgun.Enabled = false;
         shotgun.spelareRyggsäck = hand;
         shotgun.GAnim = clips;
+        shotgun.animation = recoil;
+        shotgun.gunEnd = muzzle.Transform;
+        shotgun.muzzleFlash = ShotgunEffects.MuzzleFlash;
+        shotgun.impact = FarfarEffects.Hit;
+        shotgun.Cam = rig.View;
+        shotgun.kick = rig.Camera.AddComponent<ShotgunKick>();
         shotgun.reloadLjud = Sounds.Reload;
+        shotgun.SlutPåAmmoLjud = Sounds.EmptyClick;
+        shotgun.StoneImpact = Sounds.WoodThud;
+        shotgun.FireSound = Sounds.Gunshot;
+        shotgun.FireLight = FarfarEffects.FireLightTemplate(gun);
         shotgun.ShootButton = scene.Find(TouchControls.ShootName);
+        if (shotgun.ShootButton?.GetComponent<TouchButton>() is { } fire) fire.Pressed += shotgun.OnShootPressed;
         hand.shotgunSkript = shotgun;
     }
 
