@@ -21,9 +21,10 @@ public static partial class Templates
             var chest = hips.Find("Överkropp")!;
             LimpArms(chest, 25f);
             var waist = hips.Position;
-            var upper = RagdollParts.Body(root, "Överkropp", chest, new Vector3(0f, 0.38f, 0.02f), new Vector3(0.46f, 0.8f, 0.36f), 20f);
+            // The upper box starts a little above the waist, so the two halves do not overlap as she stands.
+            var upper = RagdollParts.Body(root, "Överkropp", chest, new Vector3(0f, 0.44f, 0.02f), new Vector3(0.46f, 0.72f, 0.36f), 20f);
             var lower = RagdollParts.Body(root, "Kjol", hips, new Vector3(0f, -MormorFigure.HipHeight / 2f, 0f),
-                new Vector3(0.56f, MormorFigure.HipHeight, 0.5f), 25f);
+                new Vector3(0.56f, MormorFigure.HipHeight, 0.5f), 25f, RagdollParts.LegsLayer);
             RagdollParts.Join(upper, lower, waist);
             RagdollParts.Knock(upper, lower, rotation);
             return root;
@@ -49,9 +50,9 @@ public static partial class Templates
             }
             LimpArms(chest, 35f);
             var waist = chest.Position;
-            var upper = RagdollParts.Body(root, "Överkropp", chest, new Vector3(0f, 0.42f, 0.03f), new Vector3(0.48f, 0.86f, 0.4f), 25f);
+            var upper = RagdollParts.Body(root, "Överkropp", chest, new Vector3(0f, 0.47f, 0.03f), new Vector3(0.48f, 0.82f, 0.4f), 25f);
             var lower = RagdollParts.Body(root, "Ben", hips, new Vector3(0f, -FarfarFigure.LegLength / 2f, 0f),
-                new Vector3(0.42f, FarfarFigure.LegLength + 0.1f, 0.34f), 30f);
+                new Vector3(0.42f, FarfarFigure.LegLength, 0.34f), 30f, RagdollParts.LegsLayer);
             RagdollParts.Join(upper, lower, waist);
             RagdollParts.Knock(upper, lower, rotation);
             return root;

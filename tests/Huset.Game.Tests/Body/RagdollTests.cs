@@ -52,15 +52,17 @@ public class RagdollTests
         var ragdoll = Spawn(s, kind, new Vector3(0, 0, 0), facing);
         var bodies = ragdoll.GetComponentsInChildren<Rigidbody>();
         Assert.True(bodies.Count >= 2);
-        Assert.All(bodies, b => Assert.Equal(RagdollParts.Layer, b.GameObject.Layer));
+        Assert.All(bodies, b => Assert.Contains(b.GameObject.Layer, new[] { RagdollParts.Layer, RagdollParts.LegsLayer }));
         Assert.NotEmpty(ragdoll.GetComponentsInChildren<MeshRenderer>());
         var head = ragdoll.Transform.FindDeep("mitthuvud")!;
         float standing = head.Position.Y;
 
         s.Run(4f);
-        // Down on the floor, fallen backward, hinged parts still together, and nothing flung away.
-        Assert.True(head.Position.Y < 0.6f, $"head at {head.Position}");
-        Assert.True(head.Position.X > 0.6f, $"head at {head.Position}");
+        // Down on the floor on the back, hinged parts still together, and nothing flung away.
+        Assert.True(head.Position.Y < 0.3f, $"head at {head.Position}");
+        Assert.True(head.Position.X > 1f, $"head at {head.Position}");
+        var halves = bodies.Where(b => b.Name != "Gevär").ToList();
+        Assert.All(halves, b => Assert.True(MathF.Abs(b.Transform.Up.Y) < 0.2f, $"{b.Name} not lying: up {b.Transform.Up}"));
         Assert.True(standing > 1.3f);
         foreach (var joint in ragdoll.GetComponentsInChildren<RagdollJoint>()) Assert.True(joint.Gap < 0.12f, $"gap {joint.Gap}");
         foreach (var b in bodies)
