@@ -122,6 +122,7 @@ public static partial class GameScene
         BuildSenses(scene, places, enemies, rig, doors);
         BuildLights(scene, places, rig, enemies);
         BuildBody(scene, places, d, rig);
+        BuildYard(scene, places, rig);
     }
 
     static Transform Point(Scene scene, GameObject parent, string name, Vector3 at, Quaternion rotation)
