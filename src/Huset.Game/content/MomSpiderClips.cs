@@ -110,10 +110,10 @@ public static class MomSpiderClips
                 NeckYaw = 10f * MathF.Sin(a),
                 // The head lolls to one side and slowly back: not quite a human's way of standing.
                 NeckRoll = 14f * MathF.Sin(a + 1f),
-                ShoulderL = new(10f + 5f * MathF.Sin(a), 0, -8f),
-                ShoulderR = new(10f - 5f * MathF.Sin(a), 0, 8f),
-                ElbowL = 20f,
-                ElbowR = 22f,
+                ShoulderL = new(22f + 5f * MathF.Sin(a), 0, -12f),
+                ShoulderR = new(22f - 5f * MathF.Sin(a), 0, 12f),
+                ElbowL = 38f,
+                ElbowR = 42f,
             };
             // The front legs feel the floor in turn; one middle leg shifts its hold.
             Tap(p, 0, Bump(t, 0.4f, 0.5f));

@@ -56,17 +56,17 @@ public sealed class MomSpiderFigure
     public static readonly IReadOnlyList<Leg> Legs = MakeLegs();
 
     /// <summary>Leg tip's angle below the horizontal at rest: she stands on the points.</summary>
-    const float TarsusDown = -78f;
+    const float TarsusDown = -75f;
 
     static Leg[] MakeLegs()
     {
         // Front legs longer and reaching ahead, back legs trailing; the middle pairs splay to the sides.
         (float Z, float Spread, float Femur, float Tibia, float Tarsus, float Lift)[] pairs =
         [
-            (-0.2f, 42f, 0.7f, 0.95f, 0.4f, 56f),
-            (-0.07f, 14f, 0.62f, 0.86f, 0.38f, 50f),
-            (0.06f, -16f, 0.62f, 0.86f, 0.38f, 50f),
-            (0.19f, -44f, 0.68f, 0.92f, 0.4f, 52f),
+            (-0.2f, 44f, 0.9f, 1.3f, 0.34f, 62f),
+            (-0.07f, 15f, 0.85f, 1.25f, 0.32f, 60f),
+            (0.06f, -17f, 0.85f, 1.25f, 0.32f, 60f),
+            (0.19f, -46f, 0.88f, 1.28f, 0.34f, 60f),
         ];
         var legs = new List<Leg>();
         for (int i = 0; i < pairs.Length; i++)
@@ -97,10 +97,11 @@ public sealed class MomSpiderFigure
     static readonly Vector4 Chitin = new(0.07f, 0.055f, 0.05f, 1f);
     static readonly Vector4 ChitinSheen = new(0.16f, 0.12f, 0.1f, 1f);
     static readonly Vector4 Marking = new(0.58f, 0.53f, 0.44f, 1f);
-    static readonly Vector4 Joint = new(0.32f, 0.06f, 0.05f, 1f);
+    static readonly Vector4 Joint = new(0.2f, 0.045f, 0.04f, 1f);
     static readonly Vector4 Skin = new(0.84f, 0.84f, 0.8f, 1f);
     static readonly Vector4 Hair = new(0.025f, 0.022f, 0.028f, 1f);
     static readonly Vector4 Socket = new(0.02f, 0.005f, 0.005f, 1f);
+    static readonly Vector4 RibShadow = new(0.5f, 0.47f, 0.45f, 1f);
     static readonly Vector4 Tooth = new(0.72f, 0.68f, 0.52f, 1f);
     static readonly Vector4 Claw = new(0.12f, 0.08f, 0.07f, 1f);
 
@@ -109,12 +110,13 @@ public sealed class MomSpiderFigure
     {
         var scene = body.Scene;
         var chitin = new Material(Chitin, name: "MomSpiderChitin") { Emission = new Vector3(0.012f, 0.01f, 0.01f) };
-        var sheen = new Material(ChitinSheen, name: "MomSpiderSheen") { Emission = new Vector3(0.02f, 0.015f, 0.012f) };
+        var sheen = new Material(ChitinSheen, name: "MomSpiderSheen") { Emission = new Vector3(0.035f, 0.027f, 0.022f) };
         var marking = new Material(Marking, name: "MomSpiderMarking") { Emission = new Vector3(0.05f, 0.045f, 0.04f) };
         var joint = new Material(Joint, name: "MomSpiderJoint") { Emission = new Vector3(0.03f, 0.005f, 0.005f) };
         var skin = new Material(Skin, name: "MomSpiderSkin") { Emission = new Vector3(0.11f, 0.11f, 0.11f) };
         var hair = new Material(Hair, name: "MomSpiderHair");
         var socket = new Material(Socket, name: "MomSpiderSocket");
+        var ribShadow = new Material(RibShadow, name: "MomSpiderRibs") { Emission = new Vector3(0.05f, 0.05f, 0.05f) };
         var tooth = new Material(Tooth, name: "MomSpiderTooth") { Emission = new Vector3(0.05f, 0.05f, 0.04f) };
         var claw = new Material(Claw, name: "MomSpiderClaw");
         var redEye = new Material(new Vector4(0.9f, 0.05f, 0.03f, 1f), name: "MomSpiderRedEye")
@@ -122,10 +124,10 @@ public sealed class MomSpiderFigure
             Mode = MaterialMode.Unlit,
             Emission = new Vector3(0.6f, 0.02f, 0.01f),
         };
-        var burning = new Material(new Vector4(1f, 0.18f, 0.08f, 1f), name: "MomSpiderBurningEye")
+        var burning = new Material(new Vector4(1f, 0.1f, 0.05f, 1f), name: "MomSpiderBurningEye")
         {
             Mode = MaterialMode.Unlit,
-            Emission = new Vector3(1f, 0.25f, 0.1f),
+            Emission = new Vector3(0.9f, 0.06f, 0.03f),
         };
 
         var model = scene.CreateObject("Figur", body);
@@ -162,7 +164,12 @@ public sealed class MomSpiderFigure
         // The woman grows out of the front of the spider's body, the join hidden by a dark collar of chitin.
         var waist = Bone(spider, "Midja", WaistAt);
         Part(waist, "Krage", sheen, b => MormorFigure.Tube(b, new Vector3(0, -0.05f, 0), 0.16f, 0.08f, 0.12f, 16));
-        Part(waist, "Mage", skin, b => MormorFigure.Tube(b, new Vector3(0, 0f, 0), 0.105f, 0.28f, 0.115f, 16));
+        Part(waist, "Mage", skin, b =>
+        {
+            // A waist pinched thin where the woman grows out of the spider, a hollow belly above it.
+            MormorFigure.Ellipsoid(b, new Vector3(0, 0.05f, 0), new Vector3(0.085f, 0.1f, 0.07f));
+            MormorFigure.Ellipsoid(b, new Vector3(0, 0.19f, 0.005f), new Vector3(0.11f, 0.12f, 0.078f));
+        });
         var chest = Bone(waist, "Bröst", new Vector3(0, 0.26f, 0));
         Part(chest, "Bröstkorg", skin, b =>
         {
@@ -172,14 +179,17 @@ public sealed class MomSpiderFigure
             foreach (float x in new[] { -1f, 1f })
                 Limb(b, new Vector3(0.02f * x, 0.29f, -0.07f), new Vector3(0.17f * x, 0.28f, -0.04f), 0.014f, 0.012f, 6);
         });
-        Part(chest, "Revben", socket, b =>
+        Part(chest, "Revben", ribShadow, b =>
         {
-            // Shadows between the ribs of a starved body.
-            for (int r = 0; r < 4; r++)
+            // The ribs of a starved body, showing through the skin and curving down round her sides.
+            for (int r = 0; r < 5; r++)
             {
-                float y = 0.05f + r * 0.045f;
+                float y = 0.04f + r * 0.038f;
                 foreach (float x in new[] { -1f, 1f })
-                    b.AddBox(new Vector3(0.06f * x, y, -0.093f + r * 0.002f), new Vector3(0.08f, 0.008f, 0.01f), MathX.Euler(0, 0, -14f * x));
+                {
+                    b.AddBox(new Vector3(0.045f * x, y, -0.096f + r * 0.003f), new Vector3(0.05f, 0.006f, 0.008f), MathX.Euler(0, 10f * x, -18f * x));
+                    b.AddBox(new Vector3(0.105f * x, y - 0.02f, -0.07f), new Vector3(0.05f, 0.006f, 0.008f), MathX.Euler(0, 45f * x, -30f * x));
+                }
             }
         });
 
@@ -266,15 +276,15 @@ public sealed class MomSpiderFigure
         var red = scene.CreateObject("RödaÖgon", face);
         Part(red, "Ögon", redEye, b =>
         {
-            b.AddSphere(new Vector3(-0.037f, 0.133f, -0.098f), 0.011f, 8, 6);
-            b.AddSphere(new Vector3(0.037f, 0.133f, -0.098f), 0.011f, 8, 6);
+            b.AddSphere(new Vector3(-0.037f, 0.133f, -0.1f), 0.014f, 8, 6);
+            b.AddSphere(new Vector3(0.037f, 0.133f, -0.1f), 0.014f, 8, 6);
         });
 
         var scream = scene.CreateObject("MomSee", face);
         Part(scream, "Brinnande", burning, b =>
         {
-            b.AddSphere(new Vector3(-0.037f, 0.133f, -0.1f), 0.016f, 8, 6);
-            b.AddSphere(new Vector3(0.037f, 0.133f, -0.1f), 0.016f, 8, 6);
+            b.AddSphere(new Vector3(-0.037f, 0.133f, -0.102f), 0.017f, 8, 6);
+            b.AddSphere(new Vector3(0.037f, 0.133f, -0.102f), 0.017f, 8, 6);
         });
         var screech = scream.AddComponent<AudioSource>();
         screech.Clip = SpiderSounds.Screech;
@@ -326,7 +336,7 @@ public sealed class MomSpiderFigure
             MormorFigure.Ellipsoid(b, new Vector3(0.02f, 0, 0), new Vector3(0.06f, 0.055f, 0.055f));
         });
         var knee = Bone(femur, "Knä", new Vector3(leg.Femur, 0, 0), new Vector3(0, 0, -leg.Knee));
-        Part(knee, "Knäled", joint, b => MormorFigure.Ellipsoid(b, Vector3.Zero, new Vector3(0.046f, 0.042f, 0.042f)));
+        Part(knee, "Knäled", joint, b => MormorFigure.Ellipsoid(b, Vector3.Zero, new Vector3(0.042f, 0.036f, 0.036f)));
         Part(knee, "Skenben", sheen, b => Limb(b, Vector3.Zero, new Vector3(leg.Tibia, 0, 0), 0.034f, 0.022f, 8));
         var foot = Bone(knee, "Fot", new Vector3(leg.Tibia, 0, 0), new Vector3(0, 0, -leg.Ankle));
         Part(foot, "Spets", claw, b =>

@@ -14,7 +14,7 @@ public partial class MomSpiderAI
 
     Coroutine? _afterHear;
 
-    /// <summary>One decision step; reads <see cref="seePlayer"/> as the sight tests (hers and her eye's) left it.</summary>
+    /// <summary>One decision step; reads the sighting as her sight tests and her eye left it in the last frame.</summary>
     public void UpdateBehaviour()
     {
         if (agent == null) return;
@@ -33,7 +33,7 @@ public partial class MomSpiderAI
         {
             if (target != null) SetDestination(target.Position);
         }
-        else if (!seePlayer && !Hunting)
+        else if (!Sighted && !Hunting)
         {
             spiderMomFollowSpeed = sp;
             spiderSpeed = sp;
@@ -44,7 +44,7 @@ public partial class MomSpiderAI
 
         if (HeardObject) SetWalkSpeed(RunSpeedAnimSpeed);
 
-        if (seePlayer)
+        if (Sighted)
         {
             HeardObject = false;
             Hunting = true;

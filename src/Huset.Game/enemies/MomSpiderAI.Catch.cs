@@ -8,12 +8,12 @@ public partial class MomSpiderAI
 {
     Coroutine? _gotShot;
 
-    /// <summary>The contact step: the player touching her is eaten if she has seen them or has them within reach.</summary>
+    /// <summary>The contact step: the player touching her is eaten if she has seen or sensed them, or has them within reach.</summary>
     protected override void OnTriggerStay(Collider other)
     {
         if (!other.GameObject.CompareTag("Player")) return;
         if (playerInHidingSpot || playerCaught || startWait || PlayerDead || getShot) return;
-        if (seePlayer || playerClose) momSpiderEatPlayer();
+        if (Sighted || playerClose) momSpiderEatPlayer();
     }
 
     /// <summary>

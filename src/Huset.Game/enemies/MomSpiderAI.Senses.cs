@@ -13,11 +13,19 @@ public partial class MomSpiderAI
     public static readonly Quaternion WalkingHeadTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
     readonly RaycastHit[] _sightHits = new RaycastHit[8];
+    // What her own sight tests last found. Her eye writes seePlayer after her every frame, and its narrow cone misses
+    // a player beside her, behind her or at arm's length below it: a "no" from the eye must not undo her own "yes".
+    bool _ownSighting;
+
+    /// <summary>She sees the player: by her eye's verdict or by her own sight tests' (either is enough).</summary>
+    bool Sighted => seePlayer || _ownSighting;
     readonly RaycastHit[] _groundHits = new RaycastHit[4];
 
     /// <summary>The cone: within 85° of her forward axis, at any distance, if the line to the player is clear.</summary>
     public void UpdateVision()
     {
+        // The first of her two tests each frame: what they find now replaces what they found before.
+        _ownSighting = false;
         if (PlayerDead || player == null) return;
         float a = ChaserSenses.Angle(Transform.Forward, player.Position - Transform.Position);
         if (a >= SightAngle)
@@ -46,9 +54,11 @@ public partial class MomSpiderAI
             case SightLineHit.Player:
                 seePlayer = true;
                 seePlayerTimer = 0f;
+                _ownSighting = true;
                 break;
             case SightLineHit.Other:
                 seePlayer = false;
+                _ownSighting = false;
                 break;
         }
     }

@@ -197,6 +197,8 @@ public partial class MomSpiderAI : Component
         if (PlayerDead)
         {
             if (ljusKontroller != null) ljusKontroller.EnemyFollowing = false;
+            // Her sight tests rest while the player is dead: what they last found must not start a hunt at the wake-up.
+            _ownSighting = false;
         }
         else
         {

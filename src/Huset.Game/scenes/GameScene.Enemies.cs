@@ -289,11 +289,12 @@ public static partial class GameScene
         // While she hunts she looks the player in the eyes.
         ai.LookAtT = rig.Head.Transform;
 
-        // Shown in place of the player's head while she eats: the player's view, held up before her face.
-        var chest = ai.Huvudet!.Transform.Parent!.Parent!;
-        var eatenHead = scene.CreateObject("OmbrelkaMomPlayerHeadÄTA", chest.GameObject);
-        eatenHead.Transform.LocalPosition = new Vector3(0, 0.48f, -0.52f);
-        eatenHead.Transform.LocalRotation = MathX.Euler(-4f, 180f, 0f);
+        // Shown in place of the player's head while she eats: the player's view, held up before her face and
+        // staring into it, so her chewing jaw fills it while the room swings behind her.
+        var face = ai.Huvudet!.Transform.Find("Ansikte")!;
+        var eatenHead = scene.CreateObject("OmbrelkaMomPlayerHeadÄTA", face.GameObject);
+        eatenHead.Transform.LocalPosition = new Vector3(0, 0.1f, -0.42f);
+        eatenHead.Transform.LocalRotation = MathX.Euler(-3f, 180f, 0f);
         var eatenView = eatenHead.AddComponent<Camera>();
         eatenView.FieldOfView = 70f;
         eatenView.NearClip = 0.02f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huset.Engine.Core;
 using Huset.Game.Enemies;
+using Huset.Game.Scenes;
 
 namespace Huset.Game.Tests.Spider;
 
@@ -148,5 +149,31 @@ public class SpiderCatchTests
         f.Run(3.5);
         Assert.False(ai.Hunting);
         Assert.NotSame(f.Player.Transform, ai.target);
+    }
+
+    [Fact]
+    public void Eat_TakesThePlayerSheSensesAtArmsLength_ThoughHerEyeLooksOverThem()
+    {
+        // Her eye, built as the house builds it, writes after her every frame; its cone passes over a player this
+        // close, whose middle is well below it.
+        var f = new SpiderFixture(configure: x =>
+        {
+            x.Ai.playerEscape = true;
+            GameScene.CreateEye(x.Scene, x.Ai.GameObject, x.Player.Transform);
+        });
+        f.PutPlayer(new Vector3(0, 0, -0.85f));
+        Assert.True(f.RunUntil(() => f.Ai.playerCaught, 1));
+        Assert.True(f.Director.IsEating);
+    }
+
+    [Fact]
+    public void Hunt_StartsOnHerOwnCloseSense_ThoughHerEyeSeesNothingBehindHer()
+    {
+        var f = new SpiderFixture(configure: x => GameScene.CreateEye(x.Scene, x.Ai.GameObject, x.Player.Transform));
+        f.Ai.agent!.IsStopped = true;
+        f.PutPlayer(SpiderFixture.AtAngle(150f, 4f));
+        Assert.True(f.RunUntil(() => f.Ai.Hunting, 0.5));
+        Assert.Same(f.Player.Transform, f.Ai.target);
+        Assert.False(f.Ai.seePlayer);
     }
 }
