@@ -16,10 +16,10 @@ public static class ShotgunClips
         (float, Vector3) R(float t, float x, float y, float z) => (t, restEuler + new Vector3(x, y, z));
         return new AnimationClip(Shotgun.FireClip, RecoilLength)
             .AddPosition(path, Interpolation.Smooth,
-                P(0f, 0, 0, 0), P(0.03f, 0, 0.015f, 0.07f), P(0.12f, 0, 0.01f, 0.05f), P(0.3f, 0, 0, 0.01f),
+                P(0f, 0, 0, 0), P(0.05f, 0, 0.015f, 0.07f), P(0.15f, 0, 0.01f, 0.05f), P(0.3f, 0, 0, 0.01f),
                 P(0.38f, 0, -0.01f, 0.03f), P(RecoilLength, 0, 0, 0))
             .AddRotationEuler(path, Interpolation.Smooth,
-                R(0f, 0, 0, 0), R(0.03f, 14f, 0, -3f), R(0.12f, 9f, 0, -2f), R(0.3f, 1f, 0, 0),
+                R(0f, 0, 0, 0), R(0.05f, 12f, 0, -3f), R(0.15f, 8f, 0, -2f), R(0.3f, 1f, 0, 0),
                 R(0.38f, -2f, 0, 0), R(RecoilLength, 0, 0, 0));
     }
 }

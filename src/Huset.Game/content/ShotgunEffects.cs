@@ -9,6 +9,8 @@ public static class ShotgunEffects
 {
     /// <summary>Seconds a muzzle copy lives: its smoke's longest particle.</summary>
     public const float Life = 2.2f;
+    /// <summary>A sliver of time that lets the first bursts out at once.</summary>
+    const float Ignite = 1e-4f;
 
     /// <summary>The muzzle flash template: a copy at the muzzle's pose that removes itself.</summary>
     public static GameObject MuzzleFlash(Scene scene, Vector3 at, Quaternion rotation)
@@ -24,9 +26,9 @@ public static class ShotgunEffects
         core.MinSpeed = 0.4f;
         core.MaxSpeed = 1.4f;
         core.ConeAngle = 8f;
-        core.StartSize = 0.24f;
-        core.EndSize = 0.08f;
-        core.StartColor = new Vector4(1f, 0.96f, 0.78f, 1f);
+        core.StartSize = 0.16f;
+        core.EndSize = 0.06f;
+        core.StartColor = new Vector4(1f, 0.9f, 0.6f, 1f);
         core.EndColor = new Vector4(1f, 0.55f, 0.15f, 0f);
 
         var flame = Emitter(go, "Flame", ParticlePreset.MuzzleFlash);
@@ -53,7 +55,8 @@ public static class ShotgunEffects
 
         // Black powder smoke blown forward, thin enough to see through, gone before the next shell is in.
         var smoke = Emitter(go, "Smoke", ParticlePreset.Smoke);
-        smoke.Bursts.Add(new ParticleBurst(0f, 10));
+        // Just after the flash, so no grey puff is drawn over its first frame.
+        smoke.Bursts.Add(new ParticleBurst(0.04f, 10));
         smoke.Duration = 0.25f;
         smoke.RateOverTime = 12f;
         smoke.MinLifetime = 1.2f;
@@ -66,9 +69,13 @@ public static class ShotgunEffects
         smoke.EndSize = 0.5f;
         smoke.StartRadius = 0.02f;
         smoke.Gravity = new Vector3(0f, 0.2f, 0f);
-        smoke.StartColor = new Vector4(0.7f, 0.7f, 0.68f, 0.35f);
+        smoke.StartColor = new Vector4(0.7f, 0.7f, 0.68f, 0.3f);
         smoke.EndColor = new Vector4(0.6f, 0.6f, 0.58f, 0f);
 
+        // The flash leaves the muzzle in the shot's own frame, before the recoil lifts the barrel away from it.
+        core.Simulate(Ignite);
+        flame.Simulate(Ignite);
+        sparks.Simulate(Ignite);
         scene.Destroy(go, Life);
         return go;
     }

@@ -12,7 +12,7 @@ namespace Huset.Game.Player;
 public class ShotgunKick : Component
 {
     /// <summary>Seconds to the top of the kick.</summary>
-    public const float Rise = 0.035f;
+    public const float Rise = 0.05f;
     /// <summary>Seconds from the top back to rest.</summary>
     public const float Settle = 0.25f;
 
