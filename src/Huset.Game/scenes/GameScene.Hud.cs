@@ -79,6 +79,8 @@ public static partial class GameScene
         gameOver.GameObject.SetActive(false);
 
         var (window, sensitivity) = BuildOptions(scene, management);
+        // Shells load the gun as they are taken, so this game has no use for the kit's reload button.
+        kit.ReloadButton.GameObject.SetActive(false);
         return new Hud
         {
             WakeUp = wake,
@@ -88,7 +90,7 @@ public static partial class GameScene
             PaperText = papers,
             Blood = blood,
             Unlimited = unlimited,
-            TouchObjects = [.. kit.ControlObjects, touch],
+            TouchObjects = [.. kit.ControlObjects.Where(o => o != kit.ReloadButton.GameObject), touch],
             TouchGroups = [kit.GameObject, touch],
             SettingWindow = window,
             HealthBar = health,

@@ -73,7 +73,6 @@ public static partial class GameScene
         d.quennaAndGrandpaBörjaOm = respawn;
         d.mormor = enemies.Mormor;
         d.Farfar = enemies.Farfar;
-        d.FarfarRagdoll = FarfarRagdoll.Build;
         d.momSpider = enemies.Mom;
         d.AnimationHolderMom = enemies.Mom.GameObject;
         d.OmbrelkaMomPlayerHeadÄTA = enemies.EatenHead;
