@@ -96,7 +96,7 @@ public sealed class MomSpiderFigure
     // something kept from the light; her own faint glow keeps the pale parts readable in the dark.
     static readonly Vector4 Chitin = new(0.07f, 0.055f, 0.05f, 1f);
     static readonly Vector4 ChitinSheen = new(0.16f, 0.12f, 0.1f, 1f);
-    static readonly Vector4 Marking = new(0.58f, 0.53f, 0.44f, 1f);
+    static readonly Vector4 Marking = new(0.66f, 0.6f, 0.5f, 1f);
     static readonly Vector4 Joint = new(0.2f, 0.045f, 0.04f, 1f);
     static readonly Vector4 Skin = new(0.84f, 0.84f, 0.8f, 1f);
     static readonly Vector4 Hair = new(0.025f, 0.022f, 0.028f, 1f);
@@ -109,16 +109,10 @@ public sealed class MomSpiderFigure
     public static MomSpiderFigure Build(GameObject body)
     {
         var scene = body.Scene;
-        var chitin = new Material(Chitin, name: "MomSpiderChitin") { Emission = new Vector3(0.012f, 0.01f, 0.01f) };
-        var sheen = new Material(ChitinSheen, name: "MomSpiderSheen") { Emission = new Vector3(0.035f, 0.027f, 0.022f) };
-        var marking = new Material(Marking, name: "MomSpiderMarking") { Emission = new Vector3(0.05f, 0.045f, 0.04f) };
-        var joint = new Material(Joint, name: "MomSpiderJoint") { Emission = new Vector3(0.03f, 0.005f, 0.005f) };
-        var skin = new Material(Skin, name: "MomSpiderSkin") { Emission = new Vector3(0.11f, 0.11f, 0.11f) };
-        var hair = new Material(Hair, name: "MomSpiderHair");
-        var socket = new Material(Socket, name: "MomSpiderSocket");
-        var ribShadow = new Material(RibShadow, name: "MomSpiderRibs") { Emission = new Vector3(0.05f, 0.05f, 0.05f) };
-        var tooth = new Material(Tooth, name: "MomSpiderTooth") { Emission = new Vector3(0.05f, 0.05f, 0.04f) };
-        var claw = new Material(Claw, name: "MomSpiderClaw");
+        // Few materials, coloured per vertex, so that each bone draws once: her glow decides which parts share one.
+        var chitin = new Material(Vector4.One, name: "MomSpiderChitin") { Emission = new Vector3(0.02f, 0.016f, 0.014f) };
+        var skin = new Material(Vector4.One, name: "MomSpiderSkin") { Emission = new Vector3(0.11f, 0.11f, 0.11f) };
+        var dark = new Material(Vector4.One, name: "MomSpiderDark");
         var redEye = new Material(new Vector4(0.9f, 0.05f, 0.03f, 1f), name: "MomSpiderRedEye")
         {
             Mode = MaterialMode.Unlit,
@@ -134,6 +128,7 @@ public sealed class MomSpiderFigure
         var spider = Bone(model, "Kropp", new Vector3(0, BodyHeight, 0.05f));
         Part(spider, "Framkropp", chitin, b =>
         {
+            b.Color = Chitin;
             MormorFigure.Ellipsoid(b, Vector3.Zero, new Vector3(0.25f, 0.16f, 0.33f));
             // A ridge along the back catches what light there is.
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.1f, 0.04f), new Vector3(0.12f, 0.08f, 0.24f));
@@ -141,31 +136,33 @@ public sealed class MomSpiderFigure
         var abdomen = Bone(spider, "Bakkropp", new Vector3(0, 0.08f, 0.26f));
         Part(abdomen, "Bakkroppen", chitin, b =>
         {
+            b.Color = Chitin;
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.14f, 0.42f), new Vector3(0.4f, 0.35f, 0.54f));
             // The spinnerets at its end.
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.02f, 0.95f), new Vector3(0.07f, 0.06f, 0.07f));
-        });
-        Part(abdomen, "Teckning", marking, b =>
-        {
             // A pale mark on the back like a face with hollow eyes: it reads from across the room.
+            b.Color = Marking;
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.47f, 0.36f), new Vector3(0.15f, 0.045f, 0.2f));
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.42f, 0.64f), new Vector3(0.09f, 0.05f, 0.1f));
             foreach (float x in new[] { -0.17f, 0.17f })
                 MormorFigure.Ellipsoid(b, new Vector3(x, 0.38f, 0.46f), new Vector3(0.05f, 0.04f, 0.13f));
-        });
-        Part(abdomen, "Ögonfläckar", socket, b =>
-        {
+            b.Color = Socket;
             MormorFigure.Ellipsoid(b, new Vector3(-0.055f, 0.5f, 0.32f), new Vector3(0.04f, 0.025f, 0.045f));
             MormorFigure.Ellipsoid(b, new Vector3(0.055f, 0.5f, 0.32f), new Vector3(0.04f, 0.025f, 0.045f));
         });
 
-        foreach (var leg in Legs) BuildLeg(spider, leg, chitin, sheen, joint, claw);
+        foreach (var leg in Legs) BuildLeg(spider, leg, chitin);
 
         // The woman grows out of the front of the spider's body, the join hidden by a dark collar of chitin.
         var waist = Bone(spider, "Midja", WaistAt);
-        Part(waist, "Krage", sheen, b => MormorFigure.Tube(b, new Vector3(0, -0.05f, 0), 0.16f, 0.08f, 0.12f, 16));
+        Part(waist, "Krage", chitin, b =>
+        {
+            b.Color = ChitinSheen;
+            MormorFigure.Tube(b, new Vector3(0, -0.05f, 0), 0.16f, 0.08f, 0.12f, 16);
+        });
         Part(waist, "Mage", skin, b =>
         {
+            b.Color = Skin;
             // A waist pinched thin where the woman grows out of the spider, a hollow belly above it.
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.05f, 0), new Vector3(0.085f, 0.1f, 0.07f));
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.19f, 0.005f), new Vector3(0.11f, 0.12f, 0.078f));
@@ -173,14 +170,13 @@ public sealed class MomSpiderFigure
         var chest = Bone(waist, "Bröst", new Vector3(0, 0.26f, 0));
         Part(chest, "Bröstkorg", skin, b =>
         {
+            b.Color = Skin;
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.14f, 0), new Vector3(0.15f, 0.18f, 0.1f));
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.27f, 0.005f), new Vector3(0.2f, 0.055f, 0.08f));
             // Collarbones standing out.
             foreach (float x in new[] { -1f, 1f })
                 Limb(b, new Vector3(0.02f * x, 0.29f, -0.07f), new Vector3(0.17f * x, 0.28f, -0.04f), 0.014f, 0.012f, 6);
-        });
-        Part(chest, "Revben", ribShadow, b =>
-        {
+            b.Color = RibShadow;
             // The ribs of a starved body, showing through the skin and curving down round her sides.
             for (int r = 0; r < 5; r++)
             {
@@ -196,15 +192,17 @@ public sealed class MomSpiderFigure
         foreach (var (side, x) in new[] { ("V", -1f), ("H", 1f) })
         {
             var shoulder = Bone(chest, "Axel" + side, new Vector3(0.18f * x, 0.26f, 0), new Vector3(8f, 0, 6f * x));
-            Part(shoulder, "Överarm", skin, b => Limb(b, Vector3.Zero, new Vector3(0, -0.34f, 0), 0.036f, 0.028f, 8));
+            Part(shoulder, "Överarm", skin, b =>
+            {
+                b.Color = Skin;
+                Limb(b, Vector3.Zero, new Vector3(0, -0.34f, 0), 0.036f, 0.028f, 8);
+            });
             var elbow = Bone(shoulder, "Armbåge" + side, new Vector3(0, -0.34f, 0), new Vector3(25f, 0, 0));
             Part(elbow, "Underarm", skin, b =>
             {
+                b.Color = Skin;
                 Limb(b, Vector3.Zero, new Vector3(0, -0.34f, 0), 0.028f, 0.02f, 8);
                 b.AddBox(new Vector3(0, -0.37f, -0.005f), new Vector3(0.04f, 0.07f, 0.05f));
-            });
-            Part(elbow, "Klor", claw, b =>
-            {
                 // Long fingers ending in black nails, spread like legs themselves.
                 for (int f = 0; f < 4; f++)
                 {
@@ -217,47 +215,45 @@ public sealed class MomSpiderFigure
         }
 
         var neck = Bone(chest, "Hals", new Vector3(0, 0.3f, -0.01f));
-        Part(neck, "Nacke", skin, b => MormorFigure.Tube(b, new Vector3(0, -0.02f, 0), 0.045f, 0.12f, 0.04f, 10));
+        Part(neck, "Nacke", skin, b =>
+        {
+            b.Color = Skin;
+            MormorFigure.Tube(b, new Vector3(0, -0.02f, 0), 0.045f, 0.12f, 0.04f, 10);
+        });
         var head = Bone(neck, "Huvudet", new Vector3(0, 0.09f, 0));
         var face = Bone(head, "Ansikte", Vector3.Zero);
         var middle = Bone(face, "Mitthuvud", new Vector3(0, 0.12f, -0.02f));
         Part(face, "Skalle", skin, b =>
         {
+            b.Color = Skin;
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.125f, 0), new Vector3(0.092f, 0.125f, 0.108f));
             // Hollow cheeks and a long narrow chin.
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.055f, -0.05f), new Vector3(0.05f, 0.04f, 0.05f));
             b.AddBox(new Vector3(0, 0.12f, -0.108f), new Vector3(0.016f, 0.045f, 0.02f), MathX.Euler(-12f, 0, 0));
-        });
-        Part(face, "Hålor", socket, b =>
-        {
-            MormorFigure.Ellipsoid(b, new Vector3(-0.037f, 0.135f, -0.087f), new Vector3(0.032f, 0.026f, 0.022f));
-            MormorFigure.Ellipsoid(b, new Vector3(0.037f, 0.135f, -0.087f), new Vector3(0.032f, 0.026f, 0.022f));
-            // The dark of the mouth, seen when the jaw drops.
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.06f, -0.07f), new Vector3(0.045f, 0.03f, 0.035f));
+            b.Color = Tooth;
+            AddUpperTeeth(b);
         });
         var jaw = Bone(face, "Käke", new Vector3(0, 0.075f, -0.005f));
-        Part(jaw, "Underkäke", skin, b => MormorFigure.Ellipsoid(b, new Vector3(0, -0.035f, -0.05f), new Vector3(0.058f, 0.028f, 0.06f)));
-        Part(jaw, "Tänder", tooth, b =>
+        Part(jaw, "Underkäke", skin, b =>
         {
+            b.Color = Skin;
+            MormorFigure.Ellipsoid(b, new Vector3(0, -0.035f, -0.05f), new Vector3(0.058f, 0.028f, 0.06f));
+            b.Color = Tooth;
             for (int t = 0; t < 6; t++)
             {
                 float a = (t - 2.5f) * 0.015f;
                 b.AddBox(new Vector3(a, -0.012f, -0.1f + MathF.Abs(a) * 0.6f), new Vector3(0.006f, 0.022f, 0.005f));
             }
         });
-        Part(face, "Övertänder", tooth, b =>
+        Part(face, "HålorOchHår", dark, b =>
         {
-            for (int t = 0; t < 6; t++)
-            {
-                float a = (t - 2.5f) * 0.015f;
-                b.AddBox(new Vector3(a, 0.065f, -0.098f + MathF.Abs(a) * 0.6f), new Vector3(0.006f, 0.024f, 0.005f));
-            }
-            // Two long fangs.
-            foreach (float x in new[] { -0.022f, 0.022f })
-                Limb(b, new Vector3(x, 0.075f, -0.094f), new Vector3(x * 0.8f, 0.025f, -0.1f), 0.006f, 0.001f, 5);
-        });
-        Part(face, "Hår", hair, b =>
-        {
+            b.Color = Socket;
+            MormorFigure.Ellipsoid(b, new Vector3(-0.037f, 0.135f, -0.087f), new Vector3(0.032f, 0.026f, 0.022f));
+            MormorFigure.Ellipsoid(b, new Vector3(0.037f, 0.135f, -0.087f), new Vector3(0.032f, 0.026f, 0.022f));
+            // The dark of the mouth, seen when the jaw drops.
+            MormorFigure.Ellipsoid(b, new Vector3(0, 0.06f, -0.07f), new Vector3(0.045f, 0.03f, 0.035f));
+
+            b.Color = Hair;
             MormorFigure.Ellipsoid(b, new Vector3(0, 0.16f, 0.012f), new Vector3(0.1f, 0.098f, 0.116f));
             // Long straight hair from the crown, down her back and over her shoulders to the waist.
             for (int s = 0; s < 15; s++)
@@ -326,24 +322,43 @@ public sealed class MomSpiderFigure
         };
     }
 
-    static void BuildLeg(GameObject spider, Leg leg, Material chitin, Material sheen, Material joint, Material claw)
+    static void BuildLeg(GameObject spider, Leg leg, Material chitin)
     {
         var hip = Bone(spider, leg.Bone, leg.Hip, new Vector3(0, leg.Yaw(leg.Spread), 0));
         var femur = Bone(hip, "Lår", Vector3.Zero, new Vector3(0, 0, leg.Lift));
         Part(femur, "Lårben", chitin, b =>
         {
+            b.Color = Chitin;
             Limb(b, Vector3.Zero, new Vector3(leg.Femur, 0, 0), 0.05f, 0.035f, 8);
             MormorFigure.Ellipsoid(b, new Vector3(0.02f, 0, 0), new Vector3(0.06f, 0.055f, 0.055f));
         });
         var knee = Bone(femur, "Knä", new Vector3(leg.Femur, 0, 0), new Vector3(0, 0, -leg.Knee));
-        Part(knee, "Knäled", joint, b => MormorFigure.Ellipsoid(b, Vector3.Zero, new Vector3(0.042f, 0.036f, 0.036f)));
-        Part(knee, "Skenben", sheen, b => Limb(b, Vector3.Zero, new Vector3(leg.Tibia, 0, 0), 0.034f, 0.022f, 8));
-        var foot = Bone(knee, "Fot", new Vector3(leg.Tibia, 0, 0), new Vector3(0, 0, -leg.Ankle));
-        Part(foot, "Spets", claw, b =>
+        Part(knee, "Skenben", chitin, b =>
         {
+            b.Color = Joint;
+            MormorFigure.Ellipsoid(b, Vector3.Zero, new Vector3(0.042f, 0.036f, 0.036f));
+            b.Color = ChitinSheen;
+            Limb(b, Vector3.Zero, new Vector3(leg.Tibia, 0, 0), 0.034f, 0.022f, 8);
+        });
+        var foot = Bone(knee, "Fot", new Vector3(leg.Tibia, 0, 0), new Vector3(0, 0, -leg.Ankle));
+        Part(foot, "Spets", chitin, b =>
+        {
+            b.Color = Claw;
             MormorFigure.Ellipsoid(b, Vector3.Zero, new Vector3(0.028f, 0.026f, 0.026f));
             Limb(b, Vector3.Zero, new Vector3(leg.Tarsus, 0, 0), 0.022f, 0.004f, 6);
         });
+    }
+
+    static void AddUpperTeeth(MeshBuilder b)
+    {
+        for (int t = 0; t < 6; t++)
+        {
+            float a = (t - 2.5f) * 0.015f;
+            b.AddBox(new Vector3(a, 0.065f, -0.098f + MathF.Abs(a) * 0.6f), new Vector3(0.006f, 0.024f, 0.005f));
+        }
+        // Two long fangs.
+        foreach (float x in new[] { -0.022f, 0.022f })
+            Limb(b, new Vector3(x, 0.075f, -0.094f), new Vector3(x * 0.8f, 0.025f, -0.1f), 0.006f, 0.001f, 5);
     }
 
     static GameObject Bone(GameObject parent, string name, Vector3 at, Vector3? euler = null)

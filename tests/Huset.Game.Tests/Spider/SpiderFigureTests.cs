@@ -24,6 +24,8 @@ public class SpiderFigureTests
         Assert.Contains(f.Ai.GetComponents<Huset.Engine.Physics.Collider>(), c => c.IsTrigger);
         Assert.Contains(f.Ai.GetComponents<Huset.Engine.Physics.Collider>(), c => !c.IsTrigger);
         Assert.NotNull(f.Ai.GetComponent<FootstepMom>());
+        // Parts of a bone share one mesh where they share a glow: each draw call costs frame time on a software renderer.
+        Assert.True(f.Ai.GetComponentsInChildren<MeshRenderer>(true).Count <= 40);
         // Every track finds its bone, and no body clip keys the head bone, which belongs to the head look.
         foreach (var (player, root) in new[] { (f.Anim, f.Ai.Transform), (face, face.Transform) })
             foreach (var state in player.States)
