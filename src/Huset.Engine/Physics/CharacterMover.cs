@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -149,6 +150,7 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Before a step: the proxy body travels to the capsule by velocity, so it pushes rather than sinks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void PreStep(float dt)
     {
         if (_proxy == null) return;

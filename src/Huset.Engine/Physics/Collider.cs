@@ -26,6 +26,10 @@ public abstract class Collider : Component
     internal RigidBodyShape? Primitive;
     internal int Id;
     internal int PoseVersion;
+    /// <summary>Bumped when the shape's size or its place inside its body changes.</summary>
+    internal int GeometryVersion;
+    /// <summary>A trigger on a body: the static colliders each of its shapes overlapped (see PhysicsWorld.Triggers).</summary>
+    internal List<TriggerStaticOverlaps>? StaticOverlaps;
     internal Vector3 BuiltScale;
 
     /// <summary>A trigger reports overlaps and never pushes. Switchable at run time (a moving door).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Huset.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -19,6 +20,7 @@ public sealed partial class PhysicsWorld
         c.World = this;
         // The id survives re-adding, so a collider switched off and on between steps keeps its trigger pairs.
         if (c.Id == 0) c.Id = _nextColliderId++;
+        c.StaticOverlaps = null;
         c.AddTo(this);
         if (c.IsTrigger) _triggers.Add(c);
     }
@@ -45,6 +47,7 @@ public sealed partial class PhysicsWorld
         else if (c.JBody != null)
         {
             _statics.Remove(c);
+            if (c.JShape != null) NoteStaticChange(c.JShape.WorldBoundingBox);
             J.Remove(c.JBody);
         }
         c.JBody = null;
@@ -53,6 +56,7 @@ public sealed partial class PhysicsWorld
 
     internal void OnTriggerFlagChanged(Collider c)
     {
+        c.StaticOverlaps = null;
         if (c.IsTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
         // Existing contacts would otherwise keep supporting what rests on it.
@@ -77,11 +81,29 @@ public sealed partial class PhysicsWorld
     internal void OnGeometryChanged(Collider c)
     {
         if (c.Primitive == null) return;
+        bool isStatic = c.Body == null;
+        if (isStatic) NoteStaticChange(c.JShape!.WorldBoundingBox);
         var scale = Collider.AbsScale(c.Transform);
         c.ResizePrimitive(c.Primitive, scale);
         c.BuiltScale = scale;
-        if (c.Body != null) RefreshAttached(c);
-        else SyncSimpleStatic(c);
+        c.GeometryVersion++;
+        if (!isStatic) RefreshAttached(c);
+        else
+        {
+            SyncSimpleStatic(c);
+            NoteStaticChange(c.JShape!.WorldBoundingBox);
+        }
+        RefreshProxy(c.JShape);
+    }
+
+    /// <summary>
+    /// A shape whose size or offset changed has new bounds, but the broad-phase tree re-reads bounds only for
+    /// awake bodies, at the next step: without this, rays, triggers and contacts miss a grown static box.
+    /// </summary>
+    void RefreshProxy(RigidBodyShape? shape)
+    {
+        if (shape?.RigidBody is { } body && (body.MotionType == MotionType.Static || !body.IsActive))
+            J.DynamicTree.Update(shape);
     }
 
     static Rigidbody? FindBody(Collider c)
@@ -118,7 +140,9 @@ public sealed partial class PhysicsWorld
         c.Body = null;
         c.JBody = CreateStaticBody(t.TransformPoint(c.LocalCenter), t.Rotation, prim, c);
         c.PoseVersion = t.Version;
+        c.GeometryVersion++;
         _statics.Add(c);
+        NoteStaticChange(prim.WorldBoundingBox);
     }
 
     internal void SyncSimpleStatic(Collider c)
@@ -127,25 +151,34 @@ public sealed partial class PhysicsWorld
         var b = c.JBody!;
         Vector3 position = t.TransformPoint(c.LocalCenter);
         Quaternion rotation = t.Rotation;
-        if ((Vector3)b.Position != position) b.Position = position;
-        if ((Quaternion)b.Orientation != rotation) b.Orientation = rotation;
         var scale = Collider.AbsScale(t);
-        if (scale != c.BuiltScale)
+        bool move = (Vector3)b.Position != position, turn = (Quaternion)b.Orientation != rotation;
+        bool resize = scale != c.BuiltScale;
+        if (!move && !turn && !resize) return;
+        // Triggers that remember what they overlap must look again where it was and where it is now.
+        NoteStaticChange(c.JShape!.WorldBoundingBox);
+        if (move) b.Position = position;
+        if (turn) b.Orientation = rotation;
+        if (resize)
         {
             c.ResizePrimitive(c.Primitive!, scale);
             c.BuiltScale = scale;
+            RefreshProxy(c.JShape);
         }
+        NoteStaticChange(c.JShape.WorldBoundingBox);
     }
 
     internal void AddStaticSet(StaticBoxSet set)
     {
         set.CreateAllBodies();
         _statics.Add(set);
+        if (set.ShapeCount > 0) NoteAllStaticsChanged();
     }
 
     internal void RemoveStaticSet(StaticBoxSet set)
     {
         _statics.Remove(set);
+        if (set.ShapeCount > 0) NoteAllStaticsChanged();
         set.RemoveAllBodies(J);
     }
 
@@ -164,6 +197,7 @@ public sealed partial class PhysicsWorld
         c.Primitive = prim;
         c.BuiltScale = scale;
         c.PoseVersion = c.Transform.Version;
+        c.GeometryVersion++;
         rb.Colliders.Add(c);
         ApplyMass(rb);
     }
@@ -196,14 +230,24 @@ public sealed partial class PhysicsWorld
             if ((Vector3)offset.Translation != relPos) { offset.Translation = relPos; changed = true; }
             var m = JMatrix.CreateFromQuaternion(relRot);
             if (offset.Transformation != m) { offset.Transformation = m; changed = true; }
-            if (changed) ApplyMass(rb);
+            if (changed)
+            {
+                c.GeometryVersion++;
+                ApplyMass(rb);
+                RefreshProxy(c.JShape);
+            }
         }
         else if (c.JShape is ColliderOffset || !identity)
         {
             DetachFromBody(c);
             AttachToBody(c, rb);
         }
-        else if (changed) ApplyMass(rb);
+        else if (changed)
+        {
+            c.GeometryVersion++;
+            ApplyMass(rb);
+            RefreshProxy(c.JShape);
+        }
     }
 
     static void RelativePose(Collider c, Rigidbody rb, out Vector3 position, out Quaternion rotation)
@@ -330,6 +374,7 @@ public sealed partial class PhysicsWorld
         if (rb.FreezeRotation) b.AngularVelocity = JVector.Zero;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void PreStep(Rigidbody rb, float dt)
     {
         var b = rb.JBody!;
@@ -390,6 +435,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void PostStep(Rigidbody rb)
     {
         var b = rb.JBody!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Huset.Engine.Core;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -163,6 +164,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DispatchContacts()
     {
         if (_contactEvents.Count == 0 && _contactList.Count == 0) return;
@@ -180,6 +182,10 @@ public sealed partial class PhysicsWorld
         foreach (var pair in _stayDispatch)
         {
             if (pair.Dropped || pair.Arbiters.Count == 0) continue;
+            // Resting props touch the floor every step; read the contact only for someone who listens.
+            if (!Listens(pair.A.GameObject, PhysicsHooks.CollisionStay) && !Listens(pair.BodyObjectA, PhysicsHooks.CollisionStay) &&
+                !Listens(pair.B.GameObject, PhysicsHooks.CollisionStay) && !Listens(pair.BodyObjectB, PhysicsHooks.CollisionStay))
+                continue;
             Fill(pair, pair.Arbiters[0]);
             SendContact(pair, PhysicsHooks.CollisionStay);
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Huset.Engine.Core;
 
 namespace Huset.Engine.Physics;
@@ -7,7 +8,43 @@ public sealed partial class PhysicsWorld
     // Components of the receiving object are copied here first, so a callback may add or remove components.
     readonly List<Component> _receivers = new();
 
+    // The hooks of the component types seen so far: an open-addressed table on the type's identity, since a step
+    // asks for every component of every object that hears a callback (the shared table is a concurrent one).
+    const int HookSlots = 128;
+    readonly Type?[] _hookTypes = new Type?[HookSlots];
+    readonly PhysicsHooks[] _hookMasks = new PhysicsHooks[HookSlots];
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    PhysicsHooks HooksOf(Component c)
+    {
+        var type = c.GetType();
+        int i = RuntimeHelpers.GetHashCode(type) & (HookSlots - 1);
+        for (int probe = 0; probe < 8; probe++, i = (i + 1) & (HookSlots - 1))
+        {
+            var t = _hookTypes[i];
+            if (ReferenceEquals(t, type)) return _hookMasks[i];
+            if (t != null) continue;
+            var hooks = PhysicsHookTable.For(c);
+            _hookTypes[i] = type;
+            _hookMasks[i] = hooks;
+            return hooks;
+        }
+        return PhysicsHookTable.For(c);
+    }
+
+    /// <summary>Whether any component of the object listens to <paramref name="hook"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    bool Listens(GameObject? go, PhysicsHooks hook)
+    {
+        if (go == null || go.IsDestroyed) return false;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if ((HooksOf(comps[i]) & hook) != 0) return true;
+        return false;
+    }
+
     /// <summary>Sends a physics callback to the listening components of one object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Send(GameObject? go, PhysicsHooks hook, Collider? other, Collision? collision, ControllerHit? hit,
         bool evenIfDisabled = false)
     {
@@ -15,7 +52,7 @@ public sealed partial class PhysicsWorld
         int start = _receivers.Count;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if ((PhysicsHookTable.For(comps[i]) & hook) != 0) _receivers.Add(comps[i]);
+            if ((HooksOf(comps[i]) & hook) != 0) _receivers.Add(comps[i]);
         try
         {
             for (int i = start; i < _receivers.Count; i++)

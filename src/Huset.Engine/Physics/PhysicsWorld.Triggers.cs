@@ -1,14 +1,16 @@
+using System.Runtime.CompilerServices;
 using Huset.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Huset.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
     // Jitter only tests pairs with an awake dynamic body, and a trigger must also see kinematic bodies,
-    // movers and sleepers; so trigger overlaps are computed here after each step from the tree.
+    // movers and sleepers; so trigger overlaps are computed here after each step.
     sealed class TriggerPair(Collider a, Collider b, long key, long step)
     {
         public readonly Collider A = a, B = b;
@@ -18,54 +20,182 @@ public sealed partial class PhysicsWorld
         public long LastSeen = step;
     }
 
+    /// <summary>A shape of a collider with a body (dynamic, kinematic or a mover's proxy), with its bounds this step.</summary>
+    struct MovingShape
+    {
+        public JBoundingBox Box;
+        public RigidBodyShape Shape;
+        public Collider Owner;
+    }
+
     enum TriggerEventKind { Enter, Stay, Exit }
+
+    // More static changes than this between two steps and every trigger looks again from scratch.
+    const int MaxStaticChanges = 32;
 
     readonly Dictionary<long, TriggerPair> _triggerPairs = new();
     readonly List<TriggerPair> _triggerList = new();
     readonly List<IDynamicTreeProxy> _candidates = new();
     readonly List<(TriggerEventKind kind, TriggerPair pair)> _triggerDispatch = new();
+    MovingShape[] _moving = new MovingShape[64];
+    int _movingCount;
+    readonly List<JBoundingBox> _staticChanges = new();
+    bool _allStaticsChanged;
 
+    /// <summary>
+    /// Static geometry appeared, moved, changed size or went away inside <paramref name="box"/>: a trigger whose
+    /// remembered static overlaps lie there must look again.
+    /// </summary>
+    internal void NoteStaticChange(in JBoundingBox box)
+    {
+        if (_allStaticsChanged) return;
+        if (_staticChanges.Count >= MaxStaticChanges) { _allStaticsChanged = true; _staticChanges.Clear(); return; }
+        _staticChanges.Add(box);
+    }
+
+    internal void NoteAllStaticsChanged()
+    {
+        _allStaticsChanged = true;
+        _staticChanges.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DetectTriggers()
     {
+        if (_triggers.Count == 0)
+        {
+            _staticChanges.Clear();
+            _allStaticsChanged = false;
+            return;
+        }
+        CollectMovingShapes();
         long step = StepCount;
-        var tree = J.DynamicTree;
         for (int ti = 0; ti < _triggers.Count; ti++)
         {
             var trigger = _triggers[ti];
             int layer = trigger.LayerIndex;
-            for (int si = 0; si < trigger.ShapeCount; si++)
+            int shapes = trigger.ShapeCount;
+            for (int si = 0; si < shapes; si++)
             {
                 var ts = trigger.GetShape(si);
                 var tb = ts.RigidBody;
-                _candidates.Clear();
-                tree.Query(_candidates, ts.WorldBoundingBox);
-                foreach (var proxy in _candidates)
-                {
-                    if (proxy is not IColliderShape cs) continue;
-                    var other = cs.Owner;
-                    if (other == trigger) continue;
-                    var os = (RigidBodyShape)proxy;
-                    var ob = os.RigidBody;
-                    if (ob == tb) continue;
-                    // Level geometry never wakes a static trigger; something must have a body or be a mover.
-                    if (tb.MotionType == MotionType.Static && ob.MotionType == MotionType.Static) continue;
-                    if (!_layers.LayersCollide(layer, other.LayerIndex)) continue;
-                    long key = PairKey(trigger, other);
-                    _triggerPairs.TryGetValue(key, out var pair);
-                    if (pair != null && pair.LastSeen == step) continue;
-                    if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
-                    if (pair == null)
-                    {
-                        pair = new TriggerPair(trigger, other, key, step);
-                        _triggerPairs.Add(key, pair);
-                        _triggerList.Add(pair);
-                    }
-                    pair.LastSeen = step;
-                }
+                // Level geometry never wakes a static trigger; something must have a body or be a mover.
+                if (tb.MotionType != MotionType.Static) VisitStatics(trigger, layer, si, ts, tb, step);
+                VisitMoving(trigger, layer, ts, tb, step);
             }
+        }
+        _staticChanges.Clear();
+        _allStaticsChanged = false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void CollectMovingShapes()
+    {
+        _movingCount = 0;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].Colliders;
+            for (int c = 0; c < colliders.Count; c++)
+                if (colliders[c].JShape is { } shape) AddMoving(shape, colliders[c]);
+        }
+        for (int i = 0; i < _movers.Count; i++)
+            if (_movers[i].ShapeCount > 0) AddMoving(_movers[i].GetShape(0), _movers[i]);
+    }
+
+    void AddMoving(RigidBodyShape shape, Collider owner)
+    {
+        if (_movingCount == _moving.Length) Array.Resize(ref _moving, _moving.Length * 2);
+        ref var m = ref _moving[_movingCount++];
+        m.Box = shape.WorldBoundingBox;
+        m.Shape = shape;
+        m.Owner = owner;
+    }
+
+    /// <summary>Moving shapes: a bounds test against each, then the exact test.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void VisitMoving(Collider trigger, int layer, RigidBodyShape ts, RigidBody tb, long step)
+    {
+        var box = ts.WorldBoundingBox;
+        for (int i = 0; i < _movingCount; i++)
+        {
+            ref var m = ref _moving[i];
+            // The same bounds test the tree's query makes, so exactly the same shapes get the exact test.
+            if (m.Box.Max.X < box.Min.X || m.Box.Min.X > box.Max.X || m.Box.Max.Y < box.Min.Y ||
+                m.Box.Min.Y > box.Max.Y || m.Box.Max.Z < box.Min.Z || m.Box.Min.Z > box.Max.Z) continue;
+            var other = m.Owner;
+            if (other == trigger) continue;
+            var os = m.Shape;
+            var ob = os.RigidBody;
+            if (ob == tb) continue;
+            if (!_layers.LayersCollide(layer, other.LayerIndex)) continue;
+            long key = PairKey(trigger, other);
+            _triggerPairs.TryGetValue(key, out var pair);
+            if (pair != null && pair.LastSeen == step) continue;
+            if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
+            Seen(pair, trigger, other, key, step);
         }
     }
 
+    /// <summary>
+    /// Static colliders overlapping a trigger on a body. They cannot move by themselves, so the answer is kept
+    /// while the trigger stands still and no static geometry near it changes (a door sense on a kinematic body).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void VisitStatics(Collider trigger, int layer, int shapeIndex, RigidBodyShape ts, RigidBody tb, long step)
+    {
+        var caches = trigger.StaticOverlaps ??= new List<TriggerStaticOverlaps>(1);
+        while (caches.Count <= shapeIndex) caches.Add(new TriggerStaticOverlaps());
+        var cache = caches[shapeIndex];
+        if (!cache.IsValidFor(ts, tb, trigger.GeometryVersion) || StaticsChangedNear(cache.Box))
+        {
+            cache.Refill(ts, tb, trigger.GeometryVersion);
+            _candidates.Clear();
+            J.DynamicTree.Query(_candidates, cache.Box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not IColliderShape cs) continue;
+                var os = (RigidBodyShape)proxy;
+                var ob = os.RigidBody;
+                if (ob.MotionType != MotionType.Static) continue;
+                var other = cs.Owner;
+                if (other == trigger) continue;
+                if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
+                cache.Overlaps.Add(other);
+            }
+        }
+        var overlaps = cache.Overlaps;
+        for (int i = 0; i < overlaps.Count; i++)
+        {
+            var other = overlaps[i];
+            // Layers may change at any time, so they are asked every step.
+            if (!_layers.LayersCollide(layer, other.LayerIndex)) continue;
+            long key = PairKey(trigger, other);
+            _triggerPairs.TryGetValue(key, out var pair);
+            if (pair != null && pair.LastSeen == step) continue;
+            Seen(pair, trigger, other, key, step);
+        }
+    }
+
+    bool StaticsChangedNear(in JBoundingBox box)
+    {
+        if (_allStaticsChanged) return true;
+        for (int i = 0; i < _staticChanges.Count; i++)
+            if (!JBoundingBox.Disjoint(_staticChanges[i], box)) return true;
+        return false;
+    }
+
+    void Seen(TriggerPair? pair, Collider trigger, Collider other, long key, long step)
+    {
+        if (pair == null)
+        {
+            pair = new TriggerPair(trigger, other, key, step);
+            _triggerPairs.Add(key, pair);
+            _triggerList.Add(pair);
+        }
+        pair.LastSeen = step;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DispatchTriggers()
     {
         if (_triggerList.Count == 0) return;
@@ -102,4 +232,38 @@ public sealed partial class PhysicsWorld
             Send(pair.BodyObjectB, hook, pair.A, null, null, bGone);
         }
     }
+}
+
+/// <summary>The static colliders one trigger shape on a body overlapped, and the pose they were found for.</summary>
+internal sealed class TriggerStaticOverlaps
+{
+    RigidBodyShape? _shape;
+    JVector _position;
+    JQuaternion _orientation;
+    int _geometryVersion;
+
+    /// <summary>The trigger's bounds when the overlaps were found: static changes outside them do not matter.</summary>
+    public JBoundingBox Box;
+    public readonly List<Collider> Overlaps = new();
+
+    public bool IsValidFor(RigidBodyShape shape, RigidBody body, int geometryVersion)
+    {
+        if (_shape != shape || _geometryVersion != geometryVersion) return false;
+        JVector p = body.Position;
+        JQuaternion q = body.Orientation;
+        return p.X == _position.X && p.Y == _position.Y && p.Z == _position.Z &&
+               q.X == _orientation.X && q.Y == _orientation.Y && q.Z == _orientation.Z && q.W == _orientation.W;
+    }
+
+    public void Refill(RigidBodyShape shape, RigidBody body, int geometryVersion)
+    {
+        _shape = shape;
+        _position = body.Position;
+        _orientation = body.Orientation;
+        _geometryVersion = geometryVersion;
+        Box = shape.WorldBoundingBox;
+        Overlaps.Clear();
+    }
+
+    public void Forget() => _shape = null;
 }

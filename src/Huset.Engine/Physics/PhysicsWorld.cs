@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Huset.Engine.Core;
 using Jitter2;
 
@@ -71,6 +73,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal bool HasWorld => _world != null;
 
+    internal int TriggerColliderCount => _triggers.Count;
+
     World CreateWorld()
     {
         var w = new World
@@ -84,6 +88,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Advances the simulation by one fixed step and sends trigger and contact callbacks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0f)) return;
@@ -91,6 +96,11 @@ public sealed partial class PhysicsWorld : IDisposable
         var world = _world;
         if (world == null) return;
 
+        if (Profile != null)
+        {
+            ProfiledStep(world, dt, Profile);
+            return;
+        }
         SyncTransforms();
         foreach (var rb in _bodies) PreStep(rb, dt);
         foreach (var m in _movers) m.PreStep(dt);
@@ -103,10 +113,45 @@ public sealed partial class PhysicsWorld : IDisposable
         DispatchTriggers();
     }
 
+    /// <summary>Set by benchmarks to see where a step's time goes.</summary>
+    internal PhysicsStepProfile? Profile;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void ProfiledStep(World world, float dt, PhysicsStepProfile p)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        SyncTransforms();
+        long t1 = Stopwatch.GetTimestamp();
+        foreach (var rb in _bodies) PreStep(rb, dt);
+        foreach (var m in _movers) m.PreStep(dt);
+        long t2 = Stopwatch.GetTimestamp();
+        world.Step(dt, false);
+        long t3 = Stopwatch.GetTimestamp();
+        foreach (var rb in _bodies) PostStep(rb);
+        long t4 = Stopwatch.GetTimestamp();
+        DetectTriggers();
+        long t5 = Stopwatch.GetTimestamp();
+        DispatchContacts();
+        long t6 = Stopwatch.GetTimestamp();
+        DispatchTriggers();
+        long t7 = Stopwatch.GetTimestamp();
+        p.Steps++;
+        p.Sync += t1 - t0;
+        p.BodiesBefore += t2 - t1;
+        p.Solver += t3 - t2;
+        p.BodiesAfter += t4 - t3;
+        p.Triggers += t5 - t4;
+        p.Contacts += t6 - t5;
+        p.TriggerEvents += t7 - t6;
+        var phases = world.DebugTimings;
+        for (int i = 0; i < phases.Length && i < p.SolverPhases.Length; i++) p.SolverPhases[i] += phases[i];
+    }
+
     /// <summary>
     /// Moves every static collider whose transform changed to its new pose now, so queries made before the
     /// next step see it (the step does this itself).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SyncTransforms()
     {
         foreach (var c in _statics)

@@ -60,6 +60,7 @@ public sealed class StaticBoxSet : Collider
         var shape = new ColliderBox(this, size, i);
         _shapes.Add(shape);
         _bodies.Add(World!.CreateStaticBody(center, rotation, shape, this));
+        World.NoteStaticChange(shape.WorldBoundingBox);
     }
 
     internal void RemoveAllBodies(Jitter2.World world)
@@ -71,13 +72,19 @@ public sealed class StaticBoxSet : Collider
 
     internal override void SyncStaticPose()
     {
+        var world = World!;
+        if (_bodies.Count > 0) world.NoteAllStaticsChanged();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var (center, rotation, size) = WorldPose(_boxes[i]);
             var body = _bodies[i];
             body.Position = center;
             body.Orientation = rotation;
-            if ((Vector3)_shapes[i].Size != size) _shapes[i].Size = size;
+            if ((Vector3)_shapes[i].Size != size)
+            {
+                _shapes[i].Size = size;
+                world.J.DynamicTree.Update(_shapes[i]);   // the tree keeps static bounds until told
+            }
         }
     }
 

@@ -256,4 +256,33 @@ public class QueryTests
         Assert.True(scene.Physics.Raycast(new Vector3(3, 1, -0.7f), -Vector3.UnitX, out var hit));
         Assert.Equal(3f - 0.05f, hit.Distance, 3);
     }
+
+    public enum Grow { Size, Scale, SetOfBoxesScale }
+
+    [Theory]
+    [InlineData(Grow.Size)]
+    [InlineData(Grow.Scale)]
+    [InlineData(Grow.SetOfBoxesScale)]
+    public void Raycast_HitsAStaticBoxWhereItHasGrownTo(Grow how)
+    {
+        var scene = Corridor();
+        scene.Steps(2);
+        // A small box off to the side at x=6; grown, it reaches across a ray passing over the corridor's boxes.
+        var eye = new Vector3(0, 2.5f, 0);
+        var go = scene.CreateObject("post");
+        go.Transform.Position = new Vector3(6, 2.5f, -4);
+        BoxCollider? box = null;
+        if (how == Grow.SetOfBoxesScale) go.AddComponent<StaticBoxSet>().Add(Vector3.Zero, new Vector3(1, 1, 0.2f));
+        else (box = go.AddComponent<BoxCollider>()).Size = new Vector3(1, 1, 0.2f);
+        scene.Steps(2);
+        Assert.Equal("wall", scene.Physics.Raycast(eye, Ahead, out var before, 100f, PhysicsWorld.AllLayers, QueryTriggers.Ignore) ? before.Collider!.Name : null);
+
+        if (how == Grow.Size) box!.Size = new Vector3(14, 1, 0.2f);
+        else go.Transform.LocalScale = new Vector3(14, 1, 1);
+        if (how != Grow.Size) scene.Physics.SyncTransforms();
+
+        Assert.True(scene.Physics.Raycast(eye, Ahead, out var hit, 100f, PhysicsWorld.AllLayers, QueryTriggers.Ignore));
+        Assert.Equal("post", hit.Collider!.Name);
+        Assert.Equal(3.9f, hit.Distance, 3);
+    }
 }

@@ -1,0 +1,23 @@
+using System.Diagnostics;
+
+namespace Huset.Engine.Physics;
+
+/// <summary>
+/// Where a physics step's time goes, summed over steps (Stopwatch ticks). Benchmarks hang one on a world;
+/// without one the step measures nothing.
+/// </summary>
+internal sealed class PhysicsStepProfile
+{
+    public long Steps;
+    public long Sync, BodiesBefore, Solver, BodiesAfter, Triggers, Contacts, TriggerEvents;
+    /// <summary>Jitter's own phases in milliseconds, indexed by <c>World.Timings</c>.</summary>
+    public readonly double[] SolverPhases = new double[16];
+
+    public void Reset()
+    {
+        Steps = Sync = BodiesBefore = Solver = BodiesAfter = Triggers = Contacts = TriggerEvents = 0;
+        Array.Clear(SolverPhases);
+    }
+
+    public static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+}
