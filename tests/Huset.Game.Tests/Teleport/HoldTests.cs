@@ -49,7 +49,25 @@ public class HoldTests
     }
 
     [Fact]
-    public void YardStalker_IsNotTheStaresTarget_AndHerOwnRaysPassHer()
+    public void Hold_OffTheGround_TheBodyKeepsItsOwnVelocity()
+    {
+        // Facing away: she would chase north-south, toward the player.
+        var f = new YardFixture<OmbrelkaAINy>(f => f.Player.Transform.Rotation = MathX.LookRotation(Vector3.UnitZ));
+        f.Frames(10);
+        f.Player.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        f.Frames(10);
+        Assert.False(f.Ai.isGrounded);
+        var body = f.Ai.GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(3f, 0f, 0f);
+        float x = f.Her.X;
+        f.Frames(12);
+        Assert.True(f.Her.X > x + 0.3f, $"from {x} to {f.Her.X}");
+        Assert.True(body.Velocity.X > 1f);
+        Assert.True(f.Ai.DesiredVelocity.Z > 0f);
+    }
+
+    [Fact]
+    public void YardStalker_OnIgnoreRaycast_OneFrozenBody_OffTheStaresLayer()
     {
         var f = new YardFixture<OmbrelkaAINy>();
         var shape = f.Ai.GetComponentInChildren<CapsuleCollider>()!;
@@ -57,5 +75,6 @@ public class HoldTests
         Assert.Same(f.Ai.GetComponent<Rigidbody>(), shape.AttachedRigidbody);
         Assert.True(f.Ai.GetComponent<Rigidbody>()!.FreezeRotation);
         Assert.Equal(GameScene.YardStalkerName, f.Ai.Name);
+        Assert.NotEqual(f.Scene.Layers.NameToLayer("Ombrelka"), shape.GameObject.Layer);
     }
 }
