@@ -39,6 +39,10 @@ public static partial class GameScene
     static readonly Vector4 CasingPaint = new(0.82f, 0.78f, 0.68f, 1f);
     static readonly Vector4 Brass = new(0.78f, 0.6f, 0.28f, 1f);
     static readonly Vector4 BoardWood = new(0.8f, 0.72f, 0.6f, 1f);
+    /// <summary>A rough pine board: light enough to swing off its last nail, heavy enough to land with a thud.</summary>
+    const float BoardMass = 3f;
+    /// <summary>How hard the crowbar pulls a breaking board off the wall (N·s).</summary>
+    const float BoardPry = 1.1f;
     /// <summary>Full volume of the house's ambience loop.</summary>
     const float AmbienceVolume = 0.65f;
 
@@ -183,7 +187,16 @@ public static partial class GameScene
             look.Material = new Material(BoardWood, DoorMeshes.WoodGrain, "Board");
             var box = board.AddComponent<BoxCollider>();
             box.Size = new Vector3(length, 0.11f, 0.028f);
-            list.Add(board.AddComponent<Planka>());
+            // Nailed, the board holds still; once the crowbar breaks it loose it falls as a body of its own.
+            var body = board.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.Mass = BoardMass;
+            board.AddComponent<Outline>().Enabled = false;
+            var planka = board.AddComponent<Planka>();
+            planka.Hit = BoardsSounds.Crack;
+            // The crowbar pulls the board off the wall, away from the door.
+            planka.PryImpulse = Vector3.Transform(new Vector3(0f, 0.15f, side), place.Rotation) * BoardPry;
+            list.Add(planka);
         }
         return list;
     }

@@ -76,6 +76,7 @@ public static partial class GameScene
         PlaceLayout(scene, presets.Preset1!, layouts[0], hand);
         PlaceLayout(scene, presets.Preset2!, layouts[1], hand);
         BuildPlankSlot(scene, TestFloor ? TestFloorPlankSlot() : HousePlankSlot(places.Layout), hand);
+        BuildPuzzles(scene, places, hand);
     }
 
     static void WireHandButtons(Scene scene, SpelareRyggsäckManager hand, GameObject canvas)
