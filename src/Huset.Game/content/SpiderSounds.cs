@@ -21,6 +21,9 @@ public static class SpiderSounds
     /// <summary>Wet crunching and gnawing while she eats the player.</summary>
     public static AudioClip Eat { get; }
 
+    /// <summary>Every clip of hers, to make ahead of time where sound is heard.</summary>
+    public static IReadOnlyList<AudioClip> All { get; }
+
     static SpiderSounds()
     {
         Steps = Enumerable.Range(1, 4).Select(i => Lazy($"SpiderSteps{i}", 0.34f, 400UL + (ulong)i, Skitter)).ToArray();
@@ -28,6 +31,7 @@ public static class SpiderSounds
         Hiss = Lazy("SpiderHiss", 1.4f, 412, MakeHiss);
         Pain = Lazy("SpiderPain", 1.3f, 413, MakePain);
         Eat = Lazy("SpiderEat", 4f, 414, MakeEat);
+        All = [.. Steps, Screech, Hiss, Pain, Eat];
     }
 
     static AudioClip Lazy(string name, float seconds, ulong seed, Func<float, ulong, float[]> recipe) =>

@@ -309,6 +309,8 @@ public static partial class GameScene
         // The player's own ears are in her jaws.
         gnaw.SpatialBlend = 0f;
         eatSound.SetActive(false);
+        // Made now rather than at her first screech, where the making would stall a frame.
+        Sounds.Preload(scene.Audio, [.. SpiderSounds.All]);
         return (ai, eatenHead, eatSound);
     }
 
