@@ -14,20 +14,20 @@ public sealed partial class HouseLayout
     {
         var rooms = new List<HouseRoom>();
         var taken = new Dictionary<(HouseLevel, int, int), string>();
-        foreach (var spec in HousePlan.Rooms)
+        foreach (var planned in HousePlan.Rooms)
         {
-            var storey = Storey(spec.Level);
-            if (!HouseLegend.IsRoomCell(storey[spec.Col, spec.Row]))
-                throw new FormatException($"Room {spec.Name}: cell ({spec.Col}, {spec.Row}) of {storey.Level} is '{storey[spec.Col, spec.Row]}', not a floor.");
+            var storey = Storey(planned.Level);
+            if (!HouseLegend.IsRoomCell(storey[planned.Col, planned.Row]))
+                throw new FormatException($"Room {planned.Name}: cell ({planned.Col}, {planned.Row}) of {storey.Level} is '{storey[planned.Col, planned.Row]}', not a floor.");
             var cells = new HashSet<(int, int)>();
             var open = new Queue<(int c, int r)>();
-            open.Enqueue((spec.Col, spec.Row));
-            cells.Add((spec.Col, spec.Row));
+            open.Enqueue((planned.Col, planned.Row));
+            cells.Add((planned.Col, planned.Row));
             while (open.Count > 0)
             {
                 var (c, r) = open.Dequeue();
                 if (taken.TryGetValue((storey.Level, c, r), out var other))
-                    throw new FormatException($"Rooms {other} and {spec.Name} run into each other at ({c}, {r}) of {storey.Level}.");
+                    throw new FormatException($"Rooms {other} and {planned.Name} run into each other at ({c}, {r}) of {storey.Level}.");
                 foreach (var (dc, dr) in Neighbours)
                 {
                     var n = (c + dc, r + dr);
@@ -36,8 +36,8 @@ public sealed partial class HouseLayout
                 }
             }
             foreach (var (c, r) in cells)
-                taken[(storey.Level, c, r)] = spec.Name;
-            rooms.Add(new HouseRoom(spec.Name, spec.Level, storey, cells));
+                taken[(storey.Level, c, r)] = planned.Name;
+            rooms.Add(new HouseRoom(planned.Name, planned.Level, storey, cells));
         }
         foreach (var s in Storeys)
         {
@@ -107,20 +107,20 @@ public sealed partial class HouseLayout
         }
         var doorways = new List<HouseDoorway>();
         var names = new HashSet<string>();
-        foreach (var spec in HousePlan.Doorways)
+        foreach (var row in HousePlan.Doorways)
         {
-            if (!found.Remove(spec.Letter, out var entry))
-                throw new FormatException($"Doorway '{spec.Letter}' ({spec.Name}) is in the table but not in any drawing.");
-            if (!names.Add(spec.Name))
-                throw new FormatException($"Two doorways are named {spec.Name}.");
+            if (!found.Remove(row.Letter, out var entry))
+                throw new FormatException($"Doorway '{row.Letter}' ({row.Name}) is in the table but not in any drawing.");
+            if (!names.Add(row.Name))
+                throw new FormatException($"Two doorways are named {row.Name}.");
             var s = entry.s;
-            var run = Run(s, entry.cells, $"Doorway '{spec.Letter}'");
-            bool alongX = WallAlongX(s, run, $"Doorway '{spec.Letter}'");
+            var run = Run(s, entry.cells, $"Doorway '{row.Letter}'");
+            bool alongX = WallAlongX(s, run, $"Doorway '{row.Letter}'");
             float width = entry.cells.Count * HousePlan.CellSize;
             string a = alongX ? RoomNameAt(s, run.c0, run.r0 - 1) : RoomNameAt(s, run.c0 - 1, run.r0);
             string b = alongX ? RoomNameAt(s, run.c0, run.r0 + 1) : RoomNameAt(s, run.c0 + 1, run.r0);
-            doorways.Add(new HouseDoorway(spec.Letter, spec.Name, s.Level, RunCenter(run, s.FloorY), width, alongX,
-                spec.HasDoor, spec.OpenToGrandmother, spec.Boards, spec.Height, spec.IsExit, a, b));
+            doorways.Add(new HouseDoorway(row.Letter, row.Name, s.Level, RunCenter(run, s.FloorY), width, alongX,
+                row.HasDoor, row.OpenToGrandmother, row.Boards, row.Height, row.IsExit, a, b));
         }
         if (found.Count > 0)
             throw new FormatException($"Doorway '{found.Keys.First()}' is drawn but has no row in the doorway table.");
