@@ -47,7 +47,7 @@ public static class ValveSounds
             if (phase >= 1f) phase -= 1f;
             float saw = Dsp.Saw(phase, dt);
             float env = speed * stick * Dsp.Rise(t, 0.06f);
-            buf[i] += env * (1.4f * res1.Process(saw) + 0.9f * res2.Process(saw) + 0.25f * grit.Process(rng.Bipolar()));
+            buf[i] += env * (6f * res1.Process(saw) + 4f * res2.Process(saw) + 0.7f * grit.Process(rng.Bipolar()));
         }
 
         // The mechanism takes hold: a deep thump through the pipe.
@@ -93,7 +93,7 @@ public static class ValveSounds
         Ring(buf, Dsp.Samples(0.02f), ref rng, [260f, 415f, 690f, 1020f], 0.35f, 0.8f, 0.7f);
         for (int i = 0; i < buf.Length; i++) buf[i] = Dsp.Soft(buf[i] * 1.2f);
         Dsp.AddReverb(buf, new Reverb(0.85f, 0.4f), 0.3f);
-        return Dsp.Finish(buf, 0.97f, 0.004f, 0.35f);
+        return Dsp.Finish(buf, 0.95f, 0.004f, 0.35f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -107,7 +107,7 @@ public static class ValveSounds
         Ring(buf, Dsp.Samples(0.2f), ref rng, [205f, 330f, 505f, 930f], 0.4f, 0.45f, 0.5f);
         for (int i = 0; i < buf.Length; i++) buf[i] = Dsp.Soft(buf[i] * 1.3f);
         Dsp.AddReverb(buf, new Reverb(0.88f, 0.35f), 0.35f);
-        return Dsp.Finish(buf, 1f, 0.001f, 0.3f);
+        return Dsp.Finish(buf, 0.95f, 0.001f, 0.3f);
     }
 
     /// <summary>Struck metal: a burst of noise into inharmonic modes that ring for <paramref name="ring"/> seconds.</summary>

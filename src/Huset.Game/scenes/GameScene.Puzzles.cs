@@ -28,6 +28,8 @@ public static partial class GameScene
     {
         var layout = places.Layout;
         if (layout.Root == null) return null;
+        // Made now rather than on the frame the valve goes on: the grinding alone is seconds of samples.
+        Sounds.Preload(scene.Audio, ValveSounds.Turn, ValveSounds.Grind, ValveSounds.Land, BoardsSounds.Crack);
         var root = scene.CreateObject("ValvePuzzleRoot");
         var grates = new List<GrateLift>();
         for (int i = 0; i < layout.GrateObjects.Count && i < layout.Grates.Count; i++)

@@ -78,5 +78,24 @@ public class SampleSceneValveTests
             Assert.True(board.PryImpulse.Length() > 0f);
         }
         Assert.True(scene.Layers.NameToLayer(Planka.DownLayer) >= 0);
+
+        // The hand's ray from the corridor rests on each board; once both are down it reaches the door behind them.
+        var door = scene.FindObjectsOfType<Dörr>().Single(d => d.plankor is { Count: > 0 });
+        var outward = Vector3.Normalize(boards[0].PryImpulse with { Y = 0f });
+        foreach (var board in boards)
+        {
+            var from = board.Transform.Position + outward * 1.5f;
+            Assert.True(scene.Physics.Raycast(from, -outward, out var hit, 3f, PhysicsWorld.DefaultRaycastLayers));
+            Assert.Same(board.GameObject, hit.GameObject);
+        }
+        var hand = OmbrelkaManager.ins!.spelareRyggsäck!;
+        hand.HarKofot = true;
+        foreach (var board in boards) board.Interact();
+        scene.Run(2.5f);
+        Assert.False(door.HarLås);
+        var eye = door.Transform.Parent!.Position + new Vector3(0, 1.5f, 0) + outward * 1.5f;
+        Assert.True(scene.Physics.Raycast(eye, -outward, out var leaf, 3f, PhysicsWorld.DefaultRaycastLayers));
+        Assert.Same(door.GameObject, leaf.GameObject);
+        Assert.All(boards, b => Assert.InRange(b.Transform.Position.Y, door.Transform.Position.Y - 0.05f, door.Transform.Position.Y + 0.2f));
     }
 }
