@@ -72,6 +72,9 @@ public sealed class PhysicsGameSceneBench : IBenchmark
         Console.WriteLine($"    static sync {per(p.Sync),6:F1} µs | bodies before {per(p.BodiesBefore),6:F1} | Jitter step {per(p.Solver),6:F1}" +
                           $" | bodies after {per(p.BodiesAfter),6:F1} | trigger overlaps {per(p.Triggers),6:F1}" +
                           $" | contact events {per(p.Contacts),6:F1} | trigger events {per(p.TriggerEvents),6:F1}");
+        if (p.Moves > 0)
+            Console.WriteLine($"    character mover: {p.Moves / (double)p.Steps:F1} moves per step, {PhysicsStepProfile.Micro(p.MoveTicks) / p.Moves:F1} µs per move" +
+                              $" ({PhysicsStepProfile.Micro(p.MoveTicks) / p.Steps:F1} µs per step, made in FixedUpdate, not in the step)");
         string[] names = ["PreStep", "NarrowPhase", "AddArbiter", "ReorderContacts", "CheckDeactivation", "Solve",
             "RemoveArbiter", "UpdateContacts", "UpdateBodies", "BroadPhase", "PostStep"];
         Console.WriteLine("    Jitter phases: " + string.Join(" | ",

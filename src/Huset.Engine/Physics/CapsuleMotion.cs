@@ -24,6 +24,8 @@ internal struct MoverHit
 internal sealed class CapsuleMotion
 {
     const int MaxSlideIterations = 4;
+    // Depenetration acts on anything nearer than half the skin; shapes farther than this many skins skip the depth test.
+    const float NearMargin = 0.75f;
 
     readonly PhysicsWorld _physics;
     readonly DynamicTree.SweepCastFilterPre _pre;
@@ -281,6 +283,9 @@ internal sealed class CapsuleMotion
     public void Depenetrate()
     {
         var support = SupportPrimitives.CreateCapsule(Radius, HalfLength);
+        // Resting on the floor the capsule is a skin away from it: a plain overlap test of a slightly fatter
+        // capsule tells that far more cheaply than the penetration depth would.
+        var near = SupportPrimitives.CreateCapsule(Radius + NearMargin * SkinWidth, HalfLength);
         for (int pass = 0; pass < 4; pass++)
         {
             var ext = new JVector(Radius + SkinWidth, HalfLength + Radius + SkinWidth, Radius + SkinWidth);
@@ -292,6 +297,7 @@ internal sealed class CapsuleMotion
                 if (!Accept(p)) continue;
                 var shape = (RigidBodyShape)p;
                 var b = shape.RigidBody;
+                if (!NarrowPhase.Overlap(near, shape, JQuaternion.Identity, b.Orientation, Position, b.Position)) continue;
                 if (!NarrowPhase.Collision(support, shape, JQuaternion.Identity, b.Orientation, Position, b.Position,
                         out _, out _, out JVector normal, out float penetration)) continue;
                 if (penetration > -0.5f * SkinWidth)

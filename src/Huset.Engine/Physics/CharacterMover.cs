@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
@@ -85,7 +86,14 @@ public sealed class CharacterMover : Collider
         Configure(m);
         Vector3 before = CapsuleCenter;
         m.Position = before;
+        var profile = World.Profile;
+        long t0 = profile != null ? Stopwatch.GetTimestamp() : 0;
         m.Move(displacement);
+        if (profile != null)
+        {
+            profile.Moves++;
+            profile.MoveTicks += Stopwatch.GetTimestamp() - t0;
+        }
         Vector3 after = m.Position;
         Transform.Position = after - _center;
 

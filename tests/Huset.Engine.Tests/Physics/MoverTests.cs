@@ -167,4 +167,23 @@ public class MoverTests
         Assert.True(scene.Physics.CheckCapsule(new Vector3(3, 0.4f, 2), new Vector3(3, 1.4f, 2), 0.4f));
         Assert.False(scene.Physics.CheckCapsule(new Vector3(3, 0.42f, 2), new Vector3(3, 0.78f, 2), 0.4f));
     }
+
+    [Theory]
+    [InlineData(-0.05f, 0.01f)]    // inside the wall: pushed out to a skin away
+    [InlineData(0.003f, 0.01f)]    // nearer than half a skin: pushed out too
+    [InlineData(0.008f, 0.008f)]   // farther than half a skin: left where it is
+    [InlineData(0.5f, 0.5f)]
+    public void Mover_NearAWall_IsPushedOutOnlyWithinHalfASkin(float gap, float expectedGap)
+    {
+        var scene = PhysicsScenes.Create();
+        scene.Box("wall", new Vector3(0, 1, -3), new Vector3(20, 6, 1));   // face at z = -2.5, no floor
+        // The capsule (radius 0.4) hangs in the air beside the face.
+        var mover = scene.Mover(new Vector3(0, 0, -2.5f + 0.4f + gap));
+        scene.Steps(1);
+
+        mover.Move(Vector3.Zero);
+
+        Assert.Equal(-2.5f + 0.4f + expectedGap, mover.Transform.Position.Z, 4);
+        Assert.Equal(0f, mover.Transform.Position.X, 4);
+    }
 }
