@@ -13,7 +13,8 @@ public sealed class AnimationMixer
 {
     readonly record struct Key(GameObject Target, TrackProperty Property, Delegate? Setter);
 
-    sealed class Channel
+    /// <summary>One blended property of one object; tracks of several clips that animate it share it.</summary>
+    internal sealed class Channel
     {
         public required GameObject Target;
         public required TrackProperty Property;
@@ -42,12 +43,25 @@ public sealed class AnimationMixer
     public void Add(AnimationTrack track, GameObject target, float time, float weight)
     {
         if (weight <= 0f) return;
+        Add(ChannelFor(track, target), track, time, weight);
+    }
+
+    /// <summary>The channel a track writes to on <paramref name="target"/> (players keep it, so a frame looks nothing up).</summary>
+    internal Channel ChannelFor(AnimationTrack track, GameObject target)
+    {
         var key = new Key(target, track.Property, track.Setter);
         if (!_channels.TryGetValue(key, out var ch))
         {
             ch = new Channel { Target = target, Property = track.Property, Setter = track.Setter };
             _channels[key] = ch;
         }
+        return ch;
+    }
+
+    /// <summary>Adds a track's sample to the channel <see cref="ChannelFor"/> gave for it.</summary>
+    internal void Add(Channel ch, AnimationTrack track, float time, float weight)
+    {
+        if (weight <= 0f) return;
         if (ch.Stamp != _stamp)
         {
             ch.Stamp = _stamp;
@@ -95,15 +109,26 @@ public sealed class AnimationMixer
             var t = go.Transform;
             switch (ch.Property)
             {
+                // A bone that holds still is left alone: writing it would mark its whole subtree as moved.
                 case TrackProperty.Position:
-                    t.LocalPosition = Vector3.Lerp(t.LocalPosition, Xyz(avg), cover);
+                {
+                    var p = Vector3.Lerp(t.LocalPosition, Xyz(avg), cover);
+                    if (!Same(p, t.LocalPosition)) t.LocalPosition = p;
                     break;
+                }
                 case TrackProperty.Scale:
-                    t.LocalScale = Vector3.Lerp(t.LocalScale, Xyz(avg), cover);
+                {
+                    var v = Vector3.Lerp(t.LocalScale, Xyz(avg), cover);
+                    if (!Same(v, t.LocalScale)) t.LocalScale = v;
                     break;
+                }
                 case TrackProperty.Rotation:
-                    t.LocalRotation = cover >= 1f ? Quaternion.Normalize(ch.Rotation) : Quaternion.Slerp(t.LocalRotation, ch.Rotation, cover);
+                {
+                    var q = cover >= 1f ? Quaternion.Normalize(ch.Rotation) : Quaternion.Slerp(t.LocalRotation, ch.Rotation, cover);
+                    // The transform keeps the normalised value, so that is what is compared.
+                    if (!Same(Quaternion.Normalize(q), t.LocalRotation)) t.LocalRotation = q;
                     break;
+                }
                 case TrackProperty.Active:
                     if (go.ActiveSelf != ch.Active) go.SetActive(ch.Active);
                     break;
@@ -136,4 +161,12 @@ public sealed class AnimationMixer
     }
 
     static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    // Bit for bit, so a NaN or a signed zero is written exactly as before.
+    static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    static bool Same(Quaternion a, Quaternion b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 }

@@ -14,7 +14,6 @@ public sealed class AnimationPlayer : Component
 
     readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     readonly List<AnimationState> _order = new();
-    readonly Dictionary<AnimationTrack, GameObject?> _bindings = new();
     readonly HashSet<AnimationTrack> _warned = new();
     readonly Dictionary<string, List<Action>> _handlers = new(StringComparer.Ordinal);
     readonly AnimationMixer _mixer = new();
@@ -148,10 +147,20 @@ public sealed class AnimationPlayer : Component
             if (s.ReachedEnd) _ended.Add(s);
             float w = s.Weight;
             if (w <= 0f) continue;
-            foreach (var track in s.Clip.Tracks)
+            var tracks = s.Clip.Tracks;
+            if (s.Bindings.Length != tracks.Count) Array.Resize(ref s.Bindings, tracks.Count);
+            for (int i = 0; i < tracks.Count; i++)
             {
-                var target = Resolve(track);
-                if (target != null) _mixer.Add(track, target, s.SampleTime, w);
+                var track = tracks[i];
+                ref var b = ref s.Bindings[i];
+                if (b.Target == null || b.Target.IsDestroyed)
+                {
+                    b.Target = Resolve(track);
+                    b.Channel = null;
+                    if (b.Target == null) continue;
+                }
+                b.Channel ??= _mixer.ChannelFor(track, b.Target);
+                _mixer.Add(b.Channel, track, s.SampleTime, w);
             }
         }
         _mixer.Apply();
@@ -168,11 +177,10 @@ public sealed class AnimationPlayer : Component
         _fired.Clear();
     }
 
+    /// <summary>Finds a track's object; a missing one is looked for again each frame (it may be created later).</summary>
     GameObject? Resolve(AnimationTrack track)
     {
-        if (_bindings.TryGetValue(track, out var go) && go != null && !go.IsDestroyed) return go;
-        go = track.Path.Length == 0 ? GameObject : Transform.Find(track.Path)?.GameObject;
-        _bindings[track] = go;
+        var go = track.Path.Length == 0 ? GameObject : Transform.Find(track.Path)?.GameObject;
         if (go == null && _warned.Add(track))
             Log.Warning($"Animation on '{Name}': no child '{track.Path}' for a {track.Property} track.");
         return go;

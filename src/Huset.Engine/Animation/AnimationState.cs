@@ -1,3 +1,5 @@
+using Huset.Engine.Core;
+
 namespace Huset.Engine.Animation;
 
 /// <summary>
@@ -18,6 +20,9 @@ public sealed class AnimationState
     }
 
     public AnimationClip Clip { get; }
+
+    /// <summary>The player's binding of each of the clip's tracks (its target object and mixer channel), by track index.</summary>
+    internal TrackBinding[] Bindings = [];
     public string Name => Clip.Name;
     public float Length => Clip.Length;
     public WrapMode WrapMode { get; set; }
@@ -181,4 +186,11 @@ public sealed class AnimationState
             loops++;
         }
     }
+}
+
+/// <summary>Where a player writes one track: the object found by the track's path, and the mixer channel for it.</summary>
+internal struct TrackBinding
+{
+    public GameObject? Target;
+    public AnimationMixer.Channel? Channel;
 }
