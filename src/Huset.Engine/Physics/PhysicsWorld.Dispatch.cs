@@ -8,22 +8,22 @@ public sealed partial class PhysicsWorld
     // Components of the receiving object are copied here first, so a callback may add or remove components.
     readonly List<Component> _receivers = new();
 
-    // The hooks of the component types seen so far: an open-addressed table on the type's identity, since a step
+    // The hooks of the component types seen so far: an open-addressed table on the type's handle, since a step
     // asks for every component of every object that hears a callback (the shared table is a concurrent one).
     const int HookSlots = 128;
-    readonly Type?[] _hookTypes = new Type?[HookSlots];
+    readonly nint[] _hookTypes = new nint[HookSlots];
     readonly PhysicsHooks[] _hookMasks = new PhysicsHooks[HookSlots];
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     PhysicsHooks HooksOf(Component c)
     {
-        var type = c.GetType();
-        int i = RuntimeHelpers.GetHashCode(type) & (HookSlots - 1);
+        nint type = Type.GetTypeHandle(c).Value;
+        int i = (int)((nuint)type >> 4) & (HookSlots - 1);
         for (int probe = 0; probe < 8; probe++, i = (i + 1) & (HookSlots - 1))
         {
-            var t = _hookTypes[i];
-            if (ReferenceEquals(t, type)) return _hookMasks[i];
-            if (t != null) continue;
+            nint t = _hookTypes[i];
+            if (t == type) return _hookMasks[i];
+            if (t != 0) continue;
             var hooks = PhysicsHookTable.For(c);
             _hookTypes[i] = type;
             _hookMasks[i] = hooks;
@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
     bool Listens(GameObject? go, PhysicsHooks hook)
     {
         if (go == null || go.IsDestroyed) return false;
-        var comps = go.Components;
+        var comps = go.ComponentList;   // the list itself: no interface call per component
         for (int i = 0; i < comps.Count; i++)
             if ((HooksOf(comps[i]) & hook) != 0) return true;
         return false;
@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld
     {
         if (go == null || go.IsDestroyed) return;
         int start = _receivers.Count;
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
             if ((HooksOf(comps[i]) & hook) != 0) _receivers.Add(comps[i]);
         try

@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = _layers,
         };
+        PairSetSize.Apply(w);
         return w;
     }
 
