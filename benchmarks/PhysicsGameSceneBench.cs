@@ -10,7 +10,9 @@ namespace Huset.Benchmarks;
 /// <summary>
 /// The game scene headless under random play, with the physics step timed apart from the whole frame and
 /// split into its phases (ours and Jitter's), plus what the world holds. Several rounds, since the machine
-/// may be busy: compare figures within one run.
+/// may be busy: compare figures within one run. Run it as well with the environment variable
+/// DOTNET_TieredCompilation=0: under default tiering the new code paths random play keeps reaching hold the
+/// runtime's tier-up back, and much of the frame runs unoptimised for minutes.
 /// </summary>
 public sealed class PhysicsGameSceneBench : IBenchmark
 {
@@ -56,7 +58,8 @@ public sealed class PhysicsGameSceneBench : IBenchmark
                            $" {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled so far)");
         }
 
-        Console.WriteLine($"SampleScene, random play, {Rounds} rounds of {RoundSeconds} game s (1/60 s frames):");
+        string jit = Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == "0" ? "tiered compilation off" : "default tiering";
+        Console.WriteLine($"SampleScene, random play, {Rounds} rounds of {RoundSeconds} game s (1/60 s frames, {jit}):");
         Console.WriteLine($"  whole frame   : median {Median(frames):F0} µs/frame (rounds {string.Join(", ", frames.Select(f => f.ToString("F0")))})" +
                           $" = {1e6 / Median(frames) / 60:F0} game s per wall s; target ≥ 100 (≤ 167 µs)");
         Console.WriteLine($"  physics step  : median {Median(steps):F0} µs/frame (rounds {string.Join(", ", steps.Select(f => f.ToString("F0")))})");
@@ -72,6 +75,7 @@ public sealed class PhysicsGameSceneBench : IBenchmark
         Console.WriteLine($"    static sync {per(p.Sync),6:F1} µs | bodies before {per(p.BodiesBefore),6:F1} | Jitter step {per(p.Solver),6:F1}" +
                           $" | bodies after {per(p.BodiesAfter),6:F1} | trigger overlaps {per(p.Triggers),6:F1}" +
                           $" | contact events {per(p.Contacts),6:F1} | trigger events {per(p.TriggerEvents),6:F1}");
+        Console.WriteLine($"    allocated during steps: {p.Bytes / (double)p.Steps:F0} B per step (callbacks included)");
         if (p.Moves > 0)
             Console.WriteLine($"    character mover: {p.Moves / (double)p.Steps:F1} moves per step, {PhysicsStepProfile.Micro(p.MoveTicks) / p.Moves:F1} µs per move" +
                               $" ({PhysicsStepProfile.Micro(p.MoveTicks) / p.Steps:F1} µs per step, made in FixedUpdate, not in the step)");

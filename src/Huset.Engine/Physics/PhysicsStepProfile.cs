@@ -12,13 +12,15 @@ internal sealed class PhysicsStepProfile
     public long Sync, BodiesBefore, Solver, BodiesAfter, Triggers, Contacts, TriggerEvents;
     /// <summary>Character mover moves (made by game code between steps) and their time.</summary>
     public long Moves, MoveTicks;
+    /// <summary>Bytes allocated on the stepping thread during steps (callbacks included).</summary>
+    public long Bytes;
     /// <summary>Jitter's own phases in milliseconds, indexed by <c>World.Timings</c>.</summary>
     public readonly double[] SolverPhases = new double[16];
 
     public void Reset()
     {
         Steps = Sync = BodiesBefore = Solver = BodiesAfter = Triggers = Contacts = TriggerEvents = 0;
-        Moves = MoveTicks = 0;
+        Moves = MoveTicks = Bytes = 0;
         Array.Clear(SolverPhases);
     }
 

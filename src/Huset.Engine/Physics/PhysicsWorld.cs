@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ProfiledStep(World world, float dt, PhysicsStepProfile p)
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         SyncTransforms();
         long t1 = Stopwatch.GetTimestamp();
@@ -136,6 +137,7 @@ public sealed partial class PhysicsWorld : IDisposable
         long t6 = Stopwatch.GetTimestamp();
         DispatchTriggers();
         long t7 = Stopwatch.GetTimestamp();
+        p.Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         p.Steps++;
         p.Sync += t1 - t0;
         p.BodiesBefore += t2 - t1;
