@@ -79,26 +79,43 @@ public static partial class GameScene
     }
 
     /// <summary>
+    /// A chaser's object: its tag, a solid capsule, a catch volume reaching a little past the body (so the
+    /// player's capsule overlaps it on touching), and, where asked, a kinematic body that follows the agent so
+    /// bodiless triggers (doorways, the fire, the bed) see the chaser.
+    /// </summary>
+    static GameObject ChaserBody(Scene scene, string name, string tag, Vector3 at, Quaternion rotation,
+        float height, float radius, float reachRadius, bool kinematicBody = true)
+    {
+        var body = scene.CreateObject(name);
+        body.Tag = tag;
+        body.Transform.SetPositionAndRotation(at, rotation);
+        var solid = body.AddComponent<CapsuleCollider>();
+        solid.Height = height;
+        solid.Radius = radius;
+        solid.Center = new Vector3(0, height / 2f, 0);
+        solid.Walkable = false;
+        var reach = body.AddComponent<CapsuleCollider>();
+        reach.Height = height + 0.1f;
+        reach.Radius = reachRadius;
+        reach.Center = new Vector3(0, (height + 0.1f) / 2f, 0);
+        reach.IsTrigger = true;
+        reach.Walkable = false;
+        if (!kinematicBody) return body;
+        var rigidbody = body.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = true;
+        rigidbody.UseGravity = false;
+        rigidbody.FreezeRotation = true;
+        return body;
+    }
+
+    /// <summary>
     /// Builds the grandmother at <paramref name="at"/> with every part she needs but her place in the house
     /// (patrol points, first target, the player): tests build her the same way.
     /// </summary>
     internal static MormorAI CreateMormor(Scene scene, Vector3 at)
     {
-        var body = scene.CreateObject("Mormor");
-        body.Tag = "quenna";
-        body.Transform.Position = at;
-        var solid = body.AddComponent<CapsuleCollider>();
-        solid.Height = 1.6f;
-        solid.Radius = 0.3f;
-        solid.Center = new Vector3(0, 0.8f, 0);
-        solid.Walkable = false;
-        // The catch volume reaches a little past her body, so the player's capsule overlaps it on touching her.
-        var reach = body.AddComponent<CapsuleCollider>();
-        reach.Height = 1.7f;
-        reach.Radius = 0.5f;
-        reach.Center = new Vector3(0, 0.85f, 0);
-        reach.IsTrigger = true;
-        reach.Walkable = false;
+        var body = ChaserBody(scene, "Mormor", "quenna", at, Quaternion.Identity, height: 1.6f, radius: 0.3f, reachRadius: 0.5f,
+            kinematicBody: false); // the doorway volumes carry bodies of their own
 
         var agent = body.AddComponent<NavAgent>();
         // Quick to turn when the player slips past her, but no faster to walk than the difficulty allows.
@@ -200,27 +217,7 @@ public static partial class GameScene
     /// </summary>
     internal static FarfarAI CreateFarfar(Scene scene, Vector3 at)
     {
-        var body = scene.CreateObject("Farfar");
-        body.Tag = "Grandpa";
-        body.Transform.Position = at;
-        var solid = body.AddComponent<CapsuleCollider>();
-        solid.Height = 1.75f;
-        solid.Radius = 0.3f;
-        solid.Center = new Vector3(0, 0.875f, 0);
-        solid.Walkable = false;
-        // The catch volume reaches a little past his body, so the player's capsule overlaps it on touching him.
-        var reach = body.AddComponent<CapsuleCollider>();
-        reach.Height = 1.8f;
-        reach.Radius = 0.5f;
-        reach.Center = new Vector3(0, 0.9f, 0);
-        reach.IsTrigger = true;
-        reach.Walkable = false;
-        // A kinematic body that follows his agent: the fire and his bed are bodiless triggers, and two bodiless
-        // colliders never meet.
-        var rigidbody = body.AddComponent<Rigidbody>();
-        rigidbody.IsKinematic = true;
-        rigidbody.UseGravity = false;
-        rigidbody.FreezeRotation = true;
+        var body = ChaserBody(scene, "Farfar", "Grandpa", at, Quaternion.Identity, height: 1.75f, radius: 0.3f, reachRadius: 0.5f);
 
         var agent = body.AddComponent<NavAgent>();
         agent.AngularSpeed = 360f;
@@ -320,27 +317,8 @@ public static partial class GameScene
     /// </summary>
     internal static MomSpiderAI CreateMomSpider(Scene scene, Vector3 at, Quaternion? rotation = null)
     {
-        var body = scene.CreateObject("MomSpider");
-        body.Tag = "MomSpider";
-        body.Transform.SetPositionAndRotation(at, rotation ?? Quaternion.Identity);
         // Her body and the woman on it; the legs reach past it, but a wider body would stick in the doorways.
-        var solid = body.AddComponent<CapsuleCollider>();
-        solid.Height = 1.8f;
-        solid.Radius = 0.4f;
-        solid.Center = new Vector3(0, 0.9f, 0);
-        solid.Walkable = false;
-        // The catch volume reaches a little past her body, so the player's capsule overlaps it on touching her.
-        var reach = body.AddComponent<CapsuleCollider>();
-        reach.Height = 1.9f;
-        reach.Radius = 0.6f;
-        reach.Center = new Vector3(0, 0.95f, 0);
-        reach.IsTrigger = true;
-        reach.Walkable = false;
-        // A kinematic body that follows her agent, so that the doors' bodiless volumes see her.
-        var rigidbody = body.AddComponent<Rigidbody>();
-        rigidbody.IsKinematic = true;
-        rigidbody.UseGravity = false;
-        rigidbody.FreezeRotation = true;
+        var body = ChaserBody(scene, "MomSpider", "MomSpider", at, rotation ?? Quaternion.Identity, height: 1.8f, radius: 0.4f, reachRadius: 0.6f);
 
         var agent = body.AddComponent<NavAgent>();
         agent.AngularSpeed = 360f;
