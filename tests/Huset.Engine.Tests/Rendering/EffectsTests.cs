@@ -66,7 +66,7 @@ public class EffectsTests
     }
 
     [Fact]
-    public void ParticleCopy_WithDestroyAfter_RemovesItselfAfterItsLifetime()
+    public void ParticleCopy_WithATimedDestroy_RemovesItselfAfterItsLifetime()
     {
         var scene = Scene.CreateForTest();
         GameObject flash;
@@ -76,7 +76,7 @@ public class EffectsTests
             flash = scene.CreateObject("MuzzleFlash(Clone)");
             emitter = flash.AddComponent<ParticleEmitter>();
             emitter.ApplyPreset(ParticlePreset.MuzzleFlash);
-            flash.AddComponent<DestroyAfter>().Lifetime = 0.5f;
+            scene.Destroy(flash, 0.5f);
         }
         scene.Frame(0.02f);
         Assert.True(emitter.ParticleCount > 0);
