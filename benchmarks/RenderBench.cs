@@ -210,6 +210,7 @@ public sealed class RenderBench : IBenchmark
         double last = 0;
         bool shotTaken = false;
         long frameCpu = 0, drawCpu = 0; int cpuFrames = 0;
+        TimeSpan processCpu0 = TimeSpan.Zero;
         Vector3 start = cam.Transform.EulerAngles;
         while (sw.Elapsed.TotalSeconds < seconds + 1)
         {
@@ -223,6 +224,7 @@ public sealed class RenderBench : IBenchmark
             renderer.Draw(scene, RL.GetScreenWidth(), RL.GetScreenHeight());
             long t2 = Stopwatch.GetTimestamp();
             if (now0 > 1) { frameCpu += t1 - t0; drawCpu += t2 - t1; cpuFrames++; }
+            if (now0 > 1 && cpuFrames == 1) processCpu0 = Process.GetCurrentProcess().TotalProcessorTime;
             RL.DrawFPS(10, 10);
             if (shot != null && !shotTaken && now0 > Math.Min(seconds * 0.8, 2.0))
             {
@@ -239,6 +241,10 @@ public sealed class RenderBench : IBenchmark
             last = now;
         }
         var st = renderer.Stats;
+        // Processor time of every thread (the rasteriser's included): the work a frame takes, which
+        // the load of other programs on the machine changes far less than the frame rate.
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processCpu0).TotalMilliseconds / Math.Max(1, cpuFrames - 1);
+        Console.WriteLine($"{label}: processor time {cpuPerFrame:F2} ms per frame over all threads");
         double tick = 1000.0 / Stopwatch.Frequency / Math.Max(1, cpuFrames);
         Console.WriteLine($"{label}: scene frame {frameCpu * tick:F2} ms, renderer.Draw (CPU side, before swap) {drawCpu * tick:F2} ms per frame");
         Console.WriteLine($"{label}: {MedianFps(times):F0} fps median, {st.DrawCalls} draws ({st.StaticBatches} merged batches, {st.Renderers} single), " +

@@ -6,8 +6,9 @@ namespace Huset.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The one world shader: colour × texture × (light map on UV2, or ambient) + per-pixel point lights,
-/// plus emission, then fog. Unlit materials skip the light. Loaded from source in two variants (with and
-/// without per-pixel lights and vertex colours); owns its uniform locations.
+/// plus emission, then fog. Unlit materials skip the light. One source, compiled per variant: with or
+/// without per-pixel lights and vertex colours, by surface (light map, ambient, unlit) and by fog mode.
+/// Each variant owns its uniform locations.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -52,6 +53,9 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The surface (LIGHTMAP, UNLIT or neither: ambient) and the fog (FOG 0..3) are compile-time choices:
+    // the software rasteriser runs both sides of a branch on a uniform, so every exp() and texture
+    // fetch written here would be paid per pixel whether used or not.
     const string FragmentSource = """
         #define MAX_LIGHTS 8
         in vec2 fragUV;
@@ -67,18 +71,15 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D texture1;   // light map (material map 1)
         uniform vec4 colDiffuse;
 
-        uniform int useLightmap;
         uniform float lightmapScale;
         uniform vec3 ambient;
         uniform vec3 emission;
-        uniform int unlit;
         uniform vec3 viewPos;
         uniform int lightCount;
         uniform vec3 lightPos[MAX_LIGHTS];
         uniform vec3 lightColor[MAX_LIGHTS];
         uniform float lightRange[MAX_LIGHTS];
         uniform float lightIntensity[MAX_LIGHTS];
-        uniform int fogMode;          // 0 none, 1 linear, 2 exp, 3 exp²
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float fogStart;
@@ -92,101 +93,156 @@ internal sealed class LitShader : IDisposable
             #ifdef FULL
             albedo *= fragColor;
             #endif
-            vec3 color;
-            if (unlit == 1)
+            #ifdef UNLIT
+            vec3 color = albedo.rgb + emission;
+            #else
+            #ifdef LIGHTMAP
+            vec3 light = texture(texture1, fragUV2).rgb * lightmapScale;
+            #else
+            vec3 light = ambient;
+            #endif
+            #ifdef FULL
+            vec3 n = normalize(fragNormal);
+            for (int i = 0; i < lightCount; i++)
             {
-                color = albedo.rgb + emission;
+                vec3 toLight = lightPos[i] - fragPos;
+                float d = length(toLight);
+                if (d >= lightRange[i]) continue;
+                float f = 1.0 - d / lightRange[i];
+                light += lightColor[i] * (lightIntensity[i] * max(dot(n, toLight / max(d, 1e-4)), 0.0) * f * f);
             }
-            else
-            {
-                vec3 light = useLightmap == 1 ? texture(texture1, fragUV2).rgb * lightmapScale : ambient;
-                #ifdef FULL
-                vec3 n = normalize(fragNormal);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 toLight = lightPos[i] - fragPos;
-                    float d = length(toLight);
-                    if (d >= lightRange[i]) continue;
-                    float f = 1.0 - d / lightRange[i];
-                    light += lightColor[i] * (lightIntensity[i] * max(dot(n, toLight / max(d, 1e-4)), 0.0) * f * f);
-                }
-                #endif
-                color = albedo.rgb * light + emission;
-            }
-            float dist = fragDepth;
-            float fog = 0.0;
-            if (fogMode == 1) fog = (dist - fogStart) / max(fogEnd - fogStart, 1e-4);
-            else if (fogMode == 2) fog = 1.0 - exp(-fogDensity * dist);
-            else if (fogMode == 3) fog = 1.0 - exp(-(fogDensity * dist) * (fogDensity * dist));
-            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), albedo.a);
+            #endif
+            vec3 color = albedo.rgb * light + emission;
+            #endif
+            #if FOG == 1
+            float fog = clamp((fragDepth - fogStart) / max(fogEnd - fogStart, 1e-4), 0.0, 1.0);
+            #elif FOG == 2
+            float fog = 1.0 - exp(-fogDensity * fragDepth);
+            #elif FOG == 3
+            float fd = fogDensity * fragDepth;
+            float fog = 1.0 - exp(-fd * fd);
+            #endif
+            #if FOG != 0
+            color = mix(color, fogColor, fog);
+            #endif
+            finalColor = vec4(color, albedo.a);
         }
         """;
 
     public readonly Shader Shader;
-    readonly int _uvScale, _uvOffset, _lmScaleOffset, _useLightmap, _lightmapScale, _ambient, _emission, _unlit,
+    readonly int _uvScale, _uvOffset, _lmScaleOffset, _ambient, _emission,
                  _viewPos, _lightCount, _lightPos, _lightColor, _lightRange, _lightIntensity,
-                 _fogMode, _fogColor, _fogDensity, _fogStart, _fogEnd;
+                 _fogColor, _fogDensity, _fogStart, _fogEnd;
 
     // Last values sent, so repeated draws with the same settings skip the uniform calls.
     Vector2 _lastScale = new(float.NaN), _lastOffset = new(float.NaN);
     Vector4 _lastLm = new(float.NaN);
     Vector3 _lastEmission = new(float.NaN), _lastAmbient = new(float.NaN);
-    int _lastUse = -1, _lastUnlit = -1;
+    int _frame = -1;
 
     /// <summary>True for the variant with per-pixel lights and vertex colours.</summary>
     public readonly bool Full;
+    public readonly ShaderSurface Surface;
+    public readonly int FogMode;
 
-    public LitShader(bool full)
+    /// <param name="fogMode">0 none, 1 linear, 2 exponential, 3 exponential squared.</param>
+    public LitShader(bool full, ShaderSurface surface, int fogMode)
     {
-        Full = full;
-        string header = full ? "#version 330\n#define FULL\n" : "#version 330\n";
+        Full = full; Surface = surface; FogMode = fogMode;
+        string header = "#version 330\n" + (full ? "#define FULL\n" : "") + surface switch
+        {
+            ShaderSurface.Lightmap => "#define LIGHTMAP\n",
+            ShaderSurface.Unlit => "#define UNLIT\n",
+            _ => "",
+        } + $"#define FOG {fogMode}\n";
         Shader = RL.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!RL.IsShaderValid(Shader))
             throw new InvalidOperationException("The world shader failed to compile (see the raylib warnings above).");
         int L(string name) => RL.GetShaderLocation(Shader, name);
         _uvScale = L("uvScale"); _uvOffset = L("uvOffset"); _lmScaleOffset = L("lmScaleOffset");
-        _useLightmap = L("useLightmap"); _lightmapScale = L("lightmapScale"); _ambient = L("ambient");
-        _emission = L("emission"); _unlit = L("unlit"); _viewPos = L("viewPos"); _lightCount = L("lightCount");
+        _ambient = L("ambient"); _emission = L("emission"); _viewPos = L("viewPos"); _lightCount = L("lightCount");
         _lightPos = L("lightPos"); _lightColor = L("lightColor"); _lightRange = L("lightRange"); _lightIntensity = L("lightIntensity");
-        _fogMode = L("fogMode"); _fogColor = L("fogColor"); _fogDensity = L("fogDensity"); _fogStart = L("fogStart"); _fogEnd = L("fogEnd");
-        RL.SetShaderValue(Shader, _lightmapScale, Huset.Engine.Rendering.LightmapTable.EncodingScale, ShaderUniformDataType.Float);
+        _fogColor = L("fogColor"); _fogDensity = L("fogDensity"); _fogStart = L("fogStart"); _fogEnd = L("fogEnd");
+        // The compiler drops what a variant does not read; raylib skips a location of -1.
+        RL.SetShaderValue(Shader, L("lightmapScale"), Huset.Engine.Rendering.LightmapTable.EncodingScale, ShaderUniformDataType.Float);
     }
 
-    public void SetFrame(Vector3 viewPos, Vector3 ambient, int fogMode, Vector3 fogColor, float density, float start, float end,
-                         ReadOnlySpan<Vector3> pos, ReadOnlySpan<Vector3> color, ReadOnlySpan<float> range, ReadOnlySpan<float> intensity)
+    /// <summary>The frame's camera, fog and lights, sent once per frame number.</summary>
+    public void SetFrame(int frame, in FrameUniforms f)
     {
-        RL.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        _lastAmbient = ambient;
-        RL.SetShaderValue(Shader, _fogMode, fogMode, ShaderUniformDataType.Int);
-        RL.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, _fogDensity, density, ShaderUniformDataType.Float);
-        RL.SetShaderValue(Shader, _fogStart, start, ShaderUniformDataType.Float);
-        RL.SetShaderValue(Shader, _fogEnd, end, ShaderUniformDataType.Float);
-        int n = Math.Min(pos.Length, MaxLights);
+        if (frame == _frame) return;
+        _frame = frame;
+        RL.SetShaderValue(Shader, _viewPos, f.ViewPos, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _ambient, f.Ambient, ShaderUniformDataType.Vec3);
+        _lastAmbient = f.Ambient;
+        RL.SetShaderValue(Shader, _fogColor, f.FogColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _fogDensity, f.FogDensity, ShaderUniformDataType.Float);
+        RL.SetShaderValue(Shader, _fogStart, f.FogStart, ShaderUniformDataType.Float);
+        RL.SetShaderValue(Shader, _fogEnd, f.FogEnd, ShaderUniformDataType.Float);
+        if (!Full) return;
+        int n = f.LightCount;
         RL.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
         if (n == 0) return;
         unsafe
         {
-            fixed (Vector3* p = pos) RL.SetShaderValueV(Shader, _lightPos, p, ShaderUniformDataType.Vec3, n);
-            fixed (Vector3* c = color) RL.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec3, n);
-            fixed (float* r = range) RL.SetShaderValueV(Shader, _lightRange, r, ShaderUniformDataType.Float, n);
-            fixed (float* i = intensity) RL.SetShaderValueV(Shader, _lightIntensity, i, ShaderUniformDataType.Float, n);
+            fixed (Vector3* p = f.LightPos) RL.SetShaderValueV(Shader, _lightPos, p, ShaderUniformDataType.Vec3, n);
+            fixed (Vector3* c = f.LightColor) RL.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec3, n);
+            fixed (float* r = f.LightRange) RL.SetShaderValueV(Shader, _lightRange, r, ShaderUniformDataType.Float, n);
+            fixed (float* i = f.LightIntensity) RL.SetShaderValueV(Shader, _lightIntensity, i, ShaderUniformDataType.Float, n);
         }
     }
 
     /// <summary>Per-draw values: DrawMesh draws at once, so these go right before it.</summary>
-    public void SetDraw(Vector2 uvScale, Vector2 uvOffset, Vector4 lmScaleOffset, bool useLightmap, bool unlit, Vector3 emission, Vector3 ambient)
+    public void SetDraw(Vector2 uvScale, Vector2 uvOffset, Vector4 lmScaleOffset, Vector3 emission, Vector3 ambient)
     {
-        if (!useLightmap && ambient != _lastAmbient) { RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3); _lastAmbient = ambient; }
+        if (Surface == ShaderSurface.Ambient && ambient != _lastAmbient) { RL.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3); _lastAmbient = ambient; }
         if (uvScale != _lastScale) { RL.SetShaderValue(Shader, _uvScale, uvScale, ShaderUniformDataType.Vec2); _lastScale = uvScale; }
         if (uvOffset != _lastOffset) { RL.SetShaderValue(Shader, _uvOffset, uvOffset, ShaderUniformDataType.Vec2); _lastOffset = uvOffset; }
-        if (lmScaleOffset != _lastLm) { RL.SetShaderValue(Shader, _lmScaleOffset, lmScaleOffset, ShaderUniformDataType.Vec4); _lastLm = lmScaleOffset; }
-        int use = useLightmap ? 1 : 0, u = unlit ? 1 : 0;
-        if (use != _lastUse) { RL.SetShaderValue(Shader, _useLightmap, use, ShaderUniformDataType.Int); _lastUse = use; }
-        if (u != _lastUnlit) { RL.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Int); _lastUnlit = u; }
+        if (Surface == ShaderSurface.Lightmap && lmScaleOffset != _lastLm) { RL.SetShaderValue(Shader, _lmScaleOffset, lmScaleOffset, ShaderUniformDataType.Vec4); _lastLm = lmScaleOffset; }
         if (emission != _lastEmission) { RL.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3); _lastEmission = emission; }
     }
 
     public void Dispose() => RL.UnloadShader(Shader);
+}
+
+/// <summary>How a surface takes light: from its light map, from the ambient (or probe) colour, or not at all.</summary>
+internal enum ShaderSurface { Ambient, Lightmap, Unlit }
+
+/// <summary>What every variant of the world shader needs once a frame.</summary>
+internal sealed class FrameUniforms
+{
+    public Vector3 ViewPos, Ambient, FogColor;
+    public int FogMode;
+    public float FogDensity, FogStart, FogEnd;
+    public int LightCount;
+    public readonly Vector3[] LightPos = new Vector3[LitShader.MaxLights], LightColor = new Vector3[LitShader.MaxLights];
+    public readonly float[] LightRange = new float[LitShader.MaxLights], LightIntensity = new float[LitShader.MaxLights];
+}
+
+/// <summary>The world shader's variants, compiled on first use and kept until disposed.</summary>
+internal sealed class LitShaderSet : IDisposable
+{
+    readonly LitShader?[] _variants = new LitShader?[2 * 3 * 4];
+
+    public LitShader Get(bool full, ShaderSurface surface, int fogMode)
+    {
+        int key = ((full ? 1 : 0) * 3 + (int)surface) * 4 + Math.Clamp(fogMode, 0, 3);
+        return _variants[key] ??= new LitShader(full, surface, Math.Clamp(fogMode, 0, 3));
+    }
+
+    int _preparedFog = -1;
+
+    /// <summary>Compiles the six variants of one fog mode (once per mode).</summary>
+    public void Prepare(int fogMode)
+    {
+        if (fogMode == _preparedFog) return;
+        _preparedFog = fogMode;
+        for (int full = 0; full < 2; full++)
+            for (int s = 0; s < 3; s++) Get(full == 1, (ShaderSurface)s, fogMode);
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _variants.Length; i++) { _variants[i]?.Dispose(); _variants[i] = null; }
+    }
 }

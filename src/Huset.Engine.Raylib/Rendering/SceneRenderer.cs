@@ -18,8 +18,9 @@ namespace Huset.Engine.Raylib.Rendering;
 /// </summary>
 public sealed unsafe partial class SceneRenderer : IDisposable
 {
-    readonly LitShader _full, _fast;
-    LitShader _lit;
+    readonly LitShaderSet _shaders = new();
+    readonly FrameUniforms _frameUniforms = new();
+    int _frameNumber;
     readonly GpuCache _gpu = new();
     readonly RenderQueue _queue = new();
     readonly EngineTexture _white = EngineTexture.Solid(Vector4.One, "White");
@@ -33,11 +34,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _full = new LitShader(full: true);
-        _fast = new LitShader(full: false);
-        _lit = _full;
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _full.Shader;
+        _material.Shader = _shaders.Get(full: false, ShaderSurface.Lightmap, fogMode: 0).Shader;
         _flat = RL.LoadMaterialDefault();   // raylib's default shader: flat colour for outlines
     }
 
@@ -99,10 +97,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         SetFrameUniforms(world);
         if (world.UseLightProbes) world.StaticLight.Update(world);
         int draws = 0;
+        // Opaque surfaces replace what is behind them: blending would read back every pixel for nothing.
+        Rlgl.DisableColorBlend();
         foreach (var b in _queue.StaticBatches)
         {
             int? lm = b.CurrentLightmapIndex();
-            DrawMesh(_gpu.Get(b.Mesh), b.Material, Matrix4x4.Identity, world.Lightmaps.Get(lm ?? -1), new Vector4(1, 1, 0, 0), world.AmbientColor);
+            DrawMesh(_gpu.Get(b.Mesh), b.Material, Matrix4x4.Identity, world.Lightmaps.Get(lm ?? -1), new Vector4(1, 1, 0, 0), world.AmbientColor,
+                     _queue.TouchesLight(b.Bounds));
             draws++;
         }
         foreach (var r in _queue.Opaque)
@@ -110,6 +111,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             DrawRenderer(world, r);
             draws++;
         }
+        Rlgl.EnableColorBlend();
         draws += DrawOutlines();
         if (_queue.Transparent.Count > 0)
         {
@@ -149,41 +151,45 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     void SetFrameUniforms(RenderWorld world)
     {
-        Span<Vector3> pos = stackalloc Vector3[LitShader.MaxLights], col = stackalloc Vector3[LitShader.MaxLights];
-        Span<float> range = stackalloc float[LitShader.MaxLights], inten = stackalloc float[LitShader.MaxLights];
+        var f = _frameUniforms;
+        _frameNumber++;
         int n = Math.Min(_queue.Lights.Count, LitShader.MaxLights);
         for (int i = 0; i < n; i++)
         {
             var l = _queue.Lights[i];
-            pos[i] = l.Transform.Position; col[i] = l.Color; range[i] = MathF.Max(l.Range, 1e-3f); inten[i] = l.Intensity;
+            f.LightPos[i] = l.Transform.Position; f.LightColor[i] = l.Color; f.LightRange[i] = MathF.Max(l.Range, 1e-3f); f.LightIntensity[i] = l.Intensity;
         }
+        f.LightCount = n;
         var fog = world.Fog;
-        int mode = !fog.Enabled ? 0 : fog.Mode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
-        _full.SetFrame(_queue.CameraPosition, world.AmbientColor, mode, fog.Color, fog.Density, fog.Start, fog.End,
-                      pos[..n], col[..n], range[..n], inten[..n]);
-        _fast.SetFrame(_queue.CameraPosition, world.AmbientColor, mode, fog.Color, fog.Density, fog.Start, fog.End,
-                      pos[..n], col[..n], range[..n], inten[..n]);
+        f.FogMode = !fog.Enabled ? 0 : fog.Mode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        f.ViewPos = _queue.CameraPosition; f.Ambient = world.AmbientColor;
+        f.FogColor = fog.Color; f.FogDensity = fog.Density; f.FogStart = fog.Start; f.FogEnd = fog.End;
+        // Every variant this fog can use, compiled now rather than on the frame a lamp or an unlit
+        // surface first shows up.
+        _shaders.Prepare(f.FogMode);
     }
 
     void DrawRenderer(RenderWorld world, MeshRenderer r)
     {
         var lm = world.Lightmaps.Get(r.LightmapIndex);
         Vector3 ambient = lm == null && world.UseLightProbes ? world.StaticLight.Sample(world, r, r.Transform.Version, r.Bounds.Center, world.AmbientColor) : world.AmbientColor;
-        DrawMesh(_gpu.Get(r.Mesh!), r.Material, r.Transform.LocalToWorld, lm, r.LightmapScaleOffset, ambient);
+        DrawMesh(_gpu.Get(r.Mesh!), r.Material, r.Transform.LocalToWorld, lm, r.LightmapScaleOffset, ambient, _queue.TouchesLight(r.Bounds));
     }
 
     static readonly EngineMaterial s_defaultMaterial = new("Default");
 
-    void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial? material, Matrix4x4 world, EngineTexture? lightmap, Vector4 lmScaleOffset, Vector3 ambient)
+    void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial? material, Matrix4x4 world, EngineTexture? lightmap, Vector4 lmScaleOffset, Vector3 ambient, bool lit)
     {
         var m = material ?? s_defaultMaterial;
-        // The cheap variant whenever no per-pixel light is on and the mesh has no vertex colours.
-        _lit = _queue.Lights.Count > 0 || mesh.Colors != null ? _full : _fast;
-        _material.Shader = _lit.Shader;
+        // The cheap variant whenever no per-pixel light reaches the mesh and it has no vertex colours.
+        var surface = m.Mode == MaterialMode.Unlit ? ShaderSurface.Unlit : lightmap != null ? ShaderSurface.Lightmap : ShaderSurface.Ambient;
+        var shader = _shaders.Get(lit && surface != ShaderSurface.Unlit || mesh.Colors != null, surface, _frameUniforms.FogMode);
+        shader.SetFrame(_frameNumber, _frameUniforms);
+        _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.MainTexture ?? _white);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _gpu.Get(lightmap ?? _white);
-        _lit.SetDraw(m.TextureScale, m.TextureOffset, lmScaleOffset, lightmap != null, m.Mode == MaterialMode.Unlit, m.Emission, ambient);
+        shader.SetDraw(m.TextureScale, m.TextureOffset, lmScaleOffset, m.Emission, ambient);
         RL.DrawMesh(mesh, _material, ToRaylib(world));
     }
 
@@ -196,7 +202,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Materials share the shader and textures, which are unloaded once by their owners.
         RL.MemFree(_material.Maps);
         RL.MemFree(_flat.Maps);
-        _full.Dispose();
-        _fast.Dispose();
+        _shaders.Dispose();
     }
 }

@@ -23,6 +23,17 @@ public sealed class RenderQueue
 
     static float NearDistance(Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.Min, b.Max), p);
 
+    /// <summary>
+    /// True when one of this frame's per-pixel lights reaches into the box. Only those draws need the
+    /// shader with the light loop; the rest of the view keeps the cheap one.
+    /// </summary>
+    public bool TouchesLight(Bounds bounds)
+    {
+        foreach (var l in Lights)
+            if (NearDistance(bounds, l.Transform.Position) < l.Range * l.Range) return true;
+        return false;
+    }
+
     /// <summary>Fills the queue for a view of the given size; false when the scene has no camera.</summary>
     public bool Build(RenderWorld world, StaticBatcher? batcher, int width, int height)
     {

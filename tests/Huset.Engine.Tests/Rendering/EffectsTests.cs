@@ -65,6 +65,27 @@ public class EffectsTests
         Assert.Equal(-1f, queue.Lights[0].Transform.Position.Z, 3);
     }
 
+    [Theory]
+    // A box 1 m wide at z = -5 and a live light of range 2 on the camera's side of it.
+    [InlineData(-3.2f, true)]    // 1.3 m from the near face: inside the range
+    [InlineData(-2.4f, false)]   // 2.1 m from it: out of range
+    [InlineData(-5f, true)]      // the light inside the box
+    public void RenderQueue_TouchesLight_OnlyWhereALiveLightReaches(float lightZ, bool touches)
+    {
+        var scene = Scene.CreateForTest();
+        MeshRenderer box;
+        using (scene.Batch())
+        {
+            RenderTestScenes.Camera(scene, Vector3.Zero, -Vector3.UnitZ);
+            box = RenderTestScenes.Box(scene, new Vector3(0, 0, -5), Vector3.One, isStatic: false);
+            RenderTestScenes.Lamp(scene, new Vector3(0, 0, lightZ), range: 2, baked: false);
+            RenderTestScenes.Lamp(scene, new Vector3(0, 0, -5), range: 5, baked: true);   // light-map only: never counts
+        }
+        var queue = new RenderQueue();
+        queue.Build(scene.Rendering, null, 1280, 720);
+        Assert.Equal(touches, queue.TouchesLight(box.Bounds));
+    }
+
     [Fact]
     public void ParticleCopy_WithATimedDestroy_RemovesItselfAfterItsLifetime()
     {
