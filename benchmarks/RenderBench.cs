@@ -11,7 +11,8 @@ namespace Huset.Benchmarks;
 
 /// <summary>
 /// The renderer under a window (run it under Xvfb): light-map bake of the test house cold and from the
-/// cache, then frame rates of an empty window and of the house at 1280×720.
+/// cache, then frame rates of an empty window and of the house at 1280×720, the processor time a house
+/// frame takes over all threads, and how many fragments a house pixel is shaded (overdraw view).
 /// Options after the name: seconds=6 shot=/abs/dir (writes room.png and house.png) scale=1 only=bake|room|house
 /// </summary>
 public sealed class RenderBench : IBenchmark
@@ -117,6 +118,7 @@ public sealed class RenderBench : IBenchmark
                 if (opt.GetValueOrDefault("nolm") == "1")
                     foreach (var r in house.FindObjectsOfType<MeshRenderer>()) r.LightmapIndex = -1;
                 if (opt.GetValueOrDefault("nofog") == "1") house.Rendering.Fog.Enabled = false;
+                Console.WriteLine($"house: {ShadedPerPixel(house, renderer):F2} shaded fragments per pixel (1 = no hidden surface shaded)");
                 var houseFps = Measure("house", house, renderer, seconds, shots != null ? Path.Combine(shots, "house.png") : null, turn: 25);
                 Console.WriteLine($"RESULT empty window {empty:F0} fps, house {houseFps:F0} fps = {100 * houseFps / empty:F0} % of empty " +
                                   $"(LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}, scale {scale})");
@@ -250,6 +252,32 @@ public sealed class RenderBench : IBenchmark
         Console.WriteLine($"{label}: {MedianFps(times):F0} fps median, {st.DrawCalls} draws ({st.StaticBatches} merged batches, {st.Renderers} single), " +
                           $"{st.Culled} culled, view {st.ViewWidth}x{st.ViewHeight}, last frame: queue {st.QueueMilliseconds:F2} ms, whole Draw {st.DrawMilliseconds:F2} ms; merges {renderer.Counters.Merges}, uploads {renderer.Counters.Uploads}");
         return MedianFps(times);
+    }
+
+    /// <summary>One frame in the renderer's overdraw view, read back: opaque fragments shaded per window pixel.</summary>
+    static unsafe double ShadedPerPixel(Scene scene, SceneRenderer renderer)
+    {
+        renderer.OverdrawView = true;
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        double perPixel;
+        RL.BeginDrawing();
+        try
+        {
+            renderer.Draw(scene, w, h);
+            Rlgl.DrawRenderBatchActive();
+            Image img = RL.LoadImageFromScreen();
+            byte* p = (byte*)img.Data;
+            long sum = 0;
+            for (int i = 0; i < img.Width * img.Height; i++) sum += (p[4 * i + 1] + SceneRenderer.OverdrawStep / 2) / SceneRenderer.OverdrawStep;
+            perPixel = sum / (double)(img.Width * img.Height);
+            RL.UnloadImage(img);
+        }
+        finally
+        {
+            RL.EndDrawing();
+            renderer.OverdrawView = false;
+        }
+        return perPixel;
     }
 
     static (double empty, double house) Interleaved(Scene scene, SceneRenderer renderer, float seconds)

@@ -19,6 +19,8 @@ internal sealed unsafe class GpuCache : IDisposable
         public T Value = default!;
         public int Version;
         public long LastUsed;
+        /// <summary>Meshes only: extra index buffers, one per draw order asked for (0 = none yet).</summary>
+        public uint[]? Orders;
     }
 
     readonly Dictionary<int, Entry<Mesh>> _meshes = new();
@@ -35,7 +37,7 @@ internal sealed unsafe class GpuCache : IDisposable
         if (_frame % 60 != 0) return;
         foreach (var (id, e) in _meshes.Where(kv => _frame - kv.Value.LastUsed > EvictAfterFrames).ToList())
         {
-            RL.UnloadMesh(e.Value);
+            Unload(e);
             _meshes.Remove(id);
         }
         foreach (var (id, e) in _textures.Where(kv => _frame - kv.Value.LastUsed > EvictAfterFrames * 4).ToList())
@@ -51,7 +53,7 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             e.LastUsed = _frame;
             if (e.Version == mesh.Version) return e.Value;
-            RL.UnloadMesh(e.Value);
+            Unload(e);
         }
         else _meshes[mesh.Id] = e = new Entry<Mesh> { LastUsed = _frame };
         e.Value = Upload(mesh);
@@ -94,6 +96,41 @@ internal sealed unsafe class GpuCache : IDisposable
         });
         RL.SetTextureWrap(tex, t.Wrap == Huset.Engine.Rendering.TextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         return tex;
+    }
+
+    /// <summary>
+    /// Uploads (once) the batch's triangle order <paramref name="order"/> and makes it the index buffer
+    /// its mesh draws with next. Unindexed meshes keep their one order.
+    /// </summary>
+    public void UseDrawOrder(Huset.Engine.Rendering.StaticBatch batch, int order)
+    {
+        var mesh = Get(batch.Mesh);
+        var e = _meshes[batch.Mesh.Id];
+        if (mesh.Indices == null || mesh.VaoId == 0) return;
+        e.Orders ??= new uint[Huset.Engine.Rendering.StaticBatch.DrawOrderCount];
+        // Index buffers are part of the vertex array's state: none may be bound while one is made.
+        Rlgl.DisableVertexArray();
+        if (e.Orders[order] == 0)
+        {
+            int[] src = batch.DrawOrder(order);
+            var dst = new ushort[src.Length];
+            for (int i = 0; i < src.Length; i++) dst[i] = (ushort)src[i];
+            fixed (ushort* p = dst) e.Orders[order] = Rlgl.LoadVertexBufferElement(p, dst.Length * sizeof(ushort), false);
+            Uploads++;
+        }
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBufferElement(e.Orders[order]);
+        Rlgl.DisableVertexArray();
+    }
+
+    static void Unload(Entry<Mesh> e)
+    {
+        if (e.Orders != null)
+        {
+            foreach (uint id in e.Orders) if (id != 0) Rlgl.UnloadVertexBuffer(id);
+            e.Orders = null;
+        }
+        RL.UnloadMesh(e.Value);
     }
 
     static Mesh Upload(EngineMesh m)
@@ -143,7 +180,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _meshes.Values) RL.UnloadMesh(e.Value);
+        foreach (var e in _meshes.Values) Unload(e);
         foreach (var e in _textures.Values) RL.UnloadTexture(e.Value);
         _meshes.Clear();
         _textures.Clear();

@@ -126,6 +126,9 @@ internal sealed class LitShader : IDisposable
             color = mix(color, fogColor, fog);
             #endif
             finalColor = vec4(color, albedo.a);
+            #ifdef OVERDRAW
+            finalColor = vec4(vec3(OVERDRAW / 255.0), 1.0);
+            #endif
         }
         """;
 
@@ -146,10 +149,10 @@ internal sealed class LitShader : IDisposable
     public readonly int FogMode;
 
     /// <param name="fogMode">0 none, 1 linear, 2 exponential, 3 exponential squared.</param>
-    public LitShader(bool full, ShaderSurface surface, int fogMode)
+    public LitShader(bool full, ShaderSurface surface, int fogMode, int overdrawStep = 0)
     {
         Full = full; Surface = surface; FogMode = fogMode;
-        string header = "#version 330\n" + (full ? "#define FULL\n" : "") + surface switch
+        string header = "#version 330\n" + (overdrawStep > 0 ? $"#define OVERDRAW {overdrawStep}.0\n" : "") + (full ? "#define FULL\n" : "") + surface switch
         {
             ShaderSurface.Lightmap => "#define LIGHTMAP\n",
             ShaderSurface.Unlit => "#define UNLIT\n",
@@ -231,6 +234,10 @@ internal sealed class LitShaderSet : IDisposable
     }
 
     int _preparedFog = -1;
+    LitShader? _overdraw;
+
+    /// <summary>The measuring variant: a flat step of grey for every shaded pixel.</summary>
+    public LitShader Overdraw => _overdraw ??= new LitShader(false, ShaderSurface.Unlit, 0, SceneRenderer.OverdrawStep);
 
     /// <summary>Compiles the six variants of one fog mode (once per mode).</summary>
     public void Prepare(int fogMode)
@@ -244,5 +251,7 @@ internal sealed class LitShaderSet : IDisposable
     public void Dispose()
     {
         for (int i = 0; i < _variants.Length; i++) { _variants[i]?.Dispose(); _variants[i] = null; }
+        _overdraw?.Dispose();
+        _overdraw = null;
     }
 }

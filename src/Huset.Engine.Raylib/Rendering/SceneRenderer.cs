@@ -51,6 +51,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Times the static geometry was merged, and GPU uploads so far (both should stay flat while nothing changes).</summary>
     public (int Merges, int Uploads) Counters => (_batcher.Builds, _gpu.Uploads);
 
+    /// <summary>
+    /// A measuring view: every opaque pixel that gets shaded adds <see cref="OverdrawStep"/> to all
+    /// three channels, over the clear colour, so a screenshot counts the shading work per pixel.
+    /// </summary>
+    public bool OverdrawView { get; set; }
+    public const int OverdrawStep = 4;
+
     /// <summary>Figures of the last frame.</summary>
     public RenderStats Stats { get; private set; }
 
@@ -86,7 +93,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             EnsureTarget(vw, vh);
             RL.BeginTextureMode(_target);
         }
-        RL.ClearBackground(ToColor(clear));
+        RL.ClearBackground(OverdrawView ? Color.Black : ToColor(clear));
 
         var cam = _queue.Camera!;
         var t = cam.Transform;
@@ -98,10 +105,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (world.UseLightProbes) world.StaticLight.Update(world);
         int draws = 0;
         // Opaque surfaces replace what is behind them: blending would read back every pixel for nothing.
-        Rlgl.DisableColorBlend();
+        if (OverdrawView) RL.BeginBlendMode(BlendMode.Additive); else Rlgl.DisableColorBlend();
+        int drawOrder = StaticBatch.DrawOrderFor(t.Forward);
         foreach (var b in _queue.StaticBatches)
         {
             int? lm = b.CurrentLightmapIndex();
+            _gpu.UseDrawOrder(b, drawOrder);
             DrawMesh(_gpu.Get(b.Mesh), b.Material, Matrix4x4.Identity, world.Lightmaps.Get(lm ?? -1), new Vector4(1, 1, 0, 0), world.AmbientColor,
                      _queue.TouchesLight(b.Bounds));
             draws++;
@@ -111,7 +120,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             DrawRenderer(world, r);
             draws++;
         }
-        Rlgl.EnableColorBlend();
+        if (OverdrawView) RL.EndBlendMode(); else Rlgl.EnableColorBlend();
         draws += DrawOutlines();
         if (_queue.Transparent.Count > 0)
         {
@@ -183,7 +192,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var m = material ?? s_defaultMaterial;
         // The cheap variant whenever no per-pixel light reaches the mesh and it has no vertex colours.
         var surface = m.Mode == MaterialMode.Unlit ? ShaderSurface.Unlit : lightmap != null ? ShaderSurface.Lightmap : ShaderSurface.Ambient;
-        var shader = _shaders.Get(lit && surface != ShaderSurface.Unlit || mesh.Colors != null, surface, _frameUniforms.FogMode);
+        var shader = OverdrawView ? _shaders.Overdraw
+            : _shaders.Get(lit && surface != ShaderSurface.Unlit || mesh.Colors != null, surface, _frameUniforms.FogMode);
         shader.SetFrame(_frameNumber, _frameUniforms);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.MainTexture ?? _white);
