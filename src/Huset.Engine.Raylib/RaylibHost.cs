@@ -25,7 +25,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
         RL.SetWindowMinSize(480, 270);
-        RL.SetTargetFPS(60);
+        RL.SetTargetFPS(0);   // the frame loop paces itself (see Run)
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (the options window)
         Input = new RaylibInputSource();
         _scene = new SceneRenderer();
@@ -53,10 +53,11 @@ public sealed class RaylibHost : IDisposable
     public bool Run(SceneManager manager, int frames = 0, string? screenshotPath = null)
     {
         bool ok = true;
+        Scene? measured = null;
         while (!RL.WindowShouldClose())
         {
+            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             float dt = RL.GetFrameTime();
-            if (AutoResolution) _scene.ResolutionScale = _resolution.Frame(dt);
             manager.Context.ScreenWidth = ScreenWidth;
             manager.Context.ScreenHeight = ScreenHeight;
             manager.Frame(dt);
@@ -86,6 +87,16 @@ public sealed class RaylibHost : IDisposable
             RL.EndDrawing();
             FrameCount++;
             if (last) break;
+
+            // The resolution follows the work a frame took (building, drawing, presenting), not the
+            // pause that caps the rate: at a 60 fps cap every frame would otherwise look barely
+            // fast enough, and a view made coarser once would never sharpen again. A new scene
+            // starts a fresh measurement, so its loading frame does not count against it.
+            double busy = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (!ReferenceEquals(scene, measured)) { _resolution.Restart(); measured = scene; }
+            else if (AutoResolution) _scene.ResolutionScale = _resolution.Frame((float)busy);
+            double rest = 1.0 / _fpsTarget - busy;
+            if (rest > 0) RL.WaitTime(rest);
         }
         return ok;
     }
@@ -100,9 +111,7 @@ public sealed class RaylibHost : IDisposable
     void ApplyFrameRateTarget(Scene? scene)
     {
         int wanted = scene?.Rendering.TargetFrameRate is > 0 and var t ? t : 60;
-        if (wanted == _fpsTarget) return;
         _fpsTarget = wanted;
-        RL.SetTargetFPS(wanted);
     }
 
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
