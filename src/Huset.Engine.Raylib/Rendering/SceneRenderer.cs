@@ -146,7 +146,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         Stats = new RenderStats(draws, _queue.StaticBatches.Count, _queue.Opaque.Count + _queue.Transparent.Count, _queue.Culled,
                                 _queue.Lights.Count, particles, _batcher.Builds != batchesBefore, vw, vh,
-                                queueMs, System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds);
+                                queueMs, System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds, _queue.Occluded);
     }
 
     void EnsureTarget(int w, int h)

@@ -20,8 +20,36 @@ public sealed class RenderQueue
     public List<ParticleEmitter> Emitters { get; } = new();
     /// <summary>Renderers skipped by culling this frame.</summary>
     public int Culled { get; private set; }
+    /// <summary>Of those, moving renderers in the view cone found hidden behind static surfaces.</summary>
+    public int Occluded { get; private set; }
+
+    /// <summary>
+    /// Below this many triangles among the moving renderers in view, drawing them costs less than
+    /// finding out which are hidden.
+    /// </summary>
+    public int OcclusionMinTriangles { get; set; } = 4000;
+
+    readonly OcclusionBuffer _occlusion = new();
 
     static float NearDistance(Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.Min, b.Max), p);
+
+    /// <summary>Drops the moving renderers that the view's static surfaces hide.</summary>
+    void CullHidden()
+    {
+        long triangles = 0;
+        foreach (var r in Opaque) triangles += r.Mesh!.TriangleCount;
+        foreach (var r in Transparent) triangles += r.Mesh!.TriangleCount;
+        if (triangles < OcclusionMinTriangles || StaticBatches.Count == 0) return;
+        _occlusion.Begin(Camera!);
+        foreach (var b in StaticBatches)
+        {
+            var tris = b.Occluders;
+            for (int i = 0; i + 3 < tris.Length; i += 4) _occlusion.AddOccluder(tris[i], tris[i + 1], tris[i + 2], tris[i + 3]);
+        }
+        Occluded += Opaque.RemoveAll(r => _occlusion.IsHidden(r.Bounds));
+        Occluded += Transparent.RemoveAll(r => _occlusion.IsHidden(r.Bounds));
+        Culled += Occluded;
+    }
 
     /// <summary>
     /// True when one of this frame's per-pixel lights reaches into the box. Only those draws need the
@@ -39,6 +67,7 @@ public sealed class RenderQueue
     {
         StaticBatches.Clear(); Opaque.Clear(); Transparent.Clear(); Lights.Clear(); Outlines.Clear(); Emitters.Clear();
         Culled = 0;
+        Occluded = 0;
         Camera = world.MainCamera;
         if (Camera == null) return false;
         Camera.SetViewport(width, height);
@@ -60,10 +89,17 @@ public sealed class RenderQueue
             if (!frustum.Intersects(r.Bounds)) { Culled++; continue; }
             if (r.Material?.Mode == MaterialMode.Transparent) Transparent.Add(r); else Opaque.Add(r);
         }
+        if (world.OcclusionCulling && batcher != null) CullHidden();
         var cam = CameraPosition;
         // Near to far: the software rasteriser skips shading hidden pixels only when the near surface came first.
         StaticBatches.Sort((a, b) => NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam)));
-        Opaque.Sort((a, b) => NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam)));
+        // Ties go by object, so the same things draw in the same order whatever else is in the list
+        // (two surfaces in one plane would otherwise swap which one shows from frame to frame).
+        Opaque.Sort((a, b) =>
+        {
+            int c = NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam));
+            return c != 0 ? c : a.GameObject.Id.CompareTo(b.GameObject.Id);
+        });
         Transparent.Sort((a, b) => Vector3.DistanceSquared(b.Bounds.Center, cam).CompareTo(Vector3.DistanceSquared(a.Bounds.Center, cam)));
 
         foreach (var l in world.Lights)

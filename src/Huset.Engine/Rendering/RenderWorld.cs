@@ -76,6 +76,9 @@ public sealed class RenderWorld
     /// <summary>Moving renderers without a light map take their light from <see cref="StaticLight"/> instead of the flat ambient colour.</summary>
     public bool UseLightProbes { get; set; } = true;
 
+    /// <summary>Skip moving renderers hidden behind the view's large static surfaces (walls, floors).</summary>
+    public bool OcclusionCulling { get; set; } = true;
+
     /// <summary>The baked light at a point (ambient colour where no static surface is near).</summary>
     public Vector3 SampleLight(Vector3 point)
     {
