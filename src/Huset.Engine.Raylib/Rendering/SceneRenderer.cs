@@ -34,8 +34,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = _shaders.Get(full: false, ShaderSurface.Lightmap, fogMode: 0).Shader;
+        _material = RL.LoadMaterialDefault();   // its shader is set per draw
         _flat = RL.LoadMaterialDefault();   // raylib's default shader: flat colour for outlines
     }
 

@@ -50,6 +50,12 @@ public sealed class OcclusionBuffer
         return new Vector3(Width * 0.5f + Vector3.Dot(rel, _right) * iz * _sx, Height * 0.5f - Vector3.Dot(rel, _up) * iz * _sy, z);
     }
 
+    /// <summary>Draws faces given four corners each (see <see cref="FlatFaces"/>).</summary>
+    public void AddOccluders(ReadOnlySpan<Vector3> faces)
+    {
+        for (int i = 0; i + 3 < faces.Length; i += 4) AddOccluder(faces[i], faces[i + 1], faces[i + 2], faces[i + 3]);
+    }
+
     /// <summary>Draws one opaque triangle; see the four-corner form.</summary>
     public void AddOccluder(Vector3 a, Vector3 b, Vector3 c) => AddOccluder(a, b, c, c);
 
@@ -181,5 +187,64 @@ public sealed class OcclusionBuffer
                 if (_depth[row + x] >= nearest) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// A mesh's flat faces of at least <paramref name="minArea"/> m², four corners each for
+    /// <see cref="AddOccluders"/>: the two triangles of a quad joined again (so no seam runs down its
+    /// diagonal), a lone triangle with its last corner repeated.
+    /// </summary>
+    public static Vector3[] FlatFaces(Mesh mesh, float minArea)
+    {
+        int[] idx = mesh.Indices;
+        Vector3[] pos = mesh.Positions;
+        var list = new List<Vector3>();
+        int t = 0;
+        while (t + 2 < idx.Length)
+        {
+            int i0 = idx[t], i1 = idx[t + 1], i2 = idx[t + 2];
+            Vector3 a = pos[i0], b = pos[i1], c = pos[i2];
+            Vector3 n = Vector3.Cross(b - a, c - a);
+            float area = n.Length() * 0.5f;
+            // The next triangle completes a quad when it runs back along one of this one's edges, lies in
+            // the same plane and the four corners stay convex.
+            if (t + 5 < idx.Length && JoinQuad(pos, i0, i1, i2, idx[t + 3], idx[t + 4], idx[t + 5], n, out var quad))
+            {
+                if (area + Vector3.Cross(quad[2] - quad[0], quad[3] - quad[0]).Length() * 0.5f >= minArea) list.AddRange(quad);
+                t += 6;
+                continue;
+            }
+            if (area >= minArea) { list.Add(a); list.Add(b); list.Add(c); list.Add(c); }
+            t += 3;
+        }
+        return list.ToArray();
+    }
+
+    static bool JoinQuad(Vector3[] pos, int i0, int i1, int i2, int j0, int j1, int j2, Vector3 normal, out Vector3[] quad)
+    {
+        quad = [];
+        Span<int> tri = stackalloc int[] { i0, i1, i2 };
+        Span<int> other = stackalloc int[] { j0, j1, j2 };
+        for (int e = 0; e < 3; e++)
+        {
+            // The shared edge as this triangle's last edge: p q r, closing r -> p.
+            int p = tri[e], q = tri[(e + 1) % 3], r = tri[(e + 2) % 3];
+            for (int f = 0; f < 3; f++)
+            {
+                if (other[f] != p || other[(f + 1) % 3] != r) continue;
+                int s = other[(f + 2) % 3];
+                Vector3 a = pos[p], b = pos[q], c = pos[r], d = pos[s];
+                Vector3 n2 = Vector3.Cross(c - a, d - a);
+                float l1 = normal.Length(), l2 = n2.Length();
+                if (l1 < 1e-9f || l2 < 1e-9f || Vector3.Dot(normal, n2) < 0.9999f * l1 * l2) return false;
+                // Convex: every corner turns the same way as the face.
+                Span<Vector3> v = stackalloc Vector3[] { a, b, c, d };
+                for (int i = 0; i < 4; i++)
+                    if (Vector3.Dot(Vector3.Cross(v[(i + 1) % 4] - v[i], v[(i + 2) % 4] - v[(i + 1) % 4]), normal) <= 0f) return false;
+                quad = [a, b, c, d];
+                return true;
+            }
+        }
+        return false;
     }
 }

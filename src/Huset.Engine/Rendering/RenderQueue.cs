@@ -41,11 +41,7 @@ public sealed class RenderQueue
         foreach (var r in Transparent) triangles += r.Mesh!.TriangleCount;
         if (triangles < OcclusionMinTriangles || StaticBatches.Count == 0) return;
         _occlusion.Begin(Camera!);
-        foreach (var b in StaticBatches)
-        {
-            var tris = b.Occluders;
-            for (int i = 0; i + 3 < tris.Length; i += 4) _occlusion.AddOccluder(tris[i], tris[i + 1], tris[i + 2], tris[i + 3]);
-        }
+        foreach (var b in StaticBatches) _occlusion.AddOccluders(b.Occluders);
         Occluded += Opaque.RemoveAll(r => _occlusion.IsHidden(r.Bounds));
         Occluded += Transparent.RemoveAll(r => _occlusion.IsHidden(r.Bounds));
         Culled += Occluded;

@@ -33,8 +33,7 @@ public class OcclusionTests
         batcher.Update(scene.Rendering);
         var buffer = new OcclusionBuffer();
         buffer.Begin(cam);
-        foreach (var b in batcher.Batches)
-            for (int i = 0; i + 3 < b.Occluders.Length; i += 4) buffer.AddOccluder(b.Occluders[i], b.Occluders[i + 1], b.Occluders[i + 2], b.Occluders[i + 3]);
+        foreach (var b in batcher.Batches) buffer.AddOccluders(b.Occluders);
         return buffer;
     }
 
