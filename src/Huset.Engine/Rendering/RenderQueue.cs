@@ -20,12 +20,12 @@ public sealed class RenderQueue
     public List<ParticleEmitter> Emitters { get; } = new();
     /// <summary>Renderers skipped by culling this frame.</summary>
     public int Culled { get; private set; }
-    /// <summary>Of those, moving renderers in the view cone found hidden behind static surfaces.</summary>
+    /// <summary>Of those, renderers in the view cone found hidden behind static surfaces.</summary>
     public int Occluded { get; private set; }
 
     /// <summary>
-    /// Below this many triangles among the moving renderers in view, drawing them costs less than
-    /// finding out which are hidden.
+    /// Below this many triangles in the view cone, drawing them all costs less than finding out which
+    /// are hidden.
     /// </summary>
     public int OcclusionMinTriangles { get; set; } = 4000;
 
@@ -33,10 +33,14 @@ public sealed class RenderQueue
 
     static float NearDistance(Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.Min, b.Max), p);
 
-    /// <summary>Drops the moving renderers that the view's static surfaces hide.</summary>
+    /// <summary>
+    /// Drops what the view's large static faces hide: moving renderers, and merged static cells (each
+    /// cell's own faces are in the picture too, but never in front of its own box, so they cannot hide it).
+    /// </summary>
     void CullHidden()
     {
         long triangles = 0;
+        foreach (var b in StaticBatches) triangles += b.Mesh.TriangleCount;
         foreach (var r in Opaque) triangles += r.Mesh!.TriangleCount;
         foreach (var r in Transparent) triangles += r.Mesh!.TriangleCount;
         if (triangles < OcclusionMinTriangles || StaticBatches.Count == 0) return;
@@ -44,6 +48,14 @@ public sealed class RenderQueue
         foreach (var b in StaticBatches) _occlusion.AddOccluders(b.Occluders);
         Occluded += Opaque.RemoveAll(r => _occlusion.IsHidden(r.Bounds));
         Occluded += Transparent.RemoveAll(r => _occlusion.IsHidden(r.Bounds));
+        int kept = 0;
+        for (int i = 0; i < StaticBatches.Count; i++)
+        {
+            var b = StaticBatches[i];
+            if (_occlusion.IsHidden(b.Bounds)) Occluded += b.Renderers.Length;
+            else StaticBatches[kept++] = b;
+        }
+        StaticBatches.RemoveRange(kept, StaticBatches.Count - kept);
         Culled += Occluded;
     }
 
@@ -88,9 +100,13 @@ public sealed class RenderQueue
         if (world.OcclusionCulling && batcher != null) CullHidden();
         var cam = CameraPosition;
         // Near to far: the software rasteriser skips shading hidden pixels only when the near surface came first.
-        StaticBatches.Sort((a, b) => NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam)));
-        // Ties go by object, so the same things draw in the same order whatever else is in the list
-        // (two surfaces in one plane would otherwise swap which one shows from frame to frame).
+        // Ties go by mesh and by object, so the same things draw in the same order whatever else is in
+        // the list (two surfaces in one plane would otherwise swap which one shows as the view changes).
+        StaticBatches.Sort((a, b) =>
+        {
+            int c = NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam));
+            return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
+        });
         Opaque.Sort((a, b) =>
         {
             int c = NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam));

@@ -72,21 +72,27 @@ public class OcclusionTests
     }
 
     [Fact]
-    public void RenderQueue_DropsMovingRenderersBehindWalls_UnlessTheSwitchIsOff()
+    public void RenderQueue_DropsWhatWallsHide_MovingOrMerged_UnlessTheSwitchIsOff()
     {
         var (scene, _) = Room(doorway: true);
-        MeshRenderer behind, doorwayView;
+        MeshRenderer behind, doorwayView, staticBehind, staticThroughDoor;
         using (scene.Batch())
         {
             behind = RenderTestScenes.Box(scene, new Vector3(3f, 1f, -7f), new Vector3(0.6f), isStatic: false);
             doorwayView = RenderTestScenes.Box(scene, new Vector3(0f, 1f, -7f), new Vector3(0.6f), isStatic: false);
+            // Two static boxes in a merge cell of their own, beyond the wall: one behind it, one in the doorway's view.
+            staticBehind = RenderTestScenes.Box(scene, new Vector3(3f, 1f, -12f), new Vector3(0.6f));
+            staticThroughDoor = RenderTestScenes.Box(scene, new Vector3(0f, 1f, -12f), new Vector3(0.6f));
         }
         var queue = new RenderQueue { OcclusionMinTriangles = 0 };
         var batcher = new StaticBatcher();
         queue.Build(scene.Rendering, batcher, 1280, 720);
         Assert.DoesNotContain(behind, queue.Opaque);
         Assert.Contains(doorwayView, queue.Opaque);
-        Assert.Equal(1, queue.Occluded);
+        Assert.DoesNotContain(queue.StaticBatches, b => b.Renderers.Contains(staticBehind));
+        Assert.Contains(queue.StaticBatches, b => b.Renderers.Contains(staticThroughDoor));
+        Assert.Equal(5, queue.StaticBatches.Count);   // floor, both wall pieces, lintel: their own faces hide none of them
+        Assert.Equal(2, queue.Occluded);
 
         scene.Rendering.OcclusionCulling = false;
         queue.Build(scene.Rendering, batcher, 1280, 720);
