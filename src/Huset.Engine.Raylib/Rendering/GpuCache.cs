@@ -100,13 +100,13 @@ internal sealed unsafe class GpuCache : IDisposable
 
     /// <summary>
     /// Uploads (once) the batch's triangle order <paramref name="order"/> and makes it the index buffer
-    /// its mesh draws with next. Unindexed meshes keep their one order.
+    /// its mesh draws with next; returns that mesh. Unindexed meshes keep their one order.
     /// </summary>
-    public void UseDrawOrder(Huset.Engine.Rendering.StaticBatch batch, int order)
+    public Mesh UseDrawOrder(Huset.Engine.Rendering.StaticBatch batch, int order)
     {
         var mesh = Get(batch.Mesh);
         var e = _meshes[batch.Mesh.Id];
-        if (mesh.Indices == null || mesh.VaoId == 0) return;
+        if (mesh.Indices == null || mesh.VaoId == 0) return mesh;
         e.Orders ??= new uint[Huset.Engine.Rendering.StaticBatch.DrawOrderCount];
         // Index buffers are part of the vertex array's state: none may be bound while one is made.
         Rlgl.DisableVertexArray();
@@ -121,6 +121,7 @@ internal sealed unsafe class GpuCache : IDisposable
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBufferElement(e.Orders[order]);
         Rlgl.DisableVertexArray();
+        return mesh;
     }
 
     static void Unload(Entry<Mesh> e)

@@ -109,8 +109,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var b in _queue.StaticBatches)
         {
             int? lm = b.CurrentLightmapIndex();
-            _gpu.UseDrawOrder(b, drawOrder);
-            DrawMesh(_gpu.Get(b.Mesh), b.Material, Matrix4x4.Identity, world.Lightmaps.Get(lm ?? -1), new Vector4(1, 1, 0, 0), world.AmbientColor,
+            DrawMesh(_gpu.UseDrawOrder(b, drawOrder), b.Material, Matrix4x4.Identity, world.Lightmaps.Get(lm ?? -1), new Vector4(1, 1, 0, 0), world.AmbientColor,
                      _queue.TouchesLight(b.Bounds));
             draws++;
         }

@@ -42,14 +42,6 @@ public sealed class OcclusionBuffer
         Array.Fill(_depth, float.PositiveInfinity);
     }
 
-    Vector3 Project(Vector3 world)
-    {
-        Vector3 rel = world - _eye;
-        float z = Vector3.Dot(rel, _forward);
-        float iz = 1f / z;
-        return new Vector3(Width * 0.5f + Vector3.Dot(rel, _right) * iz * _sx, Height * 0.5f - Vector3.Dot(rel, _up) * iz * _sy, z);
-    }
-
     /// <summary>Draws faces given four corners each (see <see cref="FlatFaces"/>).</summary>
     public void AddOccluders(ReadOnlySpan<Vector3> faces)
     {
@@ -170,10 +162,10 @@ public sealed class OcclusionBuffer
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            float z = Vector3.Dot(corner - _eye, _forward);
-            if (z <= _near) return false;
-            var p = Project(corner);
-            nearest = MathF.Min(nearest, z);
+            var view = ToView(corner);
+            if (view.Z <= _near) return false;
+            var p = ToScreen(view);
+            nearest = MathF.Min(nearest, view.Z);
             sx0 = MathF.Min(sx0, p.X); sx1 = MathF.Max(sx1, p.X);
             sy0 = MathF.Min(sy0, p.Y); sy1 = MathF.Max(sy1, p.Y);
         }
