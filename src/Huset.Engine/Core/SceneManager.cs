@@ -51,6 +51,7 @@ public sealed class SceneManager
     {
         if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
         _pending = null;
+        var previous = Current;
         if (Current != null)
         {
             SceneUnloading?.Invoke(Current);
@@ -72,6 +73,7 @@ public sealed class SceneManager
             ScreenWidth = ctx.ScreenWidth,
             ScreenHeight = ctx.ScreenHeight,
         }, this);
+        scene.Input.ContinueFrom(previous?.Input);
         Current = scene;
         using (scene.Batch()) build(scene);
         SceneLoaded?.Invoke(scene);

@@ -24,6 +24,26 @@ public sealed class Input
 
     public Input(IInputSource source) => _source = source;
 
+    /// <summary>
+    /// Starts a new scene's input where the last scene left the devices: keys and buttons still held stay
+    /// held (their release arrives as a transition), and the pointer is freed and shown, since the source
+    /// may still be locked by the scene before.
+    /// </summary>
+    internal void ContinueFrom(Input? previous)
+    {
+        if (previous != null)
+        {
+            _held.UnionWith(previous._held);
+            Array.Copy(previous._buttonHeld, _buttonHeld, _buttonHeld.Length);
+            MousePosition = previous.MousePosition;
+        }
+        // Sent even when this scene thinks it is already free: the window keeps whatever it was told last.
+        _locked = false;
+        _visible = true;
+        _source.SetCursorLocked(false);
+        _source.SetCursorVisible(true);
+    }
+
     public IInputSource Source => _source;
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
