@@ -21,6 +21,8 @@ public sealed class DesktopOptions
           --input FILE            with --headless: feed this input script (lines "T down|up|press KEY",
                                   "T mouse DX DY", "T click left|right", "T aim NAME"; # comments)
           --trace FILE            with --headless: write the game's state as JSON lines to FILE
+          --random-play SEED      with --headless: random play from this seed (walking, turning, using,
+                                  shooting, pausing; in the menu it chooses and presses Play)
           --dump-scene            print the first scene as JSON (objects, tags, layers, components) and exit
           --help                  print this text
 
@@ -40,6 +42,8 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public string? InputPath { get; private set; }
     public string? TracePath { get; private set; }
+    /// <summary>Seed of the random player, when one plays.</summary>
+    public int? RandomPlaySeed { get; private set; }
     public bool DumpScene { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
@@ -87,6 +91,14 @@ public sealed class DesktopOptions
                         o.Seed = s;
                         break;
                     }
+                case "--random-play":
+                    {
+                        string? v = Next();
+                        if (v == null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
+                        { error = "--random-play needs an integer seed"; return null; }
+                        o.RandomPlaySeed = s;
+                        break;
+                    }
                 case "--scene":
                     {
                         string? v = Next();
@@ -130,6 +142,7 @@ public sealed class DesktopOptions
         { error = "--screenshot and --frames need a window; drop --headless"; return null; }
         if ((o.InputPath != null || o.TracePath != null) && !o.Headless)
         { error = "--input and --trace need --headless"; return null; }
+        if (o.RandomPlaySeed != null && !o.Headless) { error = "--random-play needs --headless"; return null; }
         if (o.ScreenshotPath != null && !framesGiven) o.Frames = 60;
         return o;
     }

@@ -62,7 +62,8 @@ static class Program
         }
         using var trace = o.TracePath == null ? null : TraceWriter.ToFile(o.TracePath);
         Start(manager, o);
-        new HeadlessRun { Manager = manager, Script = script, Trace = trace }.Run(o.Seconds);
+        var play = o.RandomPlaySeed is int seed ? new RandomPlay(unchecked((ulong)seed), () => manager.Current) : null;
+        new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = play == null ? null : play.Drive }.Run(o.Seconds);
         manager.Current?.Unload();
         sink.Flush();
         return 0;

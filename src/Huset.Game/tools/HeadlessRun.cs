@@ -17,7 +17,7 @@ public sealed class HeadlessRun
     /// <summary>Optional extra input per frame (random play in tests and benchmarks), given the run time.</summary>
     public Action<double, ScriptedInputSource>? Drive { get; init; }
 
-    /// <summary>Seconds of frames run so far.</summary>
+    /// <summary>Seconds of frames run so far; a run ends early when the game asks to quit.</summary>
     public double Elapsed { get; private set; }
     public long Frames { get; private set; }
 
@@ -26,7 +26,7 @@ public sealed class HeadlessRun
         var source = Manager.Context.InputSource as ScriptedInputSource;
         if (Trace != null && Manager.Current != null && Frames == 0) Trace.Sample(Manager.Current, 0);
         long frames = (long)Math.Round(seconds / FrameTime);
-        for (long i = 0; i < frames; i++)
+        for (long i = 0; i < frames && !Manager.QuitRequested; i++)
         {
             double next = (Frames + 1) * (double)FrameTime;
             if (source != null)

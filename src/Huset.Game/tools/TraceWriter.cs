@@ -43,7 +43,8 @@ public sealed class TraceWriter : IDisposable
 
     public static Snapshot Take(Scene scene)
     {
-        var d = OmbrelkaManager.ins;
+        // The director is a static; one left from an earlier scene or manager says nothing about this one.
+        var d = OmbrelkaManager.ins is { } ins && ins.Scene == scene ? ins : null;
         var backpack = d?.spelareRyggsäck;
         return new Snapshot(
             scene.Name,

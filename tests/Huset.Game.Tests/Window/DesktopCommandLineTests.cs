@@ -14,6 +14,8 @@ public class DesktopCommandLineTests
     [InlineData("--scene")]
     [InlineData("--seconds", "5")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--headless", "--random-play", "x")]
+    [InlineData("--random-play", "3")]
     public void Parse_BadFlagsOrValues_AreRefused(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out string? error));

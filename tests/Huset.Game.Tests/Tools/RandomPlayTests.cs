@@ -1,0 +1,97 @@
+using System.Text.Json;
+using Huset.Engine.Core;
+using Huset.Engine.Input;
+using Huset.Game.Scenes;
+using Huset.Game.Tools;
+
+namespace Huset.Game.Tests.Tools;
+
+[Collection("Scene")]
+public class RandomPlayTests
+{
+    static SceneManager Menu(ScriptedInputSource input, ulong seed)
+    {
+        GameScene.TouchScheme = false;
+        var store = new MemorySettingsStore();
+        var m = new SceneManager(new SceneContext { InputSource = input, Settings = store, Seed = seed, RethrowExceptions = true });
+        GameScenes.RegisterAll(m);
+        m.LoadNow(MenuScene.Name);
+        return m;
+    }
+
+    /// <summary>Plays <paramref name="seconds"/> from the menu and returns the trace's lines.</summary>
+    static (List<JsonElement> Lines, string Text, SceneManager Manager) Play(ulong seed, double seconds)
+    {
+        var input = new ScriptedInputSource();
+        var m = Menu(input, seed);
+        // The menu's own choices decide the enemies and difficulty from here on.
+        var play = new RandomPlay(seed, () => m.Current);
+        var text = new StringWriter();
+        using (var trace = new TraceWriter(text))
+            new HeadlessRun { Manager = m, Trace = trace, Drive = play.Drive }.Run(seconds);
+        var s = text.ToString();
+        var lines = s.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        return (lines, s, m);
+    }
+
+    static List<string> Scenes(List<JsonElement> lines)
+    {
+        var list = new List<string>();
+        foreach (var l in lines)
+        {
+            string name = l.GetProperty("scene").GetString()!;
+            if (list.Count == 0 || list[^1] != name) list.Add(name);
+        }
+        return list;
+    }
+
+    [Fact]
+    public void FromTheMenu_GetsIntoTheGame_AndBackAfterAGameOver_AndInAgain()
+    {
+        var (lines, _, m) = Play(5, 300);
+        var scenes = Scenes(lines);
+        Assert.True(scenes.Count >= 4, string.Join(" → ", scenes));
+        Assert.Equal([MenuScene.Name, GameScenes.Game, MenuScene.Name, GameScenes.Game], scenes.Take(4));
+        Assert.False(m.QuitRequested);
+        // A game over comes after the fifth death: the game was really played, not left through its options.
+        int lastDay = lines.TakeWhile(l => l.GetProperty("scene").GetString() != MenuScene.Name || l.GetProperty("t").GetDouble() < 1)
+            .Max(l => l.GetProperty("day").GetInt32());
+        Assert.Equal(6, lastDay);
+    }
+
+    [Fact]
+    public void SameSeed_SameGame_OtherSeed_OtherGame()
+    {
+        var a = Play(11, 60).Text;
+        var b = Play(11, 60).Text;
+        var c = Play(12, 60).Text;
+        Assert.Equal(a, b);
+        Assert.NotEqual(a, c);
+    }
+
+    [Fact]
+    public void EveryMenuSeed_ReachesTheGameWithinTheMenusPatience()
+    {
+        for (ulong seed = 1; seed <= 12; seed++)
+        {
+            var input = new ScriptedInputSource();
+            var m = Menu(input, seed);
+            var run = new HeadlessRun { Manager = m, Drive = new RandomPlay(seed, () => m.Current).Drive };
+            while (m.Current!.Name == MenuScene.Name && run.Elapsed < RandomPlay.MenuPatience + 15) run.Run(0.5);
+            Assert.True(m.Current.Name == GameScenes.Game, $"seed {seed} still in the menu after {run.Elapsed:0.0} s");
+            Assert.False(m.QuitRequested, $"seed {seed} quit");
+        }
+    }
+
+    [Fact]
+    public void Quit_EndsAHeadlessRunEarly()
+    {
+        var input = new ScriptedInputSource();
+        var m = Menu(input, 1);
+        // Play has the focus; Quit lies two steps below it.
+        var run = new HeadlessRun { Manager = m, Script = InputScript.Parse(["0.5 press Down", "0.6 press Down", "0.7 press Enter"]) };
+        run.Run(5);
+        Assert.True(m.QuitRequested);
+        Assert.InRange(run.Elapsed, 0.7, 0.8);
+    }
+}
