@@ -60,12 +60,29 @@ static class Program
             Console.Error.WriteLine($"Huset: --input {o.InputPath}: {e.Message}");
             return 2;
         }
-        using var trace = o.TracePath == null ? null : TraceWriter.ToFile(o.TracePath);
-        Start(manager, o);
-        var play = o.RandomPlaySeed is int seed ? new RandomPlay(unchecked((ulong)seed), () => manager.Current) : null;
-        new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = play == null ? null : play.Drive }.Run(o.Seconds);
-        manager.Current?.Unload();
+        TraceWriter? trace = null;
+        if (o.TracePath != null)
+        {
+            try { trace = TraceWriter.ToFile(o.TracePath); }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"Huset: cannot write the trace to '{o.TracePath}': {e.Message}");
+                return 1;
+            }
+        }
+        using (trace)
+        {
+            Start(manager, o);
+            var play = o.RandomPlaySeed is int seed ? new RandomPlay(unchecked((ulong)seed), () => manager.Current) : null;
+            new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = play == null ? null : play.Drive }.Run(o.Seconds);
+            manager.Current?.Unload();
+        }
         sink.Flush();
+        if (trace?.Error is { } traceError)
+        {
+            Console.Error.WriteLine($"Huset: could not write the trace to '{o.TracePath}': {traceError}");
+            return 1;
+        }
         return 0;
     }
 
@@ -80,6 +97,12 @@ static class Program
 
     static int RunWindow(DesktopOptions o)
     {
+        // A screenshot that cannot be written is known before the window opens.
+        if (o.ScreenshotPath != null && OutputFile.Problem(o.ScreenshotPath) is { } problem)
+        {
+            Console.Error.WriteLine($"Huset: cannot write the screenshot to '{o.ScreenshotPath}': {problem}");
+            return 1;
+        }
         var sink = new FoldingLogSink(Console.Error);
         var log = new Log(sink);
         using var host = new RaylibHost(GameInfo.Title);
@@ -106,7 +129,7 @@ static class Program
         sink.Flush();
         if (!ok)
         {
-            Console.Error.WriteLine($"Huset: could not write the screenshot to {o.ScreenshotPath}");
+            Console.Error.WriteLine($"Huset: cannot write the screenshot to '{o.ScreenshotPath}': {host.ScreenshotError}");
             return 1;
         }
         return 0;

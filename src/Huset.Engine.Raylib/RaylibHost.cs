@@ -42,13 +42,16 @@ public sealed class RaylibHost : IDisposable
     /// <summary>A settings key (0/1) that the game's settings window writes; the window follows it, and F11 writes it.</summary>
     public string? FullscreenSettingKey { get; set; }
 
+    /// <summary>Why the last screenshot could not be written; null when it was.</summary>
+    public string? ScreenshotError { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>
     /// Runs frames until the window closes, or until <paramref name="frames"/> frames are drawn (0: no limit);
     /// then, when <paramref name="screenshotPath"/> is set, saves that last frame there. Returns false when the
-    /// screenshot could not be written.
+    /// screenshot could not be written (<see cref="ScreenshotError"/> says why).
     /// </summary>
     public bool Run(SceneManager manager, int frames = 0, string? screenshotPath = null)
     {
@@ -83,7 +86,11 @@ public sealed class RaylibHost : IDisposable
                 _scene.Draw(scene, w, h);
                 _ui.Draw(scene, w, h);
             }
-            if (last && screenshotPath != null) ok = ScreenCapture.Save(screenshotPath);
+            if (last && screenshotPath != null)
+            {
+                ScreenshotError = ScreenCapture.Save(screenshotPath);
+                ok = ScreenshotError == null;
+            }
             RL.EndDrawing();
             FrameCount++;
             if (last) break;

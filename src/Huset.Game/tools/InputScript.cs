@@ -28,7 +28,11 @@ public sealed class InputScript
     public IReadOnlyList<Command> Commands => _commands;
     public bool Finished => _next >= _commands.Count;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllLines(path));
+    public static InputScript Load(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException("it is a folder, not a script file");
+        return Parse(File.ReadAllLines(path));
+    }
 
     /// <summary>Parses a script; a malformed line throws a <see cref="FormatException"/> naming it.</summary>
     public static InputScript Parse(IEnumerable<string> lines)
@@ -54,6 +58,7 @@ public sealed class InputScript
                 "mouse" => new Command(t, Verb.Mouse, Delta: ParseDelta(parts, n), Line: n),
                 "click" => new Command(t, Verb.Click, Button: ParseButton(parts, n), Line: n),
                 "aim" when parts.Length >= 3 => new Command(t, Verb.Aim, Target: string.Join(' ', parts[2..]), Line: n),
+                "aim" => throw new FormatException($"line {n}: aim needs an object name"),
                 _ => throw new FormatException($"line {n}: unknown command '{parts[1]}'"),
             });
         }

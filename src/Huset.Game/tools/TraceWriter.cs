@@ -29,7 +29,13 @@ public sealed class TraceWriter : IDisposable
         _ownsWriter = ownsWriter;
     }
 
-    public static TraceWriter ToFile(string path) => new(new StreamWriter(path, append: false) { AutoFlush = false }, true);
+    /// <summary>A trace written to a file; a path that cannot be written throws an <see cref="IOException"/> saying why.</summary>
+    public static TraceWriter ToFile(string path) => new(OutputFile.CreateText(path), true) { _path = path };
+
+    string? _path;
+
+    /// <summary>Why writing stopped (a full disk, a lost device), or null while every line got out.</summary>
+    public string? Error { get; private set; }
 
     public int LinesWritten { get; private set; }
 
@@ -134,8 +140,7 @@ public sealed class TraceWriter : IDisposable
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        _out.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
-        LinesWritten++;
+        if (Emit(System.Text.Encoding.UTF8.GetString(buffer.ToArray()))) LinesWritten++;
     }
 
     static void ChaserObject(Utf8JsonWriter w, string name, Chaser? c)
@@ -164,11 +169,37 @@ public sealed class TraceWriter : IDisposable
         w.WriteEndArray();
     }
 
-    public void Flush() => _out.Flush();
+    // After the first failed write the trace stops: the lines after a gap would mislead.
+    bool Emit(string line)
+    {
+        if (Error != null) return false;
+        try
+        {
+            _out.WriteLine(line);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+            return false;
+        }
+    }
+
+    void Fail(Exception e) => Error ??= _path != null ? OutputFile.Reason(e, _path) : e.Message;
+
+    public void Flush()
+    {
+        if (Error != null) return;
+        try { _out.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e); }
+    }
 
     public void Dispose()
     {
-        _out.Flush();
-        if (_ownsWriter) _out.Dispose();
+        Flush();
+        if (!_ownsWriter) return;
+        // Closing flushes what is still buffered; after a failure that fails again, and the handle is closed all the same.
+        try { _out.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e); }
     }
 }

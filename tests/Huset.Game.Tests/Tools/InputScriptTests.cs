@@ -47,6 +47,22 @@ public class InputScriptTests
         Assert.Contains("line 2", e.Message);
     }
 
+    [Theory]
+    [InlineData("1 aim", "line 2: aim needs an object name")]
+    [InlineData("1 jump", "line 2: unknown command 'jump'")]
+    public void Parse_SaysWhatIsWrong(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(["0 press E", line]));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Load_AFolder_SaysItIsAFolder()
+    {
+        var e = Assert.Throws<IOException>(() => InputScript.Load(Path.GetTempPath()));
+        Assert.Contains("is a folder", e.Message);
+    }
+
     [Fact]
     public void Feed_HandsOnlyDueCommandsToTheSource()
     {
