@@ -116,6 +116,13 @@ public partial class OmbrelkaManager
                 SetTouchCameraLook(false);
                 if (mouseLook != null) mouseLook.Enabled = false;
                 TurnOntoStalker();
+                // The pull sequence lifts a lock only half a second after it begins; a lock that takes hold
+                // while an earlier sequence runs gets a release of its own, so the view always comes back.
+                if (coroutineV2 && !_viewLockReleasing)
+                {
+                    _viewLockReleasing = true;
+                    StartCoroutine(ReleaseViewLock());
+                }
             }
             if (!coroutineV2)
             {
@@ -176,6 +183,23 @@ public partial class OmbrelkaManager
         if (lookatRandomInt == 2) SetLookSource(2, false);
         else if (lookatRandomInt == 1) SetLookSource(1, false);
         coroutineV2 = false;
+    }
+
+    bool _viewLockReleasing;
+
+    /// <summary>Seconds a view lock holds the view on her before the look is given back.</summary>
+    public const float ViewLockSeconds = 0.5f;
+
+    IEnumerator<Wait> ReleaseViewLock()
+    {
+        yield return Wait.Seconds(ViewLockSeconds);
+        _viewLockReleasing = false;
+        EnGångTitta = false;
+        // A death meanwhile keeps the view off; the next wake-up gives it back.
+        if (PlayerDead) yield break;
+        SetTouchCameraLook(true);
+        if (mouseLook != null) mouseLook.Enabled = true;
+        UndoHeadTurn();
     }
 
     void TurnOntoStalker()

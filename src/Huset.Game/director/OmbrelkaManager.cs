@@ -102,6 +102,11 @@ public partial class OmbrelkaManager : Component
     /// <summary>How many tries the last gone-timer search needed (tools and tests).</summary>
     internal int LastSearchTries { get; private set; }
 
+    /// <summary>Until this game time, after control returns from a wake-up, she is neither shown nor placed.</summary>
+    double _wakeGraceUntil = double.NegativeInfinity;
+
+    internal bool InWakeGrace => Time.Now < _wakeGraceUntil;
+
     static bool IsPc => PCManager.ins != null && PCManager.ins.IsPcVersion;
 
     protected override void Awake() => ins = this;

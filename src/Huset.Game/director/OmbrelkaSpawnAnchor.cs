@@ -43,32 +43,53 @@ public sealed class OmbrelkaSpawnAnchor : Component
     {
         var body = Body ?? Transform.Parent;
         if (body == null) return;
+        Vector3 best = Transform.Position;
+        float bestReach = -1f;
+        bool any = false;
+        foreach (var (spot, reach) in Spots(body))
+        {
+            any = true;
+            if (reach > bestReach + 0.01f)
+            {
+                bestReach = reach;
+                best = spot;
+            }
+            if (reach >= Distance) break;
+        }
+        if (!any) return;
+        Transform.Position = best;
+        _placedAtVersion = body.Version;
+        _placedAt = Time.Now;
+    }
+
+    /// <summary>
+    /// Every place the anchor weighs, straight behind first, each stopped short of what is in the way;
+    /// where the first does not give her room, the stalker's placement tries the others.
+    /// </summary>
+    public void Candidates(List<Vector3> into)
+    {
+        var body = Body ?? Transform.Parent;
+        if (body == null) return;
+        foreach (var (spot, _) in Spots(body)) into.Add(spot);
+    }
+
+    IEnumerable<(Vector3 Spot, float Reach)> Spots(Transform body)
+    {
         var back = -MathX.Flat(body.Forward);
-        if (back == Vector3.Zero) return;
+        if (back == Vector3.Zero) yield break;
         var feet = body.Position;
         var origin = feet + new Vector3(0f, Height, 0f);
         // Her own collider never blocks her place.
         int mask = LayerTable.Everything;
         int own = Scene.Layers.NameToLayer("Ombrelka");
         if (own >= 0) mask &= ~(1 << own);
-
-        Vector3 bestDir = back;
-        float bestReach = -1f;
         foreach (float turn in Turns)
         {
             var dir = Vector3.Transform(back, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathX.Deg2Rad));
             // Swept at her chest and at her knees, so a bed or a chest of drawers stops her as a wall does.
             float reach = MathF.Min(Reach(origin, dir, mask), Reach(feet + new Vector3(0f, Radius + 0.1f, 0f), dir, mask));
-            if (reach > bestReach + 0.01f)
-            {
-                bestReach = reach;
-                bestDir = dir;
-            }
-            if (reach >= Distance) break;
+            yield return (origin + dir * reach, reach);
         }
-        Transform.Position = origin + bestDir * bestReach;
-        _placedAtVersion = body.Version;
-        _placedAt = Time.Now;
     }
 
     float Reach(Vector3 from, Vector3 dir, int mask) =>

@@ -90,4 +90,57 @@ public class GameSceneStalkerTests
         s.Run(2f);
         Assert.Equal(fov, view.FieldOfView, 3);
     }
+
+    [Fact]
+    public void SampleScene_BackedAgainstTheBedroomWall_SheNeverLandsOnThePlayer_NorPushesHimOut()
+    {
+        var m = Load();
+        var s = m.Current!;
+        var d = OmbrelkaManager.ins!;
+        s.Run(7.2f);
+        // Where a player walking backwards from the bed stops: the bedroom's west wall at his back.
+        var body = d.Player!.Transform;
+        body.SetPositionAndRotation(new Vector3(0.81f, 3.21f, 3.41f), MathX.LookRotation(Vector3.UnitX));
+        s.Run(0.5f);
+        var start = body.Position;
+        Assert.InRange(start.X, 0.75f, 0.9f);
+        for (int i = 0; i < 180; i++)
+        {
+            if (!d.Ombrelka!.ActiveSelf) d.SpawnaOmbrelkaBakomSpelare();
+            s.Frame(1f / 60f);
+            Assert.True(Vector3.Distance(start, body.Position) < 0.05f, $"the player moved to {body.Position}");
+            if (d.Ombrelka.ActiveSelf)
+                Assert.True(MathX.Flat(d.Ombrelka.Transform.Position - body.Position).Length() > 0.6f,
+                    $"she stands at {d.Ombrelka.Transform.Position}, the player at {body.Position}");
+        }
+        // The day goes on with its own placements: he stays in the room and so does she.
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            s.Frame(1f / 60f);
+            Assert.True(Vector3.Distance(start, body.Position) < 0.05f, $"the player moved to {body.Position}");
+        }
+        if (d.Ombrelka!.ActiveSelf) Assert.InRange(d.Ombrelka.Transform.Position.Y, 3f, 5f);
+    }
+
+    [Fact]
+    public void SampleScene_InTheRoom_SheStandsOnTheFloorBehind_ClearOfThePlayer()
+    {
+        var m = Load();
+        var s = m.Current!;
+        var d = OmbrelkaManager.ins!;
+        s.Run(7.2f);
+        var body = d.Player!.Transform;
+        var start = body.Position;
+        for (int i = 0; i < 60 * 12 && !d.Ombrelka!.ActiveSelf; i++) s.Frame(1f / 60f);
+        Assert.True(d.Ombrelka!.ActiveSelf);
+        s.Run(2f);
+        var her = d.Ombrelka.Transform.Position;
+        Assert.True(Vector3.Distance(start, body.Position) < 0.05f);
+        Assert.True(MathX.Flat(her - body.Position).Length() > 0.6f);
+        // Her feet on the bedroom floor, her body in no wall or bed.
+        Assert.Equal(body.Position.Y + OmbrelkaFigure.Pivot, her.Y, 1);
+        float feet = her.Y - OmbrelkaFigure.Pivot;
+        Assert.False(s.Physics.CheckCapsule(new Vector3(her.X, feet + 0.45f, her.Z), new Vector3(her.X, feet + 1.7f, her.Z),
+            OmbrelkaFigure.ColliderRadius, ~(1 << s.Layers.NameToLayer("Ombrelka")), QueryTriggers.Ignore), $"she stands in something at {her}");
+    }
 }

@@ -1,4 +1,5 @@
 using Huset.Engine.Core;
+using Huset.Game.Kit;
 
 namespace Huset.Game.Tests.Stare;
 
@@ -101,7 +102,7 @@ public class ReactionTests
     }
 
     [Fact]
-    public void ViewLock_RearmedByAPlacement_HoldsUntilTheEarlierPullsHaveEnded()
+    public void ViewLock_RearmedByAPlacement_WhileTheEarlierPullsRun_GivesTheViewBackHalfASecondAfterTheNewLook()
     {
         var s = new StareFixture().Awake();
         s.UntilPlaced();
@@ -116,16 +117,76 @@ public class ReactionTests
         Assert.True(s.F.Now < t0 + 10);
         s.TurnAround();
         s.UntilLooking();
+        double t1 = s.F.Now;
         Assert.False(s.F.Look.Enabled);
-        s.F.RunUntil(t0 + 10.45);
+        s.F.RunUntil(t1 + 0.45);
         Assert.True(s.D.SpelarenTittarPåOmbrelka);
         Assert.False(s.F.Look.Enabled);
-        // The first sequence ends at 10.5 s; the one begun next releases the view half a second later.
-        s.F.RunUntil(t0 + 10.9);
-        Assert.False(s.F.Look.Enabled);
-        s.F.RunUntil(t0 + 11.1);
+        s.F.RunUntil(t1 + 0.55);
         Assert.True(s.F.Look.Enabled);
+        Assert.True(s.D.SpelarenTittarPåOmbrelka);
+        Assert.True(s.D.StareDraining);
         Assert.False(s.D.PlayerDead);
+    }
+
+    /// <summary>
+    /// Two looks, each after a placement that re-arms the view lock: however they fall against the first look's
+    /// pull sequence (10.5 s), and whether the player looks away at once or keeps looking, the mouse look and
+    /// the touch look are back on at most 2.5 s after the last look began.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3, 0.1)]
+    [InlineData(0.3, 1.5)]
+    [InlineData(1.0, 0.2)]
+    [InlineData(2.5, 0.2)]
+    [InlineData(2.5, 3.0)]
+    [InlineData(5.0, 0.2)]
+    [InlineData(5.0, 6.0)]
+    [InlineData(10.4, 0.05)]
+    [InlineData(10.4, 0.3)]
+    [InlineData(10.6, 0.2)]
+    [InlineData(12.0, 0.2)]
+    public void ViewLock_AlwaysGivesTheLookBack_WithinTwoAndAHalfSecondsOfTheLastLook(double second, double secondLasts)
+    {
+        CameraLook touch = null!;
+        var s = new StareFixture(configure: d =>
+        {
+            d.TooFar = 100f;
+            touch = d.Player!.AddComponent<CameraLook>();
+            touch.Body = d.Player.Transform;
+            touch.CameraTransform = d.playerCamera;
+            d.touchCameraLook = touch;
+        }).Awake();
+        double lastBegan = double.NegativeInfinity;
+        bool wasLooking = false;
+        void Step()
+        {
+            s.F.Frames(1);
+            bool looking = s.D.SpelarenTittarPåOmbrelka;
+            if (looking && !wasLooking) lastBegan = s.F.Now;
+            wasLooking = looking;
+            if (s.D.PlayerDead || double.IsNegativeInfinity(lastBegan) || s.F.Now - lastBegan <= 2.5) return;
+            Assert.True(s.F.Look.Enabled, $"mouse look off at {s.F.Now - lastBegan:F2} s after the look began");
+            Assert.True(touch.Enabled, $"touch look off at {s.F.Now - lastBegan:F2} s after the look began");
+        }
+        void Look(double lasts)
+        {
+            s.D.SpawnaOmbrelkaBakomSpelare();
+            s.ShowAt(0f);
+            double end = s.F.Now + lasts;
+            while (s.F.Now < end - 1e-6) Step();
+            s.Stalker.SetActive(false);
+        }
+
+        Look(0.2);
+        double t0 = lastBegan;
+        Assert.InRange(t0, s.F.Now - 0.25, s.F.Now);
+        while (s.F.Now < t0 + second - 1e-6) Step();
+        Look(secondLasts);
+        double t1 = lastBegan;
+        Assert.True(t1 > t0);
+        while (s.F.Now < t1 + 14) Step();
+        Assert.True(s.F.Look.Enabled && touch.Enabled);
     }
 
     static float YawOff(StareFixture s)
