@@ -16,6 +16,9 @@ public sealed class NavAgent : Component
     /// <summary>Shortest game time between full re-plans toward a moving destination.</summary>
     public const float RepathInterval = 0.2f;
 
+    /// <summary>How many agent kinds obstacles can tell apart.</summary>
+    public const int KindCount = 32;
+
     private readonly List<Vector3> _corners = new();
     private NavMesh? _mesh;
     private int _span = -1;
@@ -29,6 +32,7 @@ public sealed class NavAgent : Component
     private Vector3 _planned;
     private double _lastPlan = double.NegativeInfinity;
     private float _speed;
+    private int _kind;
 
     /// <summary>Top speed, metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -38,6 +42,28 @@ public sealed class NavAgent : Component
 
     /// <summary>Turning speed, degrees per second.</summary>
     public float AngularSpeed { get; set; } = 120f;
+
+    /// <summary>
+    /// Which kind of agent this is (0 to 31): an obstacle whose <see cref="NavObstacle.Kinds"/> leaves this kind out
+    /// does not stop it. Changing it re-plans the path.
+    /// </summary>
+    public int Kind
+    {
+        get => _kind;
+        set
+        {
+            if ((uint)value >= KindCount)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "an agent kind is 0 to 31");
+            if (_kind == value)
+                return;
+            _kind = value;
+            if (_hasPath)
+                _pending = true;
+        }
+    }
+
+    /// <summary>The bit of <paramref name="kind"/> in an obstacle's kind mask.</summary>
+    public static uint KindBit(int kind) => 1u << kind;
 
     /// <summary>The agent stops once the rest of its path is this short.</summary>
     public float StoppingDistance { get; set; }
@@ -199,7 +225,7 @@ public sealed class NavAgent : Component
     {
         _mesh = Scene.Navigation.Mesh;
         var hit = position;
-        _span = _mesh?.FindSpan(position, PlacementDistance, openOnly: false, out hit) ?? -1;
+        _span = _mesh?.FindSpan(position, PlacementDistance, NavFilter.Walkable, out hit) ?? -1;
         if (_span >= 0 && hit != Transform.Position)
             Transform.Position = hit;
         _pose = Transform.Version;
@@ -212,7 +238,7 @@ public sealed class NavAgent : Component
         _lastPlan = Time.Now;
         _planned = _destination;
         _meshVersion = mesh.Version;
-        PathStatus = mesh.CalculatePath(Transform.Position, _destination, _corners);
+        PathStatus = mesh.CalculatePath(Transform.Position, _destination, _corners, _kind);
         _hasPath = PathStatus != NavPathStatus.Invalid;
         _next = 1;
         if (!_hasPath)
@@ -228,7 +254,8 @@ public sealed class NavAgent : Component
     {
         var mesh = _mesh!;
         var grid = mesh.Grid;
-        int goal = mesh.FindSpan(target, NavMesh.DestinationSearchDistance, openOnly: true, out var end);
+        var filter = NavFilter.For(_kind);
+        int goal = mesh.FindSpan(target, NavMesh.DestinationSearchDistance, filter, out var end);
         if (goal < 0)
             return false;
         // From the last corner before the end, or from where the agent stands when it is on the last leg.
@@ -242,9 +269,9 @@ public sealed class NavAgent : Component
         else
         {
             fromPoint = _corners[^2];
-            from = mesh.FindSpan(fromPoint, grid.CellSize, openOnly: true, out _);
+            from = mesh.FindSpan(fromPoint, grid.CellSize, filter, out _);
         }
-        if (from < 0 || !NavPathSmoother.Visible(grid, from, fromPoint, end, goal))
+        if (from < 0 || !NavPathSmoother.Visible(grid, from, fromPoint, end, goal, filter))
             return false;
         _corners[^1] = end;
         if (_next >= _corners.Count)
@@ -281,8 +308,8 @@ public sealed class NavAgent : Component
                 _next++;
             step -= MathF.Min(d, step);
             // Follow the floor cell by cell so the agent's height matches stairs and ramps.
-            if (!grid.Walk(span, p, q, openOnly: false, out int reached))
-                reached = _mesh.FindSpan(q, PlacementDistance, openOnly: false, out _);
+            if (!grid.Walk(span, p, q, NavFilter.Walkable, out int reached))
+                reached = _mesh.FindSpan(q, PlacementDistance, NavFilter.Walkable, out _);
             if (reached >= 0)
             {
                 span = reached;

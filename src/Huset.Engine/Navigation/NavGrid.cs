@@ -29,6 +29,7 @@ internal sealed class NavGrid
         Links = links;
         Walkable = walkable;
         Blocked = new ushort[spanY.Length];
+        KindBlocked = new uint[spanY.Length];
     }
 
     public NavBuildSettings Settings { get; }
@@ -52,9 +53,10 @@ internal sealed class NavGrid
     /// <summary>How many enabled obstacles cover each span.</summary>
     public ushort[] Blocked { get; }
 
-    public int SpanCount => SpanY.Length;
+    /// <summary>Per span, the agent kinds stopped by an obstacle that stops only some kinds.</summary>
+    public uint[] KindBlocked { get; }
 
-    public bool IsOpen(int s) => Walkable[s] && Blocked[s] == 0;
+    public int SpanCount => SpanY.Length;
 
     public int ColumnX(int s) => SpanColumn[s] % Width;
 
@@ -71,25 +73,25 @@ internal sealed class NavGrid
     }
 
     /// <summary>
-    /// Walkable neighbour in a direction, or -1; with <paramref name="openOnly"/> obstacles block too.
-    /// A diagonal also needs both cells it passes between.
+    /// Neighbour in a direction that the filter lets through, or -1. A diagonal also needs both cells it passes between.
     /// </summary>
-    public int Step(int s, int dir, bool openOnly)
+    public int Step(int s, int dir, NavFilter filter)
     {
         int n = Neighbour(s, dir);
-        if (n < 0 || !Passable(n, openOnly))
+        if (n < 0 || !Passable(n, filter))
             return -1;
         if (dir >= 4)
         {
             int a = Neighbour(s, dir - 4);
             int b = Neighbour(s, (dir - 3) & 3);
-            if (a < 0 || b < 0 || !Passable(a, openOnly) || !Passable(b, openOnly))
+            if (a < 0 || b < 0 || !Passable(a, filter) || !Passable(b, filter))
                 return -1;
         }
         return n;
     }
 
-    private bool Passable(int s, bool openOnly) => Walkable[s] && (!openOnly || Blocked[s] == 0);
+    public bool Passable(int s, NavFilter filter) =>
+        Walkable[s] && (!filter.Open || (Blocked[s] == 0 && (KindBlocked[s] & filter.KindBit) == 0));
 
     public Vector3 CellCentre(int s)
     {
@@ -131,7 +133,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Nearest span to <paramref name="p"/> within <paramref name="maxDistance"/> (3D), or -1.</summary>
-    public int FindNearest(Vector3 p, float maxDistance, bool openOnly, out Vector3 hit)
+    public int FindNearest(Vector3 p, float maxDistance, NavFilter filter, out Vector3 hit)
     {
         hit = p;
         if (SpanCount == 0 || !(maxDistance >= 0f))
@@ -160,7 +162,7 @@ internal sealed class NavGrid
                     int col = z * Width + x;
                     for (int s = ColumnStart[col], e = ColumnStart[col + 1]; s < e; s++)
                     {
-                        if (openOnly ? !IsOpen(s) : !Walkable[s])
+                        if (!Passable(s, filter))
                             continue;
                         var q = ClosestPointOn(s, p);
                         float d2 = Vector3.DistanceSquared(p, q);
@@ -181,7 +183,7 @@ internal sealed class NavGrid
     /// Walks the straight line from <paramref name="from"/> (on span <paramref name="s"/>) to <paramref name="to"/>
     /// column by column through connected spans. False when it would leave the mesh.
     /// </summary>
-    public bool Walk(int s, Vector3 from, Vector3 to, bool openOnly, out int end)
+    public bool Walk(int s, Vector3 from, Vector3 to, NavFilter filter, out int end)
     {
         end = s;
         int col = SpanColumn[s];
@@ -219,7 +221,7 @@ internal sealed class NavGrid
                 cz += sz;
                 tMaxZ += tDZ;
             }
-            int n = Step(end, dir, openOnly);
+            int n = Step(end, dir, filter);
             if (n < 0)
                 return false;
             end = n;

@@ -91,7 +91,7 @@ internal sealed class NavLandmarks
             float ys = grid.SpanY[s];
             for (int dir = 0; dir < 8; dir++)
             {
-                int t = grid.Step(s, dir, openOnly: false);
+                int t = grid.Step(s, dir, NavFilter.Walkable);
                 if (t < 0)
                     continue;
                 float h = dir < 4 ? cs : cs * Sqrt2;

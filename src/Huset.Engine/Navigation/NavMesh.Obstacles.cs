@@ -4,18 +4,21 @@ namespace Huset.Engine.Navigation;
 
 public sealed partial class NavMesh
 {
-    private readonly Dictionary<int, int[]> _obstacles = new();
+    private readonly Dictionary<int, Carved> _obstacles = new();
     private readonly List<int> _carveScratch = new();
     private int _nextObstacle = 1;
+    private int _kindObstacles;
+
+    private readonly record struct Carved(int[] Spans, uint Kinds);
 
     /// <summary>Number of obstacles currently carved into the mesh.</summary>
     public int ObstacleCount => _obstacles.Count;
 
     /// <summary>
-    /// Switches off the cells an agent would overlap the box from (the box widened by the agent radius).
-    /// Only those cells are touched. Returns a handle for <see cref="RemoveObstacle"/>.
+    /// Switches off, for the agent kinds in <paramref name="kinds"/>, the cells an agent would overlap the box from (the
+    /// box widened by the agent radius). Only those cells are touched. Returns a handle for <see cref="RemoveObstacle"/>.
     /// </summary>
-    public int AddObstacle(in NavBox box)
+    public int AddObstacle(in NavBox box, uint kinds = NavObstacle.EveryKind)
     {
         var grid = _grid;
         var set = grid.Settings;
@@ -23,7 +26,7 @@ public sealed partial class NavMesh
         solid.Bounds(out var min, out var max);
         float cs = grid.CellSize;
         _carveScratch.Clear();
-        if (grid.Width > 0)
+        if (grid.Width > 0 && kinds != 0)
         {
             int x0 = Math.Max(0, (int)MathF.Ceiling((min.X - grid.OriginX) / cs - 0.5f));
             int x1 = Math.Min(grid.Width - 1, (int)MathF.Floor((max.X - grid.OriginX) / cs - 0.5f));
@@ -45,14 +48,19 @@ public sealed partial class NavMesh
                         // It blocks what stands above the floor and below the agent's head.
                         if (!grid.Walkable[s] || high <= y + 0.01f || low >= y + set.AgentHeight)
                             continue;
-                        grid.Blocked[s]++;
+                        if (kinds == NavObstacle.EveryKind)
+                            grid.Blocked[s]++;
+                        else
+                            grid.KindBlocked[s] |= kinds;
                         _carveScratch.Add(s);
                     }
                 }
             }
         }
         int id = _nextObstacle++;
-        _obstacles[id] = _carveScratch.ToArray();
+        _obstacles[id] = new Carved(_carveScratch.ToArray(), kinds);
+        if (kinds != NavObstacle.EveryKind)
+            _kindObstacles++;
         if (_carveScratch.Count > 0)
             Changed();
         return id;
@@ -61,17 +69,42 @@ public sealed partial class NavMesh
     /// <summary>Gives back the cells of an obstacle; unknown handles are ignored.</summary>
     public void RemoveObstacle(int id)
     {
-        if (!_obstacles.Remove(id, out var spans))
+        if (!_obstacles.Remove(id, out var carved))
             return;
-        foreach (int s in spans)
-            _grid.Blocked[s]--;
-        if (spans.Length > 0)
+        if (carved.Kinds == NavObstacle.EveryKind)
+        {
+            foreach (int s in carved.Spans)
+                _grid.Blocked[s]--;
+        }
+        else
+        {
+            _kindObstacles--;
+            RestoreKinds(carved.Spans);
+        }
+        if (carved.Spans.Length > 0)
             Changed();
+    }
+
+    // A span may lie under several obstacles for some kinds: clear the removed one's, then put back what the others stop.
+    private void RestoreKinds(int[] spans)
+    {
+        var kindBlocked = _grid.KindBlocked;
+        foreach (int s in spans)
+            kindBlocked[s] = 0;
+        if (_kindObstacles == 0)
+            return;
+        foreach (var other in _obstacles.Values)
+        {
+            if (other.Kinds == NavObstacle.EveryKind)
+                continue;
+            foreach (int s in other.Spans)
+                kindBlocked[s] |= other.Kinds;
+        }
     }
 
     private void Changed()
     {
         Version++;
-        _componentsDirty = true;
+        _componentsFresh = 0;
     }
 }

@@ -11,9 +11,10 @@ public sealed partial class NavMesh
     private readonly NavGrid _grid;
     private readonly NavPathfinder _pathfinder;
     private readonly List<int> _spanPath = new();
-    private int[] _component = Array.Empty<int>();
+    // Connected regions per agent kind, labelled when a kind first asks after a change.
+    private readonly int[]?[] _components = new int[]?[NavAgent.KindCount];
     private int[] _queue = Array.Empty<int>();
-    private bool _componentsDirty = true;
+    private uint _componentsFresh;
 
     private NavMesh(NavGrid grid)
     {
@@ -58,57 +59,54 @@ public sealed partial class NavMesh
     /// <summary>Spans the last path query visited (for benchmarks).</summary>
     internal int LastExpanded => _pathfinder.LastExpanded;
 
-    /// <summary>The nearest point on the mesh within <paramref name="maxDistance"/> of <paramref name="point"/>.</summary>
-    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 hit)
+    /// <summary>The nearest point open to agents of <paramref name="kind"/> within <paramref name="maxDistance"/> of <paramref name="point"/>.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 hit, int kind = 0)
     {
-        bool found = _grid.FindNearest(point, maxDistance, openOnly: true, out hit) >= 0;
+        bool found = _grid.FindNearest(point, maxDistance, NavFilter.For(kind), out hit) >= 0;
         if (!found)
             hit = point;
         return found;
     }
 
     /// <summary>
-    /// Path from <paramref name="from"/> to <paramref name="to"/> as straight segments; the first corner is the start
-    /// put onto the mesh. An unreachable destination gives the path to the nearest reachable point.
+    /// Path from <paramref name="from"/> to <paramref name="to"/> as straight segments over the cells open to agents of
+    /// <paramref name="kind"/>; the first corner is the start put onto the mesh. An unreachable destination gives the
+    /// path to the nearest reachable point.
     /// </summary>
-    public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
+    public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners, int kind = 0)
     {
         corners.Clear();
-        int start = _grid.FindNearest(from, StartSearchDistance, openOnly: true, out var startPoint);
+        var filter = NavFilter.For(kind);
+        int start = _grid.FindNearest(from, StartSearchDistance, filter, out var startPoint);
         if (start < 0)
             return NavPathStatus.Invalid;
-        return CalculatePath(start, startPoint, to, corners);
-    }
-
-    private NavPathStatus CalculatePath(int start, Vector3 startPoint, Vector3 to, List<Vector3> corners)
-    {
-        EnsureComponents();
-        int region = _component[start];
+        var component = Components(kind);
+        int region = component[start];
         var status = NavPathStatus.Complete;
-        int goal = _grid.FindNearest(to, DestinationSearchDistance, openOnly: true, out var goalPoint);
-        if (goal < 0 || _component[goal] != region)
+        int goal = _grid.FindNearest(to, DestinationSearchDistance, filter, out var goalPoint);
+        if (goal < 0 || component[goal] != region)
         {
             status = NavPathStatus.Partial;
-            goal = NearestInRegion(to, region, out goalPoint);
+            goal = NearestInRegion(component, to, region, out goalPoint);
         }
-        if (!_pathfinder.FindPath(start, goal, _spanPath))
+        if (!_pathfinder.FindPath(start, goal, _spanPath, filter.KindBit))
             return NavPathStatus.Invalid;
-        NavPathSmoother.Smooth(_grid, _spanPath, startPoint, goalPoint, corners);
+        NavPathSmoother.Smooth(_grid, _spanPath, startPoint, goalPoint, corners, filter);
         return status;
     }
 
-    /// <summary>The span under (or nearest to) a point within a distance; -1 when there is none.</summary>
-    internal int FindSpan(Vector3 point, float maxDistance, bool openOnly, out Vector3 hit) =>
-        _grid.FindNearest(point, maxDistance, openOnly, out hit);
+    /// <summary>The span under (or nearest to) a point within a distance that the filter lets through; -1 when there is none.</summary>
+    internal int FindSpan(Vector3 point, float maxDistance, NavFilter filter, out Vector3 hit) =>
+        _grid.FindNearest(point, maxDistance, filter, out hit);
 
-    private int NearestInRegion(Vector3 p, int region, out Vector3 hit)
+    private int NearestInRegion(int[] component, Vector3 p, int region, out Vector3 hit)
     {
         int best = -1;
         float bestD2 = float.PositiveInfinity;
         hit = p;
-        for (int s = 0; s < _component.Length; s++)
+        for (int s = 0; s < component.Length; s++)
         {
-            if (_component[s] != region)
+            if (component[s] != region)
                 continue;
             // Cheap test on the centre first; only close candidates get the exact point.
             float d2 = Vector3.DistanceSquared(p, _grid.CellCentre(s));
@@ -127,42 +125,46 @@ public sealed partial class NavMesh
         return best;
     }
 
-    /// <summary>Labels connected open cells so a query knows at once whether its goal is reachable.</summary>
-    private void EnsureComponents()
+    /// <summary>Labels the cells open to a kind by connected region, so a query knows at once whether its goal is reachable.</summary>
+    private int[] Components(int kind)
     {
-        if (!_componentsDirty)
-            return;
-        _componentsDirty = false;
+        uint bit = NavAgent.KindBit(kind);
         int n = _grid.SpanCount;
-        if (_component.Length != n)
-            _component = new int[n];
-        Array.Fill(_component, -1);
+        var component = _components[kind];
+        if (component != null && (_componentsFresh & bit) != 0)
+            return component;
+        _componentsFresh |= bit;
+        if (component == null || component.Length != n)
+            _components[kind] = component = new int[n];
+        Array.Fill(component, -1);
         if (_queue.Length != n)
             _queue = new int[n];
         var queue = _queue;
+        var filter = NavFilter.For(kind);
         int label = 0;
         for (int seed = 0; seed < n; seed++)
         {
-            if (_component[seed] >= 0 || !_grid.IsOpen(seed))
+            if (component[seed] >= 0 || !_grid.Passable(seed, filter))
                 continue;
             int head = 0, tail = 0;
             queue[tail++] = seed;
-            _component[seed] = label;
+            component[seed] = label;
             while (head < tail)
             {
                 int s = queue[head++];
                 // Four ways suffice: a diagonal step needs both sides open anyway.
                 for (int dir = 0; dir < 4; dir++)
                 {
-                    int t = _grid.Step(s, dir, openOnly: true);
-                    if (t >= 0 && _component[t] < 0)
+                    int t = _grid.Step(s, dir, filter);
+                    if (t >= 0 && component[t] < 0)
                     {
-                        _component[t] = label;
+                        component[t] = label;
                         queue[tail++] = t;
                     }
                 }
             }
             label++;
         }
+        return component;
     }
 }

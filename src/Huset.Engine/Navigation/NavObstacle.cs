@@ -10,8 +10,12 @@ namespace Huset.Engine.Navigation;
 /// </summary>
 public sealed class NavObstacle : Component
 {
+    /// <summary>The kind mask of an obstacle that stops every agent.</summary>
+    public const uint EveryKind = uint.MaxValue;
+
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
+    private uint _kinds = EveryKind;
     private bool _carved;
     private int _carvedPose;
     private int _seenPose;
@@ -29,6 +33,22 @@ public sealed class NavObstacle : Component
     {
         get => _size;
         set { _size = value; Recarve(); }
+    }
+
+    /// <summary>
+    /// The agent kinds it stops, one bit per <see cref="NavAgent.Kind"/> (<see cref="NavAgent.KindBit"/>); agents of
+    /// other kinds walk through it as if it were not there.
+    /// </summary>
+    public uint Kinds
+    {
+        get => _kinds;
+        set
+        {
+            if (_kinds == value)
+                return;
+            _kinds = value;
+            Recarve();
+        }
     }
 
     /// <summary>Seconds of game time a moved obstacle must rest before its cells follow it.</summary>
@@ -68,6 +88,6 @@ public sealed class NavObstacle : Component
         if (!_carved)
             return;
         _carvedPose = _seenPose = Transform.Version;
-        Scene.Navigation.PutObstacle(this, WorldBox);
+        Scene.Navigation.PutObstacle(this, WorldBox, _kinds);
     }
 }

@@ -5,7 +5,7 @@ namespace Huset.Engine.Navigation;
 /// <summary>Turns a chain of cells into straight segments: from each corner, on to the farthest cell still in line of sight.</summary>
 internal static class NavPathSmoother
 {
-    public static void Smooth(NavGrid grid, List<int> spans, Vector3 start, Vector3 end, List<Vector3> corners)
+    public static void Smooth(NavGrid grid, List<int> spans, Vector3 start, Vector3 end, List<Vector3> corners, NavFilter filter)
     {
         corners.Clear();
         corners.Add(start);
@@ -17,12 +17,12 @@ internal static class NavPathSmoother
         int i = 0;
         while (true)
         {
-            if (Visible(grid, anchor, anchorPoint, end, goal))
+            if (Visible(grid, anchor, anchorPoint, end, goal, filter))
                 break;
             int next = i + 1;
             for (int k = i + 2; k < spans.Count; k++)
             {
-                if (!Visible(grid, anchor, anchorPoint, grid.CellCentre(spans[k]), spans[k]))
+                if (!Visible(grid, anchor, anchorPoint, grid.CellCentre(spans[k]), spans[k], filter))
                     break;
                 next = k;
             }
@@ -37,7 +37,7 @@ internal static class NavPathSmoother
             corners.Add(end);
     }
 
-    /// <summary>True when the straight line stays on open cells and arrives on the expected span.</summary>
-    public static bool Visible(NavGrid grid, int from, Vector3 fromPoint, Vector3 to, int toSpan) =>
-        grid.Walk(from, fromPoint, to, openOnly: true, out int end) && end == toSpan;
+    /// <summary>True when the straight line stays on cells the filter lets through and arrives on the expected span.</summary>
+    public static bool Visible(NavGrid grid, int from, Vector3 fromPoint, Vector3 to, int toSpan, NavFilter filter) =>
+        grid.Walk(from, fromPoint, to, filter, out int end) && end == toSpan;
 }

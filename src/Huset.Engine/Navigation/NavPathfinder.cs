@@ -37,8 +37,11 @@ internal sealed class NavPathfinder
     /// <summary>Spans visited by the last query (for benchmarks).</summary>
     public int LastExpanded { get; private set; }
 
-    /// <summary>Fills <paramref name="path"/> with the spans from start to goal; false when the goal cannot be reached.</summary>
-    public bool FindPath(int start, int goal, List<int> path)
+    /// <summary>
+    /// Fills <paramref name="path"/> with the spans from start to goal over cells open to the kind whose bit is
+    /// <paramref name="kindBit"/>; false when the goal cannot be reached.
+    /// </summary>
+    public bool FindPath(int start, int goal, List<int> path, uint kindBit)
     {
         path.Clear();
         var grid = _grid;
@@ -64,6 +67,7 @@ internal sealed class NavPathfinder
         var spanY = grid.SpanY;
         var walkable = grid.Walkable;
         var blocked = grid.Blocked;
+        var kindBlocked = grid.KindBlocked;
         Span<int> offset = stackalloc int[8];
         for (int dir = 0; dir < 8; dir++)
             offset[dir] = NavGrid.DirZ[dir] * width + NavGrid.DirX[dir];
@@ -95,7 +99,7 @@ internal sealed class NavPathfinder
                 if (layer != NavGrid.NoLink)
                 {
                     t = columnStart[col + offset[dir]] + layer;
-                    if (!walkable[t] || blocked[t] != 0)
+                    if (!walkable[t] || blocked[t] != 0 || (kindBlocked[t] & kindBit) != 0)
                         t = -1;
                 }
                 if (dir < 4)

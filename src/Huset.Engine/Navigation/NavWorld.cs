@@ -11,6 +11,7 @@ public sealed class NavWorld
     private struct Carve
     {
         public NavBox Box;
+        public uint Kinds;
         public int Handle;
     }
 
@@ -28,7 +29,7 @@ public sealed class NavWorld
         foreach (var key in _carves.Keys.ToList())
         {
             var c = _carves[key];
-            c.Handle = mesh.AddObstacle(c.Box);
+            c.Handle = mesh.AddObstacle(c.Box, c.Kinds);
             _carves[key] = c;
         }
         Mesh = mesh;
@@ -44,29 +45,29 @@ public sealed class NavWorld
     /// <summary>The input <see cref="BuildFromColliders"/> would use, to add to or look over.</summary>
     public NavBuildInput GatherColliders(NavBuildSettings? settings = null) => NavSceneGather.Gather(Scene, settings);
 
-    /// <summary>Nearest point on the mesh within <paramref name="maxDistance"/>; false without a mesh.</summary>
-    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 hit)
+    /// <summary>Nearest point on the mesh open to agents of <paramref name="kind"/> within <paramref name="maxDistance"/>; false without a mesh.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 hit, int kind = 0)
     {
         if (Mesh != null)
-            return Mesh.SamplePosition(point, maxDistance, out hit);
+            return Mesh.SamplePosition(point, maxDistance, out hit, kind);
         hit = point;
         return false;
     }
 
-    /// <summary>Path query on the scene's mesh; <see cref="NavPathStatus.Invalid"/> without a mesh.</summary>
-    public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
+    /// <summary>Path query on the scene's mesh for agents of <paramref name="kind"/>; <see cref="NavPathStatus.Invalid"/> without a mesh.</summary>
+    public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners, int kind = 0)
     {
         if (Mesh != null)
-            return Mesh.CalculatePath(from, to, corners);
+            return Mesh.CalculatePath(from, to, corners, kind);
         corners.Clear();
         return NavPathStatus.Invalid;
     }
 
     /// <summary>Carves (or moves) an obstacle's box; kept across rebuilds until removed.</summary>
-    internal void PutObstacle(NavObstacle owner, NavBox box)
+    internal void PutObstacle(NavObstacle owner, NavBox box, uint kinds)
     {
         RemoveObstacle(owner);
-        _carves[owner] = new Carve { Box = box, Handle = Mesh?.AddObstacle(box) ?? 0 };
+        _carves[owner] = new Carve { Box = box, Kinds = kinds, Handle = Mesh?.AddObstacle(box, kinds) ?? 0 };
     }
 
     internal void RemoveObstacle(NavObstacle owner)

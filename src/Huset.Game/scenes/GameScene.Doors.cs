@@ -111,7 +111,23 @@ public static partial class GameScene
             door.Stängd = false;
         }
         if (place.Boards > 0) door.plankor = Boards(scene, doorway, place, -side);
+        Block(doorway, place, door);
         return door;
+    }
+
+    /// <summary>How far past each face of the wall a shut door's block reaches: a chaser kept out stops short of her reach.</summary>
+    const float BlockMargin = 0.2f;
+
+    // The doorway's block for the chasers the shut door keeps out, on the doorway's frame (it never moves).
+    static void Block(GameObject doorway, DoorPlace place, Dörr door)
+    {
+        var obstacle = doorway.AddComponent<NavObstacle>();
+        obstacle.Center = new Vector3(0f, place.Height * 0.5f, 0f);
+        obstacle.Size = new Vector3(place.Width, place.Height, place.WallDepth + 2f * BlockMargin);
+        obstacle.Enabled = false;
+        var block = doorway.AddComponent<DoorwayBlock>();
+        block.dörr = door;
+        block.obstacle = obstacle;
     }
 
     /// <summary>The front door: a heavier painted leaf that never swings, the paper pinned on its inside, and the way out.</summary>

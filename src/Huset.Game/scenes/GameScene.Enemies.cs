@@ -118,6 +118,7 @@ public static partial class GameScene
             kinematicBody: false); // the doorway volumes carry bodies of their own
 
         var agent = body.AddComponent<NavAgent>();
+        agent.Kind = ChaserNavKinds.Mormor;
         // Quick to turn when the player slips past her, but no faster to walk than the difficulty allows.
         agent.AngularSpeed = 360f;
         agent.Acceleration = 10f;
@@ -220,6 +221,7 @@ public static partial class GameScene
         var body = ChaserBody(scene, "Farfar", "Grandpa", at, Quaternion.Identity, height: 1.75f, radius: 0.3f, reachRadius: 0.5f);
 
         var agent = body.AddComponent<NavAgent>();
+        agent.Kind = ChaserNavKinds.Farfar;
         agent.AngularSpeed = 360f;
         agent.Acceleration = 10f;
 
@@ -321,6 +323,7 @@ public static partial class GameScene
         var body = ChaserBody(scene, "MomSpider", "MomSpider", at, rotation ?? Quaternion.Identity, height: 1.8f, radius: 0.4f, reachRadius: 0.6f);
 
         var agent = body.AddComponent<NavAgent>();
+        agent.Kind = ChaserNavKinds.MomSpider;
         agent.AngularSpeed = 360f;
         agent.Acceleration = 10f;
 

@@ -27,7 +27,7 @@ public class NavMeshTests
                 int col = z * grid.Width + x;
                 bool open = false;
                 for (int s = grid.ColumnStart[col]; s < grid.ColumnStart[col + 1]; s++)
-                    open |= grid.IsOpen(s) && MathF.Abs(grid.SpanY[s] - p.Y) <= 0.5f;
+                    open |= grid.Passable(s, NavFilter.For(0)) && MathF.Abs(grid.SpanY[s] - p.Y) <= 0.5f;
                 Assert.True(open, $"segment {i} at {k}/40 ({p}) is off the mesh");
             }
         }

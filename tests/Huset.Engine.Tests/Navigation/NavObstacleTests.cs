@@ -116,4 +116,70 @@ public class NavObstacleTests
         Assert.False(mesh.SamplePosition(new Vector3(0, 0, 0), 0.05f, out _));
         Assert.True(mesh.SamplePosition(new Vector3(2, 0, 2), 0.05f, out _));
     }
+
+    /// <summary>The corridor with a wall-to-wall block at its middle that stops only agents of kind 1.</summary>
+    private static (Scene scene, NavAgent agent, NavObstacle block) KindBlock(int agentKind)
+    {
+        var (scene, agent, obstacle) = Corridor();
+        agent.Kind = agentKind;
+        obstacle.Transform.Position = new Vector3(0, 0.5f, 0);
+        obstacle.Size = new Vector3(0.6f, 1f, 2f);
+        obstacle.Kinds = NavAgent.KindBit(1);
+        obstacle.Enabled = true;
+        scene.Frame(Frame);
+        return (scene, agent, obstacle);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    public void Obstacle_ForOneKind_StopsThatKindOnly(int agentKind, bool crosses)
+    {
+        var (scene, agent, _) = KindBlock(agentKind);
+        agent.SetDestination(new Vector3(5, 0, 0));
+        float farthest = float.NegativeInfinity;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            scene.Frame(Frame);
+            farthest = MathF.Max(farthest, agent.Transform.Position.X);
+        }
+        Assert.Equal(crosses ? NavPathStatus.Complete : NavPathStatus.Partial, agent.PathStatus);
+        if (crosses)
+            Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(5, 0, 0)) < 0.05f);
+        else
+            Assert.True(farthest < -0.5f, $"a kind-1 agent got to x {farthest}");
+    }
+
+    [Fact]
+    public void Obstacle_ForOneKind_LiftedOrWidened_LetsThatKindOnAgain()
+    {
+        var (scene, agent, block) = KindBlock(1);
+        agent.SetDestination(new Vector3(5, 0, 0));
+        scene.Frame(Frame);
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+
+        // Another kind's block over the same cells stays when this one goes.
+        var other = scene.CreateObject("other");
+        other.Transform.Position = new Vector3(0, 0.5f, 0);
+        var second = other.AddComponent<NavObstacle>();
+        second.Size = block.Size;
+        second.Kinds = NavAgent.KindBit(2);
+        block.Enabled = false;
+        scene.Frame(Frame);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        var mesh = scene.Navigation.Mesh!;
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Partial, mesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), corners, kind: 2));
+        Assert.False(mesh.SamplePosition(new Vector3(0, 0, 0), 0.05f, out _, kind: 2));
+        Assert.True(mesh.SamplePosition(new Vector3(0, 0, 0), 0.05f, out _, kind: 1));
+
+        // A mask that takes the kind back in stops it again.
+        block.Enabled = true;
+        scene.Frame(Frame);
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        block.Kinds = NavAgent.KindBit(3);
+        scene.Frame(Frame);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+    }
 }

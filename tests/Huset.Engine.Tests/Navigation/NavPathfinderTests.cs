@@ -24,15 +24,15 @@ public class NavPathfinderTests
         if (withObstacle)
             mesh.AddObstacle(NavBox.FromSize(new Vector3(-0.5f, 1, 0), new Vector3(1.5f, 2, 0.5f)));
         var grid = mesh.Grid;
-        int start = grid.FindNearest(new Vector3(-5, 0, -3), 1, true, out _);
-        int goal = grid.FindNearest(new Vector3(5, 3.2f, -3), 1, true, out _);
+        int start = grid.FindNearest(new Vector3(-5, 0, -3), 1, NavFilter.For(0), out _);
+        int goal = grid.FindNearest(new Vector3(5, 3.2f, -3), 1, NavFilter.For(0), out _);
         var plain = new NavPathfinder(grid, NavLandmarks.Build(grid, 0));
         var guided = new NavPathfinder(grid, NavLandmarks.Build(grid, 12));
         var a = new List<int>();
         var b = new List<int>();
 
-        Assert.True(plain.FindPath(start, goal, a));
-        Assert.True(guided.FindPath(start, goal, b));
+        Assert.True(plain.FindPath(start, goal, a, NavAgent.KindBit(0)));
+        Assert.True(guided.FindPath(start, goal, b, NavAgent.KindBit(0)));
 
         Assert.Equal(Cost(grid, a), Cost(grid, b), 0.05f);
         Assert.True(guided.LastExpanded < plain.LastExpanded);
