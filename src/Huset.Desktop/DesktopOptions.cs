@@ -1,4 +1,5 @@
 using System.Globalization;
+using Huset.Game.Frontend;
 
 namespace Huset.Desktop;
 
@@ -17,7 +18,9 @@ public sealed class DesktopOptions
           --screenshot PATH       save a PNG of the window to PATH after --frames frames, then exit
           --frames N              number of frames to draw before the screenshot (default 60), or
                                   before exiting when no screenshot is asked for
-          --set KEY=VALUE         store the integer VALUE under KEY before the first scene (repeatable)
+          --set KEY=VALUE         store the integer VALUE under KEY before the first scene (repeatable);
+                                  KEY is a stored setting: Difficulty, Språk, Mom, Grandpa, Quenna,
+                                  MasterVolume, Fullscreen, HouseTourView, HouseTourDark
           --input FILE            with --headless: feed this input script (lines "T down|up|press KEY",
                                   "T mouse DX DY", "T click left|right", "T aim NAME"; # comments)
           --trace FILE            with --headless: write the game's state as JSON lines to FILE
@@ -125,10 +128,14 @@ public sealed class DesktopOptions
                     {
                         string? v = Next();
                         int eq = v?.IndexOf('=') ?? -1;
-                        if (v == null || eq <= 0
-                            || !int.TryParse(v.AsSpan(eq + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
-                        { error = "--set needs KEY=VALUE with an integer VALUE"; return null; }
-                        o.Settings.Add(new(v[..eq], value));
+                        if (v == null || eq <= 0) { error = "--set needs KEY=VALUE with an integer VALUE"; return null; }
+                        string key = v[..eq], text = v[(eq + 1)..];
+                        if (!StoredOptions.AllKeys.Contains(key))
+                        { error = $"--set: unknown setting '{key}' (known: {string.Join(", ", StoredOptions.AllKeys)})"; return null; }
+                        // No spaces or thousands marks: the value is stored exactly as typed.
+                        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+                        { error = $"--set {key}: '{text}' is not an integer"; return null; }
+                        o.Settings.Add(new(key, value));
                         break;
                     }
                 default:

@@ -11,6 +11,13 @@ public static class StoredOptions
     public const string MasterVolumeKey = "MasterVolume";
     public const string FullscreenKey = "Fullscreen";
 
+    /// <summary>
+    /// Every key the game reads or writes: the menu's choices, the settings window's two, and the house
+    /// tour's view and blackout. The command line's --set takes only these.
+    /// </summary>
+    public static readonly IReadOnlyList<string> AllKeys =
+        ["Difficulty", "Språk", "Mom", "Grandpa", "Quenna", MasterVolumeKey, FullscreenKey, "HouseTourView", "HouseTourDark"];
+
     public static int MasterVolumePercent(ISettingsStore s) =>
         s.HasKey(MasterVolumeKey) ? Math.Clamp(s.GetInt(MasterVolumeKey), 0, 100) : 100;
 

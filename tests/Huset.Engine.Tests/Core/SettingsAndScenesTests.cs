@@ -27,7 +27,6 @@ public sealed class SettingsAndScenesTests : IDisposable
 
     [Theory]
     [InlineData("")]
-    [InlineData("{\"Difficulty\": 3,")]
     [InlineData("\u0001\u0002garbage")]
     [InlineData("[1,2,3]")]
     public void JsonStore_BadFile_ReadsAsNoKeys_WarnsOnce_AndKeepsTheFileAside(string content)
@@ -41,6 +40,71 @@ public sealed class SettingsAndScenesTests : IDisposable
         Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
         store.SetInt("Quenna", 1);
         Assert.Equal(1, new JsonFileSettingsStore(FilePath).GetInt("Quenna"));
+    }
+
+    // Each file, the integers it still gives, and the words its one warning must hold.
+    public static TheoryData<string, string, string[]> FilesWithSomethingWrong => new()
+    {
+        { "{\"Difficulty\": 3,", "Difficulty=3", ["damaged", "kept 1 readable setting (Difficulty)"] },
+        { "{\"Difficulty\": 4, \"Mom\": oops, \"Quenna\": 1}", "Difficulty=4 Quenna=1", ["damaged", "Difficulty, Quenna"] },
+        { "{\"Grandpa\": 1, \"Mom\": 3.5, \"Språk\": 1", "Grandpa=1", ["damaged"] },
+        {
+            "{\"Difficulty\": 2, \"Mom\": \"yes\", \"Grandpa\": 1.5, \"Quenna\": true, \"Språk\": null, \"X\": [1], \"Y\": {}, \"Big\": 3000000000, \"E\": 1e3}",
+            "Difficulty=2",
+            ["left out 8 values", "\"Mom\" (text", "\"Grandpa\" (a fraction", "\"Quenna\" (true/false", "\"Språk\" (null",
+             "\"X\" (a list", "\"Y\" (an object", "\"Big\" (beyond the integer range", "\"E\" (not written as a plain integer"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithSomethingWrong))]
+    public void JsonStore_KeepsWhatItCanRead_WarnsOnceSayingWhat_AndKeepsTheWholeFileAside(string content, string kept, string[] said)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, content);
+        var log = new CapturingLogSink();
+        var store = new JsonFileSettingsStore(FilePath, new Log(log));
+        Assert.Equal(kept, string.Join(' ', store.All.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value}")));
+        string warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning).Message;
+        foreach (var words in said) Assert.Contains(words, warning);
+        Assert.Contains($"kept as {FilePath}.bad", warning);
+        // The next write drops what is not an integer; the copy still holds all of the original.
+        store.SetInt("Fullscreen", 1);
+        var again = new JsonFileSettingsStore(FilePath, new Log(log));
+        Assert.Equal(store.All.OrderBy(kv => kv.Key), again.All.OrderBy(kv => kv.Key));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
+        Assert.Equal([FilePath, FilePath + ".bad"], Directory.GetFiles(_dir).Order());
+    }
+
+    [Fact]
+    public void JsonStore_AFolderInTheFilesPlace_IsSaidAtStart_AndFailedWritesLeaveNoTemporaryFile()
+    {
+        Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+        var log = new CapturingLogSink();
+        var store = new JsonFileSettingsStore(FilePath, new Log(log));
+        Assert.Contains("is a folder", Assert.Single(log.Lines).Message);
+        store.SetInt("Difficulty", 3);
+        store.SetInt("Difficulty", 2);
+        Assert.Equal(2, store.GetInt("Difficulty"));
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("a folder is in its place", log.Lines[1].Message);
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_dir));
+    }
+
+    [Fact]
+    public void JsonStore_WhenTheCopyCannotBeKept_SaysSo_AndLeavesNoPartialCopy()
+    {
+        Directory.CreateDirectory(Path.Combine(FilePath + ".bad", "inside"));
+        File.WriteAllText(FilePath, "{\"Difficulty\": 3, \"Mom\": \"yes\"}");
+        var log = new CapturingLogSink();
+        var store = new JsonFileSettingsStore(FilePath, new Log(log));
+        Assert.Equal(3, store.GetInt("Difficulty"));
+        string warning = Assert.Single(log.Lines).Message;
+        Assert.Contains("could not be kept aside", warning);
+        Assert.DoesNotContain($"kept as {FilePath}.bad", warning);
+        Assert.Equal([FilePath, FilePath + ".bad"], Directory.GetFileSystemEntries(_dir).Order());
+        Assert.True(Directory.Exists(FilePath + ".bad"));
     }
 
     [Fact]

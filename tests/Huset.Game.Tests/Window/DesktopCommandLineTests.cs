@@ -11,6 +11,13 @@ public class DesktopCommandLineTests
     [InlineData("--seconds", "-1")]
     [InlineData("--set", "Difficulty")]
     [InlineData("--set", "Difficulty=hard")]
+    [InlineData("--set", "UnknownKey=5")]
+    [InlineData("--set", "difficulty=3")]
+    [InlineData("--set", "Difficulty =3")]
+    [InlineData("--set", "Difficulty= 3")]
+    [InlineData("--set", "Difficulty=3 ")]
+    [InlineData("--set", "Difficulty=")]
+    [InlineData("--set", "Difficulty=3000000000")]
     [InlineData("--scene")]
     [InlineData("--seconds", "5")]
     [InlineData("--headless", "--screenshot", "a.png")]
@@ -33,6 +40,16 @@ public class DesktopCommandLineTests
         Assert.Equal("out/s.png", o.ScreenshotPath);
         Assert.Equal(12, o.Frames);
         Assert.Equal(new KeyValuePair<string, int>[] { new("Difficulty", 3), new("Språk", 1) }, o.Settings);
+    }
+
+    [Theory]
+    [InlineData("UnknownKey=5", "unknown setting 'UnknownKey'")]
+    [InlineData("Difficulty= 3", "' 3' is not an integer")]
+    public void Executable_BadSetting_SaysWhyAndExits2(string setting, string message)
+    {
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(30), "--headless", "--seconds", "1", "--set", setting);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.StdErr);
     }
 
     [Fact]
