@@ -19,6 +19,7 @@ public sealed class TraceWriter : IDisposable
 
     readonly TextWriter _out;
     readonly bool _ownsWriter;
+    string? _path; // set for a file, to explain its failures
     Snapshot? _last;
     Vector3 _lastPlayer, _lastMormor, _lastFarfar, _lastMom, _lastStalker;
     readonly JsonWriterOptions _options = new() { Indented = false };
@@ -31,8 +32,6 @@ public sealed class TraceWriter : IDisposable
 
     /// <summary>A trace written to a file; a path that cannot be written throws an <see cref="IOException"/> saying why.</summary>
     public static TraceWriter ToFile(string path) => new(OutputFile.CreateText(path), true) { _path = path };
-
-    string? _path;
 
     /// <summary>Why writing stopped (a full disk, a lost device), or null while every line got out.</summary>
     public string? Error { get; private set; }

@@ -3,6 +3,8 @@ using Huset.Engine.Core;
 using Huset.Engine.Input;
 using Huset.Game.Director;
 using Huset.Game.Frontend;
+using Huset.Game.House;
+using Huset.Game.Player;
 using Huset.Game.Scenes;
 
 namespace Huset.Game.Tests.Menu;
@@ -52,8 +54,10 @@ public class SceneChangeControlsTests
         Assert.InRange(Vector3.Distance(start, player.Transform.Position), 1.5f, 2.5f);
     }
 
-    [Fact]
-    public void GameOver_BackInTheMenu_ThePointerIsFreeAndShown()
+    [Theory]
+    [InlineData("game over")]
+    [InlineData("ending")]
+    public void BackInTheMenu_ThePointerIsFreeAndShown(string how)
     {
         var (m, keys) = Start(GameScenes.Game);
         m.Current!.Run(7.5f);
@@ -61,9 +65,18 @@ public class SceneChangeControlsTests
         Assert.False(director.PlayerDead);
         Assert.True(keys.CursorLocked, "mouse look locks the pointer while the player is awake");
         Assert.False(keys.CursorVisible);
-        director.Days = 5;
-        director.InstantKillSpelaren();
-        RunUntil(m, GameScenes.Menu, 20f);
+        if (how == "game over")
+        {
+            director.Days = 5;
+            director.InstantKillSpelaren();
+        }
+        else
+        {
+            m.Current.FindObjectOfType<PapperManager>()!.PapperStyck = UteDörr.PapersNeeded;
+            m.Frame(Dt);
+            m.Current.FindObjectOfType<UteDörr>()!.INTERACT();
+        }
+        RunUntil(m, GameScenes.Menu, 35f);
         m.Current!.Run(1f);
         Assert.False(keys.CursorLocked);
         Assert.True(keys.CursorVisible);
