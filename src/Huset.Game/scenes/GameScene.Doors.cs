@@ -256,7 +256,7 @@ public static partial class GameScene
         {
             int a = Inwardness(d.RoomA), b = Inwardness(d.RoomB);
             var into = d.IsExit ? (a < b ? -d.Through : d.Through) : (b >= a ? d.Through : -d.Through);
-            yield return new DoorPlace(d.Name, d.Center, d.Width, d.Height, d.Depth, d.Along, into, d.Boards, d.IsExit);
+            yield return new DoorPlace(d.Name, d.Center, d.Width, d.Height, d.Depth, d.Along, into, d.Boards, d.IsExit, d.StartsOpen);
         }
     }
 

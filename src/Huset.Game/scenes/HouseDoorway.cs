@@ -10,8 +10,10 @@ namespace Huset.Game.Scenes;
 public sealed class HouseDoorway
 {
     internal HouseDoorway(char letter, string name, HouseLevel level, Vector3 center, float width, bool wallAlongX,
-        bool hasDoor, bool openToGrandmother, int boards, float height, bool isExit, string roomA, string roomB)
+        bool hasDoor, bool openToGrandmother, int boards, float height, bool isExit, string roomA, string roomB,
+        bool startsOpen = false)
     {
+        StartsOpen = startsOpen;
         Letter = letter;
         Name = name;
         Level = level;
@@ -28,6 +30,9 @@ public sealed class HouseDoorway
     }
 
     public char Letter { get; }
+
+    /// <summary>The door stands open when the game starts.</summary>
+    public bool StartsOpen { get; }
 
     public string Name { get; }
 

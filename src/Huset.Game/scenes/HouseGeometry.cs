@@ -224,56 +224,6 @@ public sealed partial class HouseGeometry
         }
     }
 
-    /// <summary>Railing cells: low along the gallery (over a room), chest high around the stairwell (over a stair).</summary>
-    internal float RailingHeight(HouseStorey s, int c, int r)
-    {
-        var below = Below(s);
-        foreach (var (dc, dr) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
-        {
-            if (s[c + dc, r + dr] == HouseLegend.Void && below != null && !HouseLegend.IsStair(below[c + dc, r + dr]))
-                return HousePlan.GalleryRailingHeight;
-        }
-        return HousePlan.StairRailingHeight;
-    }
-
-    /// <summary>The rail boxes of one railing cell: along X and/or Z through its middle, as its neighbours run.</summary>
-    internal IEnumerable<(Vector3 min, Vector3 max)> Rails(HouseStorey s, int c, int r, float thickness = 0.08f)
-    {
-        float h = RailingHeight(s, c, r), y = s.FloorY;
-        bool alongX = s[c - 1, r] == HouseLegend.Railing || s[c + 1, r] == HouseLegend.Railing;
-        bool alongZ = s[c, r - 1] == HouseLegend.Railing || s[c, r + 1] == HouseLegend.Railing;
-        if (!alongX && !alongZ)
-            alongX = true;
-        var mid = HouseStorey.CellCenter(c, r, y);
-        float t = thickness / 2;
-        if (alongX)
-        {
-            float xa = s[c - 1, r] == HouseLegend.Railing || HouseLegend.IsSolid(s[c - 1, r]) ? c * Cell : mid.X - t;
-            float xb = s[c + 1, r] == HouseLegend.Railing || HouseLegend.IsSolid(s[c + 1, r]) ? (c + 1) * Cell : mid.X + t;
-            yield return (new Vector3(xa, y, mid.Z - t), new Vector3(xb, y + h, mid.Z + t));
-        }
-        if (alongZ)
-        {
-            float za = s[c, r - 1] == HouseLegend.Railing || HouseLegend.IsSolid(s[c, r - 1]) ? r * Cell : mid.Z - t;
-            float zb = s[c, r + 1] == HouseLegend.Railing || HouseLegend.IsSolid(s[c, r + 1]) ? (r + 1) * Cell : mid.Z + t;
-            yield return (new Vector3(mid.X - t, y, za), new Vector3(mid.X + t, y + h, zb));
-        }
-    }
-
-    private void AddRailings(HouseStorey s)
-    {
-        for (int r = 0; r < s.Rows; r++)
-        {
-            for (int c = 0; c < s.Columns; c++)
-            {
-                if (s[c, r] != HouseLegend.Railing)
-                    continue;
-                foreach (var (min, max) in Rails(s, c, r))
-                    Add(HouseSolidKind.Railing, min, max);
-            }
-        }
-    }
-
     /// <summary>Depth of a flooded cell's floor below the storey floor: one step per cell from dry floor.</summary>
     internal static float WaterDepth(HouseStorey s, int c, int r)
     {

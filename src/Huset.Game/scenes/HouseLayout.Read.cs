@@ -120,7 +120,7 @@ public sealed partial class HouseLayout
             string a = alongX ? RoomNameAt(s, run.c0, run.r0 - 1) : RoomNameAt(s, run.c0 - 1, run.r0);
             string b = alongX ? RoomNameAt(s, run.c0, run.r0 + 1) : RoomNameAt(s, run.c0 + 1, run.r0);
             doorways.Add(new HouseDoorway(row.Letter, row.Name, s.Level, RunCenter(run, s.FloorY), width, alongX,
-                row.HasDoor, row.OpenToGrandmother, row.Boards, row.Height, row.IsExit, a, b));
+                row.HasDoor, row.OpenToGrandmother, row.Boards, row.Height, row.IsExit, a, b, row.StartsOpen));
         }
         if (found.Count > 0)
             throw new FormatException($"Doorway '{found.Keys.First()}' is drawn but has no row in the doorway table.");

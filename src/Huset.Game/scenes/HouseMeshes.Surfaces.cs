@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huset.Engine.Rendering;
 using Huset.Game.Content;
 
 namespace Huset.Game.Scenes;
@@ -52,7 +53,7 @@ internal sealed partial class HouseMeshes
             return s.FloorY - HousePlan.YardDrop;
         if (ch == HouseLegend.Water)
             return s.FloorY - HouseGeometry.WaterDepth(s, c, r);
-        if (HouseLegend.IsDoorway(ch) || ch is HouseLegend.Floor or HouseLegend.Tile or HouseLegend.Railing
+        if (HouseLegend.IsDoorway(ch) || HouseLegend.IsRailing(ch) || ch is HouseLegend.Floor or HouseLegend.Tile
                 or HouseLegend.Grate or HouseLegend.Crawl)
             return s.FloorY;
         return null;
@@ -304,28 +305,55 @@ internal sealed partial class HouseMeshes
         {
             for (int c = 0; c < s.Columns; c++)
             {
-                if (s[c, r] != HouseLegend.Railing)
+                if (!HouseLegend.IsRailing(s[c, r]))
                     continue;
+                bool broken = s[c, r] == HouseLegend.BrokenRailing;
                 foreach (var (min, max) in _g.Rails(s, c, r, 0.07f))
                 {
                     var mb = Bucket(HouseSurface.DarkWood, (min + max) * 0.5f, s.Level);
-                    float h = max.Y - min.Y;
-                    bool alongX = max.X - min.X > max.Z - min.Z;
-                    var mid = (min + max) * 0.5f;
-                    var len = alongX ? max.X - min.X : max.Z - min.Z;
-                    // Top rail, bottom rail, balusters every 12.5 cm.
-                    mb.AddBox(new Vector3(mid.X, max.Y - 0.03f, mid.Z), new Vector3(alongX ? len : 0.08f, 0.06f, alongX ? 0.08f : len));
-                    mb.AddBox(new Vector3(mid.X, min.Y + 0.1f, mid.Z), new Vector3(alongX ? len : 0.05f, 0.04f, alongX ? 0.05f : len));
-                    int n = Math.Max(1, (int)MathF.Round(len / 0.125f));
-                    for (int i = 0; i < n; i++)
-                    {
-                        float t = (i + 0.5f) / n;
-                        var p = alongX ? new Vector3(min.X + (max.X - min.X) * t, min.Y + h * 0.5f, mid.Z)
-                                       : new Vector3(mid.X, min.Y + h * 0.5f, min.Z + (max.Z - min.Z) * t);
-                        mb.AddBox(p, new Vector3(0.035f, h - 0.06f, 0.035f));
-                    }
+                    if (broken) AddBrokenRail(mb, min, max, c + r);
+                    else AddRail(mb, min, max);
                 }
             }
+        }
+    }
+
+    /// <summary>Top rail, bottom rail, balusters every 12.5 cm.</summary>
+    private static void AddRail(MeshBuilder mb, Vector3 min, Vector3 max)
+    {
+        float h = max.Y - min.Y;
+        bool alongX = max.X - min.X > max.Z - min.Z;
+        var mid = (min + max) * 0.5f;
+        var len = alongX ? max.X - min.X : max.Z - min.Z;
+        mb.AddBox(new Vector3(mid.X, max.Y - 0.03f, mid.Z), new Vector3(alongX ? len : 0.08f, 0.06f, alongX ? 0.08f : len));
+        mb.AddBox(new Vector3(mid.X, min.Y + 0.1f, mid.Z), new Vector3(alongX ? len : 0.05f, 0.04f, alongX ? 0.05f : len));
+        int n = Math.Max(1, (int)MathF.Round(len / 0.125f));
+        for (int i = 0; i < n; i++)
+        {
+            float t = (i + 0.5f) / n;
+            var p = alongX ? new Vector3(min.X + (max.X - min.X) * t, min.Y + h * 0.5f, mid.Z)
+                           : new Vector3(mid.X, min.Y + h * 0.5f, min.Z + (max.Z - min.Z) * t);
+            mb.AddBox(p, new Vector3(0.035f, h - 0.06f, 0.035f));
+        }
+    }
+
+    /// <summary>What is left of a rail that gave way: the bottom rail and snapped baluster stumps, none above the stub.</summary>
+    private static void AddBrokenRail(MeshBuilder mb, Vector3 min, Vector3 max, int seed)
+    {
+        float h = max.Y - min.Y;
+        bool alongX = max.X - min.X > max.Z - min.Z;
+        var mid = (min + max) * 0.5f;
+        var len = alongX ? max.X - min.X : max.Z - min.Z;
+        mb.AddBox(new Vector3(mid.X, min.Y + 0.03f, mid.Z), new Vector3(alongX ? len : 0.06f, 0.06f, alongX ? 0.06f : len));
+        int n = Math.Max(1, (int)MathF.Round(len / 0.125f));
+        for (int i = 0; i < n; i++)
+        {
+            // Stumps of uneven height, the same on every build.
+            float stump = h * (0.45f + 0.55f * (((i + seed) * 7919 % 13) / 12f));
+            float t = (i + 0.5f) / n;
+            var p = alongX ? new Vector3(min.X + (max.X - min.X) * t, min.Y + stump * 0.5f, mid.Z)
+                           : new Vector3(mid.X, min.Y + stump * 0.5f, min.Z + (max.Z - min.Z) * t);
+            mb.AddBox(p, new Vector3(0.035f, stump, 0.035f));
         }
     }
 }

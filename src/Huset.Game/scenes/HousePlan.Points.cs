@@ -13,8 +13,8 @@ public static partial class HousePlan
     private static HouseVolume V(string name, HouseLevel level, float x0, float z0, float x1, float z1, float y0, float y1) =>
         HouseVolume.FromCorners(name, new Vector3(x0, FloorY(level) + y0, z0), new Vector3(x1, FloorY(level) + y1, z1));
 
-    /// <summary>Beside the player's bed, looking into the bedroom toward its door.</summary>
-    public static readonly HousePoint WakeUp = P("WakeUp", Upper, 1.8f, 3.8f, -115f);
+    /// <summary>Beside the player's bed, facing the open bedroom door: walking straight ahead leads out onto the landing.</summary>
+    public static readonly HousePoint WakeUp = P("WakeUp", Upper, 1.8f, 3.8f, -111f);
 
     /// <summary>The spider mother's start point in the nursery, her lair.</summary>
     public static readonly HousePoint SpiderStart = P("SpiderStart", Upper, 22.5f, 4.5f, 90f);

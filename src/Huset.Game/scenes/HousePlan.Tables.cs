@@ -4,13 +4,14 @@ public static partial class HousePlan
 {
     /// <summary>One row of the doorway table: the letter drawn in the plan and what fills the opening.</summary>
     internal readonly record struct DoorwaySpec(char Letter, string Name, bool HasDoor, bool OpenToGrandmother = true,
-        int Boards = 0, float Height = DoorHeight, bool IsExit = false);
+        int Boards = 0, float Height = DoorHeight, bool IsExit = false, bool StartsOpen = false);
 
     /// <summary>One row of the room table: a cell inside the room; the room is every cell reachable from it.</summary>
     internal readonly record struct RoomSpec(string Name, HouseLevel Level, int Col, int Row);
 
     // The grandmother keeps to the ground floor: the cellar door, the back door and the grandfather's
-    // bedroom stay shut to her. The study is nailed shut with two boards; the front door is the exit.
+    // bedroom stay shut to her. The study is nailed shut with two boards; the front door is the exit. The player's
+    // bedroom door stands open, so one walks out of the room on waking.
     internal static readonly DoorwaySpec[] Doorways =
     [
         // Ground storey
@@ -28,7 +29,7 @@ public static partial class HousePlan
         new('L', "Pantry", HasDoor: true),
         new('M', "Shed", HasDoor: false),
         // Upper storey
-        new('N', "PlayerBedroom", HasDoor: true),
+        new('N', "PlayerBedroom", HasDoor: true, StartsOpen: true),
         new('S', "Study", HasDoor: true, Boards: 2),
         new('T', "Nursery", HasDoor: true),
         new('U', "Storage", HasDoor: true),

@@ -27,8 +27,14 @@ public static partial class HousePlan
 
     public const float WindowHead = 2.0f;
 
-    /// <summary>The gallery railing over the hall: low enough to climb over and drop (a bad landing).</summary>
+    /// <summary>The gallery railing over the hall: low, yet more than a step, so one drops only where it is broken.</summary>
     public const float GalleryRailingHeight = 0.55f;
+
+    /// <summary>
+    /// The broken stretch of the gallery railing: a stub lower than a step (the mover climbs 0.3 m), so one walks over
+    /// it and drops to the hall below, a fall long enough to land badly.
+    /// </summary>
+    public const float BrokenRailingHeight = 0.15f;
 
     /// <summary>Railing height around the stairwell where this is not the gallery.</summary>
     public const float StairRailingHeight = 0.9f;
@@ -197,7 +203,7 @@ public static partial class HousePlan
         |w.................#ooooooooooooo#..................w|   7
         |#.................#ooooooooooooo#..................#|   8
         |#.................#ooooooooooooo#..................#|   9
-        |#.................#=============#..................#|  10
+        |#.................#=====---=====#..................#|  10
         |#.................#.............#..................#|  11
         |#.................N.............T..................#|  12
         |#.................N.............T..................#|  13

@@ -28,8 +28,13 @@ public class HandAtDoorTests
         var player = OmbrelkaManager.ins!.Player!;
         var hand = OmbrelkaManager.ins.spelareRyggsäck!;
 
-        // Walk at the closed door: the leaf stops the player in the room.
+        // Walk at the closed door: the leaf stops the player in the room. It stands open at the start; shut it first.
         var door = scene.Find("PlayerBedroom")!.GetComponent<Dörr>()!;
+        if (door.Öppen)
+        {
+            door.OpenOrClose2();
+            scene.Run(1.1f);
+        }
         Assert.True(door.Stängd);
         Assert.True(InputScript.Aim(scene, "PlayerBedroom"));
         float start = Vector(player, door).Length();

@@ -63,7 +63,8 @@ public class SampleSceneSensesTests
             Assert.NotNull(sense.dörr);
             Assert.Equal(w.Name, sense.dörr.Name);
             Assert.Equal(w.OpenToGrandmother, sense.KanÖppnasAvFiende);
-            // The hand's ray passes the volume and finds the leaf.
+            // The hand's ray passes the volume and finds the leaf (of a door that starts shut).
+            if (w.StartsOpen) continue;
             var from = w.Center + new Vector3(0, 1.2f, 0) + w.Through * 1.2f;
             Assert.True(scene.Physics.Raycast(from, -w.Through, out var hit, 2f, PhysicsWorld.DefaultRaycastLayers));
             Assert.Equal("Door", hit.GameObject!.Tag);
