@@ -138,6 +138,19 @@ public partial class SpelareRyggsäckManager : Component
         else Vas?.SetActive(false);
     }
 
+    // The death fall hides the body this hand lives on, so no dead frame would come to clear the hint, the key cap
+    // and a showing message until the next day: being hidden clears them as such a frame does.
+    protected override void OnDisable()
+    {
+        if (coroutine != null) StopCoroutine(coroutine);
+        coroutine = null;
+        CoroutineActive = false;
+        WriteLabel("");
+        SerEnSak = false;
+        InteractSymbol?.SetActive(false);
+        interctHand?.SetActive(false);
+    }
+
     /// <summary>The held tool leaves the hand and lies at <see cref="droppos"/>.</summary>
     public virtual void Drop()
     {
