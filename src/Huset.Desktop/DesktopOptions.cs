@@ -26,6 +26,9 @@ public sealed class DesktopOptions
           --trace FILE            with --headless: write the game's state as JSON lines to FILE
           --random-play SEED      with --headless: random play from this seed (walking, turning, using,
                                   shooting, pausing; in the menu it chooses and presses Play)
+          --autoplay              with --headless: a bot plays "SampleScene" on foot to the ending; prints its
+                                  progress and exits 0 on a win, 1 otherwise (--seconds: its time budget,
+                                  default 1800; --set Preset=1|2 fixes the item layout A or B)
           --dump-scene            print the first scene as JSON (objects, tags, layers, components) and exit
           --help                  print this text
 
@@ -48,12 +51,16 @@ public sealed class DesktopOptions
     /// <summary>Seed of the random player, when one plays.</summary>
     public int? RandomPlaySeed { get; private set; }
     public bool DumpScene { get; private set; }
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Game seconds the bot may play when no --seconds is given.</summary>
+    public const float AutoplayBudget = 1800f;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new DesktopOptions();
-        bool secondsGiven = false, framesGiven = false;
+        bool secondsGiven = false, framesGiven = false, sceneGiven = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -69,6 +76,7 @@ public sealed class DesktopOptions
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--dump-scene": o.DumpScene = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--input":
                 case "--trace":
                     {
@@ -107,6 +115,7 @@ public sealed class DesktopOptions
                         string? v = Next();
                         if (string.IsNullOrWhiteSpace(v)) { error = "--scene needs a scene name"; return null; }
                         o.Scene = v;
+                        sceneGiven = true;
                         break;
                     }
                 case "--screenshot":
@@ -151,6 +160,14 @@ public sealed class DesktopOptions
         { error = "--input and --trace need --headless"; return null; }
         if (o.RandomPlaySeed != null && !o.Headless) { error = "--random-play needs --headless"; return null; }
         if (o.ScreenshotPath != null && !framesGiven) o.Frames = 60;
+        if (o.Autoplay)
+        {
+            if (!o.Headless) { error = "--autoplay needs --headless"; return null; }
+            if (o.InputPath != null || o.RandomPlaySeed != null) { error = "--autoplay plays by itself; drop --input and --random-play"; return null; }
+            if (sceneGiven && o.Scene != "SampleScene") { error = "--autoplay plays \"SampleScene\""; return null; }
+            o.Scene = "SampleScene";
+            if (!secondsGiven) o.Seconds = AutoplayBudget;
+        }
         return o;
     }
 }

@@ -7,6 +7,7 @@ using Huset.Game;
 using Huset.Game.Frontend;
 using Huset.Game.Scenes;
 using Huset.Game.Tools;
+using Huset.Game.Tools.Autoplay;
 
 namespace Huset.Desktop;
 
@@ -73,6 +74,13 @@ static class Program
         using (trace)
         {
             Start(manager, o);
+            if (o.Autoplay)
+            {
+                int code = Autoplay(manager, o, trace);
+                manager.Current?.Unload();
+                sink.Flush();
+                return code;
+            }
             var play = o.RandomPlaySeed is int seed ? new RandomPlay(unchecked((ulong)seed), () => manager.Current) : null;
             new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = play == null ? null : play.Drive }.Run(o.Seconds);
             manager.Current?.Unload();
@@ -84,6 +92,15 @@ static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The bot plays the game; its progress goes to standard output, the game's log to standard error.</summary>
+    static int Autoplay(SceneManager manager, DesktopOptions o, TraceWriter? trace)
+    {
+        var result = AutoPlayer.Play(manager, new AutoPlayOptions { Budget = o.Seconds }, trace, Console.WriteLine);
+        Console.WriteLine(result);
+        foreach (var c in result.Catches) Console.WriteLine("  " + c);
+        return result.Won ? 0 : 1;
     }
 
     static int DumpScene(DesktopOptions o)

@@ -12,11 +12,12 @@ public static class StoredOptions
     public const string FullscreenKey = "Fullscreen";
 
     /// <summary>
-    /// Every key the game reads or writes: the menu's choices, the settings window's two, and the house
-    /// tour's view and blackout. The command line's --set takes only these.
+    /// Every key the game reads or writes: the menu's choices, the settings window's two, the house
+    /// tour's view and blackout, and the fixed item layout. The command line's --set takes only these.
     /// </summary>
     public static readonly IReadOnlyList<string> AllKeys =
-        ["Difficulty", "Språk", "Mom", "Grandpa", "Quenna", MasterVolumeKey, FullscreenKey, "HouseTourView", "HouseTourDark"];
+        ["Difficulty", "Språk", "Mom", "Grandpa", "Quenna", MasterVolumeKey, FullscreenKey, "HouseTourView", "HouseTourDark",
+         PresetManager.FixedKey];
 
     public static int MasterVolumePercent(ISettingsStore s) =>
         s.HasKey(MasterVolumeKey) ? Math.Clamp(s.GetInt(MasterVolumeKey), 0, 100) : 100;
