@@ -120,8 +120,6 @@ public sealed partial class AutoPlayer
         }
         var (yaw, pitch) = LookSteer.At(eye, _aimPoint);
         float error = _look.Toward(f.Source, yaw, pitch, f.Dt, byView: true);
-        if (Environment.GetEnvironmentVariable("AUTOPLAY_DEBUG") != null && (int)(f.Time * 60) % 60 == 0)
-            Say?.Invoke($"aim {goal.Target.Name}: err {error:0.0} res {_look.Residual:0.00} sak {_hand!.sak?.Name} ser {_hand.SerEnSak} yaw {_look.ViewYaw:0.0} body {_look.Yaw:0.0}/{yaw:0.0} pitch {_look.Pitch:0.0}/{pitch:0.0}");
         if (f.Time < _nextPress || error > 3f || _look.Residual > 0.5f) return;
         // E acts on what the ray rested on in the frame before; it must rest there now as well.
         if (_hand!.sak != goal.Target || !_hand.SerEnSak) return;

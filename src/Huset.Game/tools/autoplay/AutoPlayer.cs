@@ -134,7 +134,7 @@ public sealed partial class AutoPlayer
         _map = new RouteMap(scene);
         _aimer = new Aimer(scene, _map) { HandReach = hand.interactDistance };
         _planner = new AutoPlanner(scene, _aimer, hand);
-        _follower = new PathFollower(_map, _look, _body, hand, _aimer);
+        _follower = new PathFollower(_map, _look, _body, hand, _aimer) { Say = Say };
         return true;
     }
 

@@ -61,7 +61,7 @@ public sealed partial class PathFollower
             _mode = Mode.Walk;
             _door = null;
             Replan(pos);
-            ResetWindow(f.Time);
+            ResetProgress(f.Time);
             return FollowStatus.Walking;
         }
         if (door.Haslocks()) return Fail($"door {door.GameObject.Name} is nailed shut at {Fmt(pos)}");

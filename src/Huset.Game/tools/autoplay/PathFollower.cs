@@ -22,8 +22,12 @@ public sealed partial class PathFollower
     /// <summary>Beyond this heading error the body stops and turns before it walks on.</summary>
     const float TurnInPlace = 50f;
     /// <summary>Progress is judged over this window: less than <see cref="MinProgress"/> in it is stuck.</summary>
-    const double ProgressWindow = 1.0;
+    const double ProgressWindow = 1.5;
     const float MinProgress = 0.3f;
+    /// <summary>Seconds the route may go without getting half a metre shorter.</summary>
+    const double CirclingTime = 5.0;
+    /// <summary>Seconds to line up with the plank before stepping on regardless.</summary>
+    const double AlignPatience = 2.0;
     public const int MaxUnsticks = 6;
 
     enum Mode { Walk, Align, Door, Unstick }
@@ -41,7 +45,8 @@ public sealed partial class PathFollower
     int _meshVersion;
     double _windowStart;
     Vector3 _windowFrom;
-    bool _walkedAllWindow;
+    float _bestRemaining;
+    double _bestAt;
     int _unsticks;
     double _modeUntil;
     int _unstickSide = 1;
@@ -57,6 +62,9 @@ public sealed partial class PathFollower
 
     /// <summary>Why the walk failed, once it has.</summary>
     public string? Failure { get; private set; }
+
+    /// <summary>Unsticking as it happens, one line each.</summary>
+    public Action<string>? Say { get; init; }
 
     /// <summary>Doors this walk has opened.</summary>
     public int DoorsOpened { get; private set; }
@@ -79,7 +87,7 @@ public sealed partial class PathFollower
         _unsticks = 0;
         Failure = null;
         _door = null;
-        ResetWindow(now);
+        ResetProgress(now);
     }
 
     public FollowStatus Step(in AutoFrame f)
@@ -92,7 +100,7 @@ public sealed partial class PathFollower
                 f.Keys.Move(f.Source);
                 if (!Replan(pos)) return Fail($"no way on from {Fmt(pos)} to {Fmt(_destination)} after backing off");
                 _mode = Mode.Walk;
-                ResetWindow(f.Time);
+                ResetProgress(f.Time);
                 return FollowStatus.Walking;
             case Mode.Door:
                 return StepDoor(f, pos);
@@ -117,6 +125,7 @@ public sealed partial class PathFollower
             // At the plank's end: stop and line up with it before stepping on.
             f.Keys.Move(f.Source);
             _mode = Mode.Align;
+            _modeUntil = f.Time + AlignPatience;
             return FollowStatus.Walking;
         }
         if (!onPlank && DoorAhead(pos) is { } door)
@@ -131,29 +140,37 @@ public sealed partial class PathFollower
         _look.Toward(f.Source, yaw, -8f, f.Dt);
         bool walk = error < (onPlank ? 8f : TurnInPlace);
         f.Keys.Move(f.Source, w: walk);
-        if (!walk) _walkedAllWindow = false;
         return WatchProgress(f, pos);
     }
 
     FollowStatus StepAlign(in AutoFrame f, Vector3 pos)
     {
         var (yaw, _) = LookSteer.At(pos, _route[_next]);
-        float error = _look.Toward(f.Source, yaw, -8f, f.Dt);
-        if (MathF.Abs(MathX.DeltaAngle(_look.Yaw, yaw)) < 1.5f && _look.Residual < 0.2f)
+        _look.Toward(f.Source, yaw, -8f, f.Dt);
+        if ((MathF.Abs(MathX.DeltaAngle(_look.Yaw, yaw)) < 1.5f && _look.Residual < 0.2f) || f.Time > _modeUntil)
         {
             _mode = Mode.Walk;
-            ResetWindow(f.Time);
+            ResetProgress(f.Time);
         }
-        return error > 360f ? FollowStatus.Failed : FollowStatus.Walking;
+        return FollowStatus.Walking;
     }
 
     FollowStatus WatchProgress(in AutoFrame f, Vector3 pos)
     {
-        if (f.Time - _windowStart < ProgressWindow) return FollowStatus.Walking;
-        bool stuck = _walkedAllWindow && Vector3.Distance(pos, _windowFrom) < MinProgress;
+        float left = Remaining(pos);
+        if (left < _bestRemaining - 0.5f)
+        {
+            _bestRemaining = left;
+            _bestAt = f.Time;
+        }
+        // Two signs of being stuck: the body hardly moves, or it moves without the route getting shorter.
+        bool circling = f.Time - _bestAt > CirclingTime;
+        if (f.Time - _windowStart < ProgressWindow && !circling) return FollowStatus.Walking;
+        bool stuck = circling || Vector3.Distance(pos, _windowFrom) < MinProgress;
         ResetWindow(f.Time);
         if (!stuck) return FollowStatus.Walking;
         if (++_unsticks > MaxUnsticks) return Fail($"stuck at {Fmt(pos)} on the way to {Fmt(_destination)}");
+        Say?.Invoke($"{f.Time,7:0.0}s  {(circling ? "going round" : "stuck")} at {Fmt(pos)}: backing off ({_unsticks}/{MaxUnsticks})");
         // Back off, to alternate sides, then plan again from wherever that leaves the body.
         _unstickSide = -_unstickSide;
         f.Keys.Move(f.Source, s: true, a: _unstickSide < 0, d: _unstickSide > 0);
@@ -162,11 +179,25 @@ public sealed partial class PathFollower
         return FollowStatus.Walking;
     }
 
+    /// <summary>What is left of the route from the body: to the next waypoint, then along the rest.</summary>
+    float Remaining(Vector3 pos)
+    {
+        float sum = Vector3.Distance(pos, _route[_next]);
+        for (int i = _next + 1; i < _route.Count; i++) sum += Vector3.Distance(_route[i - 1], _route[i]);
+        return sum;
+    }
+
     void ResetWindow(double now)
     {
         _windowStart = now;
         _windowFrom = _body.Position;
-        _walkedAllWindow = true;
+    }
+
+    void ResetProgress(double now)
+    {
+        ResetWindow(now);
+        _bestRemaining = float.PositiveInfinity;
+        _bestAt = now;
     }
 
     FollowStatus Fail(string why)
@@ -217,14 +248,13 @@ public sealed partial class PathFollower
         float t = Math.Clamp(Along(a, b, pos), 0f, 1f);
         var p = Vector3.Lerp(a, b, t);
         float left = ahead;
-        int i = _next;
-        while (true)
+        for (int i = _next; ; i++)
         {
             float seg = RouteMap.Flat(_route[i] - p);
-            if (seg >= left || i >= _route.Count - 1 || i == _linkStart) return p + (_route[i] - p) * (seg > 1e-5f ? MathF.Min(1f, left / seg) : 0f);
+            if (seg >= left || i >= _route.Count - 1 || i == _linkStart)
+                return p + (_route[i] - p) * (seg > 1e-5f ? MathF.Min(1f, left / seg) : 0f);
             left -= seg;
             p = _route[i];
-            i++;
         }
     }
 

@@ -1,0 +1,45 @@
+using Huset.Desktop;
+using Huset.Game.Frontend;
+
+namespace Huset.Game.Tests.Autoplay;
+
+[Collection("Scene")]
+public class AutoPlayCommandLineTests
+{
+    [Fact]
+    public void Parse_Autoplay_PlaysTheGameScene_WithItsOwnBudget()
+    {
+        var o = DesktopOptions.Parse(["--headless", "--autoplay", "--seed", "3"], out _)!;
+        Assert.True(o.Autoplay);
+        Assert.Equal("SampleScene", o.Scene);
+        Assert.Equal(DesktopOptions.AutoplayBudget, o.Seconds);
+        Assert.Equal(300f, DesktopOptions.Parse(["--headless", "--autoplay", "--seconds", "300"], out _)!.Seconds);
+    }
+
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--headless", "--autoplay", "--scene", "Menu")]
+    [InlineData("--headless", "--autoplay", "--input", "moves.txt")]
+    public void Parse_AutoplayWithoutHeadlessOrWithAnotherDriver_IsRefused(params string[] args)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out string? error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void PresetSetting_FixesTheItemLayout_WhateverTheSeed(int shown)
+    {
+        foreach (ulong seed in new ulong[] { 1, 2, 3, 4 })
+        {
+            var m = AutoplayGame.Start(shown, seed);
+            m.Current!.Run(0.1f);
+            var presets = m.Current.FindObjectOfType<PresetManager>()!;
+            Assert.Equal(shown, presets.r);
+            Assert.Equal(shown == 1, presets.Preset1!.ActiveSelf);
+            Assert.Equal(shown == 2, presets.Preset2!.ActiveSelf);
+            m.Current.Unload();
+        }
+    }
+}
