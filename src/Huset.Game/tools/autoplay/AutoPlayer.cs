@@ -39,6 +39,8 @@ public sealed partial class AutoPlayer
     Phase _phase = Phase.Waking;
     bool _wasDead = true;
     double _time;
+    /// <summary>The day the player last woke to (the catch itself may already count the next).</summary>
+    int _day = 1;
 
     public AutoPlayer(SceneManager manager, AutoPlayOptions? options = null)
     {
@@ -110,7 +112,8 @@ public sealed partial class AutoPlayer
         if (_wasDead)
         {
             _wasDead = false;
-            Note($"awake on day {_director.Days}");
+            _day = _director.Days;
+            Note($"awake on day {_day}");
             _phase = Phase.Planning;
         }
         Step(frame);
@@ -147,9 +150,9 @@ public sealed partial class AutoPlayer
             : d.momSpider is { playerCaught: true } || d.IsEating ? "the spider mother"
             : d.PlayerHealth <= 0f ? "the stare (health)"
             : "a fall";
-        var c = new AutoPlayCatch(by, Math.Max(1, d.Days - 1), _time, _body!.Position);
+        var c = new AutoPlayCatch(by, _day, _time, _body!.Position);
         _catches.Add(c);
-        Note(c.ToString());
+        Note($"caught by {by} on day {_day}");
         _goal = null;
         _phase = Phase.Waking;
     }
