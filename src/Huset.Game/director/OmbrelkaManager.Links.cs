@@ -37,7 +37,10 @@ public partial class OmbrelkaManager
     {
         if (DeathAnimation == null) return;
         DeathAnimation.Stop("PlayerDie");
-        DeathAnimation.Transform.Position = Vector3.Zero;
+        // Back to its place on the head: the camera rides on it, and this frame is drawn before the next
+        // frame's hold at the origin runs.
+        DeathAnimation.Transform.LocalPosition = Vector3.Zero;
+        DeathAnimation.Transform.LocalRotation = Quaternion.Identity;
     }
 
     void HoldDeathAnimationAtOrigin()

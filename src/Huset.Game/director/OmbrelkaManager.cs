@@ -107,6 +107,17 @@ public partial class OmbrelkaManager : Component
 
     internal bool InWakeGrace => Time.Now < _wakeGraceUntil;
 
+    /// <summary>Seconds after control returns from a new day's wake-up in which the stalker is kept away.</summary>
+    public const float WakeGraceSeconds = 3f;
+
+    // A placement wait left over from before the death may end during the wake-up; she must not stand in
+    // front of a player who has only just got control back, so she goes and none comes for a moment.
+    void BeginWakeGrace()
+    {
+        Ombrelka?.SetActive(false);
+        _wakeGraceUntil = Time.Now + WakeGraceSeconds;
+    }
+
     static bool IsPc => PCManager.ins != null && PCManager.ins.IsPcVersion;
 
     protected override void Awake() => ins = this;
@@ -306,6 +317,7 @@ public partial class OmbrelkaManager : Component
         }
         BlackScreenStart?.SetActive(false);
         DayOBJ?.SetActive(false);
+        BeginWakeGrace();
         PlayerDead = false;
         if (mouseLook != null) mouseLook.Enabled = true;
         if (characterMovement != null) characterMovement.Enabled = true;

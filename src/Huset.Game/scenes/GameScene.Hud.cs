@@ -39,6 +39,9 @@ public static partial class GameScene
         health.Navigable = false;
         var papers = UIFactory.Text(canvas, "PaperText", "0 / 8", TopLeft, new Vector2(24, 50), new Vector2(200, 34), 26f,
             TextAlignment.Left).GameObject;
+        // Shown only while the player is alive; the first frame is a wake-up.
+        health.GameObject.SetActive(false);
+        papers.SetActive(false);
         var hint = UIFactory.Text(canvas, "HintText", "", BottomCentre, new Vector2(0, -120), new Vector2(900, 40), 28f);
 
         var dot = UIFactory.Image(canvas, "DOT", Centre, Vector2.Zero, new Vector2(6, 6), new Vector4(1, 1, 1, 0.8f)).GameObject;
@@ -68,7 +71,9 @@ public static partial class GameScene
         // The wake-up clip lifts the black from the player's eyes while the day label shows.
         var wake = UIFactory.Panel(canvas, "WakeUp");
         var blackStart = UIFactory.Backdrop(wake, "BlackScreenStart", Black).GameObject;
-        blackStart.SetActive(false);
+        // Up from the start: the host draws a new scene once before its first frame runs, and that picture
+        // must already be the wake-up's black, not the lit room with the HUD.
+        blackStart.SetActive(true);
         wake.AddComponent<AnimationPlayer>().AddClip(new AnimationClip("Vakna", 6f)
             .AddFloat("BlackScreenStart", (go, a) => { if (go.GetComponent<Image>() is { } img) img.Alpha = a; },
                 Interpolation.Smooth, (0f, 1f), (2f, 1f), (5.5f, 0.15f), (6f, 0.15f)));
