@@ -48,7 +48,8 @@ public class RandomPlayTests
     [Fact]
     public void FromTheMenu_GetsIntoTheGame_AndBackAfterAGameOver_AndInAgain()
     {
-        var (lines, _, m) = Play(5, 300);
+        // Five days take a while: after each wake-up the stalker keeps away for a moment.
+        var (lines, _, m) = Play(5, 400);
         var scenes = Scenes(lines);
         Assert.True(scenes.Count >= 4, string.Join(" → ", scenes));
         Assert.Equal([MenuScene.Name, GameScenes.Game, MenuScene.Name, GameScenes.Game], scenes.Take(4));
