@@ -6,7 +6,7 @@ namespace Huset.Game.Scenes;
 // The two item layouts. Each puts a paper behind the boards (study), across the plank gap (storage corner), behind
 // the grates (hidden room), near the sleeping grandfather, in the spider mother's lair and in three ordinary rooms,
 // and the four tools on four different levels: crowbar, strong plank and shotgun on the three storeys, the valve
-// in the yard shed. Heights are where the item rests: a desk top, a shelf board, the floor.
+// in the yard shed; the vase stays in the living room. Heights are where the item rests: a desk top, a shelf board, the floor.
 public static partial class HousePlan
 {
     public static readonly HouseItemPlaces LayoutA = new()
@@ -60,7 +60,7 @@ public static partial class HousePlan
         StrongPlank = P("PlankB", Ground, 13.75f, 17.7f, 0f, 0.0f),                    // back entry floor
         Valve = P("ValveB", Ground, 0.72f, 25.5f, -90f, 0.965f),                       // shed shelf
         Shotgun = P("ShotgunB", Upper, 12.0f, 19.25f, -90f, 0.9f),                     // linen room dresser
-        Vase = P("VaseB", Ground, 21.9f, 0.75f, 0f, 0.9f),                             // dining sideboard
+        Vase = P("VaseB", Ground, 5.9f, 0.75f, 0f, 0.9f),                              // living room sideboard, west end
         Shells =
         [
             P("ShellB1", Ground, 21.8f, 12.7f, 0f, 0.76f),                             // kitchen table
