@@ -7,7 +7,8 @@ namespace Huset.Game.Enemies;
 
 /// <summary>
 /// The chase track: it swells in while any chaser hunts the player (the three chase flags on the light
-/// controller) and fades out and stops once none does or the player dies; the next hunt starts it over.
+/// controller) and fades out and stops once none does; a death in mid-chase keeps it up until the player
+/// wakes. The next hunt starts it over.
 /// </summary>
 public class HuntMusicManager : Component
 {
@@ -40,9 +41,8 @@ public class HuntMusicManager : Component
         {
             FadeUp = false;
             FadeDown = true;
-            // A death ends the hunt: the copies go too, or a chase that was on when the player fell would hold
-            // the track at full through the black screen and the day label.
-            FadeByGrandpa = FadeByMomSpider = FadeByQuenna = false;
+            // The copies are left as the last living frame took them: a chase that was on when the player fell
+            // holds the track up through the death and the new day, and it falls once the player is awake.
             return;
         }
         var l = ljusKontroller;

@@ -97,7 +97,7 @@ public class HuntMusicTests
     }
 
     [Fact]
-    public void Track_FadesOut_WhenThePlayerDiesMidChase()
+    public void Track_StaysUpThroughADeathMidChase_AndFallsOnceThePlayerIsAliveAgain()
     {
         var f = new Fixture();
         f.Lights.QuennaIsFollowing = true;
@@ -106,11 +106,29 @@ public class HuntMusicTests
         // The chaser sees the death a frame later and drops her flag then.
         f.Run(Dt);
         f.Lights.QuennaIsFollowing = false;
+        f.Run(16);
+        Assert.Equal(1f, f.Track.Volume);
+        Assert.True(f.Track.IsPlaying);
+        Assert.True(f.Music.FadeByQuenna);
+
+        f.Director.PlayerDead = false;
         f.Run(1.9);
         Assert.True(f.Track.Volume < 0.1f);
         f.Run(0.2);
         Assert.False(f.Track.IsPlaying);
-        Assert.True(f.Music.FadeDown || f.Track.Volume == 0f);
+    }
+
+    [Fact]
+    public void Track_FallsAtADeath_WhenNoChaseWasOnInTheLastLivingFrame()
+    {
+        var f = new Fixture();
+        f.Lights.QuennaIsFollowing = true;
+        f.Run(0.5);
+        f.Lights.QuennaIsFollowing = false;
+        f.Run(Dt);
+        f.Director.PlayerDead = true;
+        f.Run(2.1);
+        Assert.False(f.Track.IsPlaying);
     }
 
     [Fact]
