@@ -29,6 +29,9 @@ public sealed class DesktopOptions
           --autoplay              with --headless: a bot plays "SampleScene" on foot to the ending; prints its
                                   progress and exits 0 on a win, 1 otherwise (--seconds: its time budget,
                                   default 1800; --set Preset=1|2 fixes the item layout A or B)
+          --trace-memory N        with --trace: add the process's memory to the trace every N seconds
+          --check-trace FILE      check a trace written by --trace, print what is wrong and exit
+                                  (0 clean, 1 faults found, 2 unreadable)
           --dump-scene            print the first scene as JSON (objects, tags, layers, components) and exit
           --help                  print this text
 
@@ -50,6 +53,10 @@ public sealed class DesktopOptions
     public string? TracePath { get; private set; }
     /// <summary>Seed of the random player, when one plays.</summary>
     public int? RandomPlaySeed { get; private set; }
+    /// <summary>Seconds between memory lines in the trace; 0 writes none.</summary>
+    public float TraceMemoryEvery { get; private set; }
+    /// <summary>A trace to check instead of running the game.</summary>
+    public string? CheckTracePath { get; private set; }
     public bool DumpScene { get; private set; }
     public bool Autoplay { get; private set; }
 
@@ -100,6 +107,22 @@ public sealed class DesktopOptions
                         if (v == null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
                         { error = "--seed needs an integer"; return null; }
                         o.Seed = s;
+                        break;
+                    }
+                case "--check-trace":
+                    {
+                        string? v = Next();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--check-trace needs a file path"; return null; }
+                        o.CheckTracePath = v;
+                        break;
+                    }
+                case "--trace-memory":
+                    {
+                        string? v = Next();
+                        if (v == null || !float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s)
+                            || !float.IsFinite(s) || s <= 0)
+                        { error = "--trace-memory needs a positive number of seconds"; return null; }
+                        o.TraceMemoryEvery = s;
                         break;
                     }
                 case "--random-play":
@@ -159,6 +182,7 @@ public sealed class DesktopOptions
         if ((o.InputPath != null || o.TracePath != null) && !o.Headless)
         { error = "--input and --trace need --headless"; return null; }
         if (o.RandomPlaySeed != null && !o.Headless) { error = "--random-play needs --headless"; return null; }
+        if (o.TraceMemoryEvery > 0 && o.TracePath == null) { error = "--trace-memory needs --trace"; return null; }
         if (o.ScreenshotPath != null && !framesGiven) o.Frames = 60;
         if (o.Autoplay)
         {

@@ -27,6 +27,7 @@ static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.CheckTracePath != null) return TraceCheck.Run(options.CheckTracePath, Console.Out);
         // Check the scene name before a window opens.
         var probe = new SceneManager(new SceneContext());
         GameScenes.RegisterAll(probe);
@@ -70,6 +71,8 @@ static class Program
                 Console.Error.WriteLine($"Huset: cannot write the trace to '{o.TracePath}': {e.Message}");
                 return 1;
             }
+            trace.MemoryEvery = o.TraceMemoryEvery;
+            context.Log.Sink = new TraceLogSink(sink, trace);
         }
         using (trace)
         {
@@ -82,8 +85,12 @@ static class Program
                 return code;
             }
             var play = o.RandomPlaySeed is int seed ? new RandomPlay(unchecked((ulong)seed), () => manager.Current) : null;
-            new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = play == null ? null : play.Drive }.Run(o.Seconds);
+            var run = new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = play == null ? null : play.Drive };
+            run.Run(o.Seconds);
+            trace?.End(run.Elapsed);
             manager.Current?.Unload();
+            // The trace closes here; later log lines go to the console alone.
+            context.Log.Sink = sink;
         }
         sink.Flush();
         if (trace?.Error is { } traceError)
