@@ -179,13 +179,17 @@ public sealed partial class TraceCheck
             }
             if (dayRose)
             {
-                if (_deadKind == OutOfPlay.Death)
-                    Add(TraceFinding.ExtraDay, s.T, $"the day rose again, to {s.Day}, {s.G - _deathG:0.00} s into the death at t={_deathT:0.000}");
                 _report.Deaths++;
+                _deathDay = s.Day;
+                // A second death within one keeps the first one's sequence, and its timing, running.
+                if (_deadKind == OutOfPlay.Death)
+                {
+                    Add(TraceFinding.ExtraDay, s.T, $"the day rose again, to {s.Day}, {s.G - _deathG:0.00} s into the death at t={_deathT:0.000}");
+                    return;
+                }
                 _deadKind = OutOfPlay.Death;
                 _deathG = s.G;
                 _deathT = s.T;
-                _deathDay = s.Day;
                 _deadReported = false;
             }
             return;
