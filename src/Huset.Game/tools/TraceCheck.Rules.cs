@@ -11,8 +11,8 @@ public sealed partial class TraceCheck
     double _sceneStartG;
     const double OneFrame = 1.5 / 60;
     const string YardStalker = "yard stalker";
-    const string StalkerOnPlayer = "stalker on the player";
     Vector3 _stalkerHidden;
+    bool _stalkerPlaced;
     /// <summary>The player's and the stalker's radii (0.3 m each), less a little for rounding.</summary>
     const float StalkerOverlap = 0.55f;
     readonly Dictionary<string, (double T, bool Reported, string Kind, string Message)> _badBodies = new();
@@ -66,14 +66,17 @@ public sealed partial class TraceCheck
         _deadG = null;
         _lookOffG = null;
         _badBodies.Clear();
+        _stalkerPlaced = false;
     }
 
     void Bodies(State s, bool firstLine)
     {
         // The stalker is switched on a step before her new place takes effect: until she moves she still
         // stands where she was hidden, which says nothing about where she is put.
-        if (!s.StalkerActive) _stalkerHidden = s.StalkerPos;
+        if (!s.StalkerActive || firstLine) _stalkerHidden = s.StalkerPos;
         bool stalkerPending = s.StalkerActive && s.StalkerPos == _stalkerHidden;
+        bool placed = s.StalkerActive && !stalkerPending, justPlaced = placed && !_stalkerPlaced;
+        _stalkerPlaced = placed;
         // The scene's first line comes before its objects' first step: nothing has taken its place yet.
         if (firstLine) return;
         foreach (var (name, pos) in s.Bodies)
@@ -81,7 +84,8 @@ public sealed partial class TraceCheck
             if (name == "stalker" && stalkerPending) continue;
             Body(s, name, name == YardStalker ? PlaceOnGround(pos) : Place(pos), pos);
         }
-        Body(s, StalkerOnPlayer, stalkerPending ? null : Overlap(s), default);
+        // Where she is put she must fit; once there, she may follow the player and touch him as bodies do.
+        if (justPlaced && Overlap(s) is { } overlap) Add(overlap.Kind, s.T, overlap.What);
     }
 
     /// <summary>
@@ -96,7 +100,7 @@ public sealed partial class TraceCheck
                 Add(was.Kind, was.T, was.Message);
             return;
         }
-        string message = name == StalkerOnPlayer ? f.What : $"the {name} at ({pos.X:0.00}, {pos.Y:0.00}, {pos.Z:0.00}) {f.What}";
+        string message = $"the {name} at ({pos.X:0.00}, {pos.Y:0.00}, {pos.Z:0.00}) {f.What}";
         if (!_badBodies.TryGetValue(name, out var bad))
         {
             _badBodies[name] = (s.T, false, f.Kind, message);
@@ -109,7 +113,7 @@ public sealed partial class TraceCheck
         }
     }
 
-    /// <summary>The stalker placed into the player: their bodies overlap and one shoves the other.</summary>
+    /// <summary>The stalker put into the player: their bodies overlap and one shoves the other.</summary>
     static (string Kind, string What)? Overlap(State s)
     {
         Vector3? player = null, stalker = null;

@@ -84,6 +84,40 @@ public class RandomPlayTests
         }
     }
 
+    /// <summary>
+    /// Long play in small: every enemy, several difficulties, from the game and from the menu, with the whole
+    /// trace through the checker (bodies in the house, no look left off, each day and game over on time, no error).
+    /// </summary>
+    [Theory]
+    [InlineData(3, "SampleScene", 0)]
+    [InlineData(8, "SampleScene", 2)]
+    [InlineData(21, "Menu", 4)]
+    [InlineData(40, "Menu", 1)]
+    public void RandomPlay_AllEnemies_PassesTheTraceCheck(int seed, string scene, int difficulty)
+    {
+        GameScene.TouchScheme = false;
+        var text = new StringWriter();
+        var trace = new TraceWriter(text);
+        var store = new MemorySettingsStore();
+        foreach (var k in new[] { "Mom", "Grandpa", "Quenna" }) store.SetInt(k, 1);
+        store.SetInt("Difficulty", difficulty);
+        var m = new SceneManager(new SceneContext
+        {
+            InputSource = new ScriptedInputSource(), Settings = store, Seed = (ulong)seed,
+            Log = new Log(new TraceLogSink(new NullLogSink(), trace)),
+        });
+        GameScenes.RegisterAll(m);
+        m.LoadNow(scene);
+        var run = new HeadlessRun { Manager = m, Trace = trace, Drive = new RandomPlay((ulong)seed, () => m.Current).Drive };
+        run.Run(150);
+        trace.End(run.Elapsed);
+        var report = TraceCheck.Check(text.ToString().Split('\n'));
+        Assert.True(report.Ok, string.Join("\n", report.Findings));
+        // The run must have met what the checks are about: the stalker's visits and at least one death.
+        Assert.True(report.Deaths >= 1, $"no death in {report.Seconds} s");
+        Assert.Contains("\"stalker\":{\"active\":true", text.ToString());
+    }
+
     [Fact]
     public void Quit_EndsAHeadlessRunEarly()
     {

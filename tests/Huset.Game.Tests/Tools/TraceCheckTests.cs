@@ -175,6 +175,23 @@ public class TraceCheckTests
     }
 
     [Fact]
+    public void LoggedErrors_ReachTheTraceThroughItsSink_AndAreAllCounted()
+    {
+        var text = new StringWriter();
+        var trace = new TraceWriter(text);
+        var log = new Log(new TraceLogSink(new NullLogSink(), trace));
+        log.Warning("only a warning");
+        for (int i = 0; i < TraceWriter.MaxErrorLines + 5; i++) log.Error($"Stalker in Update: NullReferenceException #{i}\n   at Somewhere()");
+        trace.End(1);
+        var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(TraceWriter.MaxErrorLines + 1, lines.Length);
+        var report = TraceCheck.Check(lines);
+        Assert.Equal(TraceWriter.MaxErrorLines + 5, report.Errors);
+        Assert.Equal("Stalker in Update: NullReferenceException #0", report.Findings[0].Message);
+        Assert.Contains(report.Findings, f => f.Message.StartsWith("5 more logged errors", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheBadTraceWeShip_FailsOnTheCommandLine_AndItsFixIsClean()
     {
         var dir = Directory.CreateTempSubdirectory("huset-trace-");
