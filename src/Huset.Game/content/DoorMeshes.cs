@@ -118,6 +118,31 @@ public static class DoorMeshes
         return b.ToMesh(name);
     }
 
+    /// <summary>
+    /// The door stops of a doorway <paramref name="width"/> wide and <paramref name="height"/> high, in a frame on the
+    /// opening's centre line: a strip on each jamb reaching <paramref name="reach"/> in from the wall's cut, and one under
+    /// the lintel from <paramref name="headFrom"/> up, all <paramref name="depth"/> thick along Z.
+    /// </summary>
+    public static (Vector3 Center, Vector3 Size)[] StopBoxes(float width, float height, float reach, float headFrom, float depth)
+    {
+        float half = width * 0.5f;
+        return
+        [
+            (new Vector3(-half + reach * 0.5f, height * 0.5f, 0f), new Vector3(reach, height, depth)),
+            (new Vector3(half - reach * 0.5f, height * 0.5f, 0f), new Vector3(reach, height, depth)),
+            (new Vector3(0f, (headFrom + height) * 0.5f, 0f), new Vector3(width, height - headFrom, depth)),
+        ];
+    }
+
+    /// <summary>The door stops of <see cref="StopBoxes"/> as one mesh.</summary>
+    public static Mesh Stops(float width, float height, float reach, float headFrom, float depth, string name = "DoorStops")
+    {
+        var b = new MeshBuilder();
+        foreach (var (center, size) in StopBoxes(width, height, reach, headFrom, depth))
+            b.AddBox(center, size);
+        return b.ToMesh(name);
+    }
+
     /// <summary>A rough board <paramref name="length"/> long along X, centred on its origin, with a nail at each end.</summary>
     public static Mesh Board(float length, string name = "Board")
     {

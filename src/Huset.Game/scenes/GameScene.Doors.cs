@@ -96,8 +96,11 @@ public static partial class GameScene
         var clips = go.AddComponent<AnimationPlayer>();
         clips.AddClips(DoorClips.Close(openYaw), DoorClips.Open(openYaw));
         var box = go.AddComponent<BoxCollider>();
-        box.Center = new Vector3(leafWidth * 0.5f, leafHeight * 0.5f, 0f);
-        box.Size = new Vector3(leafWidth, leafHeight, DoorMeshes.LeafThickness + 0.01f);
+        // Down to the floor, so no sight line slips under a shut door.
+        box.Center = new Vector3(leafWidth * 0.5f, (leafHeight - go.Transform.LocalPosition.Y) * 0.5f, 0f);
+        box.Size = new Vector3(leafWidth, leafHeight + go.Transform.LocalPosition.Y, DoorMeshes.LeafThickness + 0.01f);
+        // The stops stand behind the leaf, on the side it does not swing to.
+        Stops(scene, doorway, place, side * (face - DoorMeshes.LeafThickness * 0.5f), -side, gap, go.Transform.LocalPosition.Y + leafHeight);
         var obstacle = go.AddComponent<NavObstacle>();
         obstacle.Center = box.Center;
         obstacle.Size = new Vector3(leafWidth, leafHeight, 0.12f);
@@ -143,6 +146,7 @@ public static partial class GameScene
         var box = go.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, leafHeight * 0.5f, 0f);
         box.Size = new Vector3(leafWidth, leafHeight, DoorMeshes.LeafThickness + 0.02f);
+        Stops(scene, doorway, place, -side * DoorMeshes.LeafThickness * 0.5f, -side, gap, leafHeight);
         var leaf = scene.CreateObject("Leaf", go);
         leaf.Transform.LocalPosition = new Vector3(-leafWidth * 0.5f, 0.01f, 0f);
         LeafLook(scene, leaf, leafWidth, leafHeight, ExitPaint);
@@ -163,6 +167,32 @@ public static partial class GameScene
         exit.ExitAudio = EndingSounds.ExitDoor;
         exit.MåsteHittaAllaPapperText = notice;
         return exit;
+    }
+
+    /// <summary>How far a door stop reaches over the shut leaf's edges.</summary>
+    const float StopLap = 0.02f;
+    /// <summary>How deep a door stop stands behind the shut leaf.</summary>
+    const float StopDepth = 0.025f;
+
+    /// <summary>
+    /// The stops on the jambs and under the lintel that a shut leaf rests against, from its back face
+    /// <paramref name="backFace"/> (doorway Z) on toward <paramref name="toward"/>. They overlap the leaf's edges and meet
+    /// the wall, so the gaps round the leaf are no way through for a sight line.
+    /// </summary>
+    static void Stops(Scene scene, GameObject doorway, DoorPlace place, float backFace, float toward, float gap, float leafTop)
+    {
+        var stops = scene.CreateObject("Stops", doorway);
+        stops.Transform.LocalPosition = new Vector3(0f, 0f, backFace + toward * StopDepth * 0.5f);
+        float reach = gap + StopLap, headFrom = leafTop - StopLap;
+        var look = stops.AddComponent<MeshRenderer>();
+        look.Mesh = DoorMeshes.Stops(place.Width, place.Height, reach, headFrom, StopDepth);
+        look.Material = new Material(CasingPaint, name: "DoorCasing");
+        foreach (var (center, size) in DoorMeshes.StopBoxes(place.Width, place.Height, reach, headFrom, StopDepth))
+        {
+            var box = scene.CreateObject("Stop", stops).AddComponent<BoxCollider>();
+            box.Transform.LocalPosition = center;
+            box.Size = size;
+        }
     }
 
     // The doorway's own frame: X along the wall from the opening's centre, Z through it; the casing hangs on it.
