@@ -3,6 +3,7 @@ using Huset.Engine.Core;
 using Huset.Engine.Physics;
 using Huset.Game.Director;
 using Huset.Game.Enemies;
+using Huset.Game.House;
 using Huset.Game.Scenes;
 
 namespace Huset.Game.Tests.Doors;
@@ -20,6 +21,11 @@ public class ShutDoorSightTests
         GameScenes.RegisterAll(m);
         var scene = m.LoadNow(GameScenes.Game);
         scene.Run(1.2f);
+        // Every door shut, those that start open too.
+        var doors = scene.FindObjectsOfType<Dörr>();
+        foreach (var door in doors.Where(x => x.Öppen)) door.OpenOrClose2();
+        scene.Run(1.2f);
+        Assert.All(doors, x => Assert.True(x.Stängd, x.Name));
         var physics = scene.Physics;
         var self = OmbrelkaManager.ins!.Player!.Transform;
         var buffer = new RaycastHit[16];
