@@ -31,7 +31,7 @@ public sealed partial class Scene
                     try { c.FixedUpdate(); }
                     catch (Exception e) { ReportException(c, e, "FixedUpdate"); }
                 }
-                Physics.Step(Time.FixedDeltaTime);
+                StepPhysics();
                 Time.CountPhysicsStep();
                 Coroutines.TickPhysics();
             }
@@ -64,6 +64,16 @@ public sealed partial class Scene
         AfterFrame?.Invoke(this);
         FlushDestroys();
         CompactComponents();
+    }
+
+    // A failing step is reported and the game goes on, as with a failing component: one bad contact must not end the run.
+    void StepPhysics()
+    {
+        try { Physics.Step(Time.FixedDeltaTime); }
+        catch (Exception e) when (!Context.RethrowExceptions)
+        {
+            Log.Error($"Physics step {Physics.StepCount}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
     }
 
     void RunPendingStarts()

@@ -164,9 +164,36 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Jitter frees some arbiters without an end event (a body turned kinematic or static loses its contacts with
+    /// other non-dynamic bodies; a shape taken off a body loses all of them) and hands the object to the next pair:
+    /// a pair still holding one would read freed contact memory. Such arbiters leave their pairs here.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void DropFreedArbiters()
+    {
+        for (int i = _contactList.Count - 1; i >= 0; i--)
+        {
+            var pair = _contactList[i];
+            var arbiters = pair.Arbiters;
+            for (int a = arbiters.Count - 1; a >= 0; a--)
+            {
+                var arb = arbiters[a];
+                bool mine = _arbiterPairs.TryGetValue(arb, out var owner) && owner == pair;
+                if (mine && !arb.Handle.IsZero && arb.Body1 != null) continue;
+                arbiters.RemoveAt(a);
+                if (mine) _arbiterPairs.Remove(arb);
+            }
+            if (arbiters.Count > 0) continue;
+            RemovePair(pair);
+            _contactEvents.Add((ContactEventKind.Exit, pair));
+        }
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DispatchContacts()
     {
+        DropFreedArbiters();
         if (_contactEvents.Count == 0 && _contactList.Count == 0) return;
         _contactDispatch.Clear();
         _contactDispatch.AddRange(_contactEvents);
