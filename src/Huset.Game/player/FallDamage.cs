@@ -109,6 +109,14 @@ public class FallDamage : Component
         FallTimerStarted = !PlayerIsGrounded;
     }
 
+    /// <summary>Forgets the fall under way (the player was put back on the floor): it lands as no fall at all.</summary>
+    public void ForgetFlight()
+    {
+        timeInAir = 0f;
+        _flight = 0f;
+        _landed = false;
+    }
+
     void LandBadly(OmbrelkaManager director)
     {
         director.PlayerDead = true;

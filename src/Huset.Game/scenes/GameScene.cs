@@ -122,6 +122,8 @@ public static partial class GameScene
         BuildLights(scene, places, rig, enemies);
         BuildBody(scene, places, d, rig);
         BuildYard(scene, places, rig);
+        var net = managers.AddComponent<WorldBoundsGuard>();
+        (net.Min, net.Max) = TestFloor ? WorldBoundsGuard.FloorBounds(200f) : WorldBoundsGuard.HouseBounds(places.Layout);
     }
 
     static Transform Point(Scene scene, GameObject parent, string name, Vector3 at, Quaternion rotation)
