@@ -104,7 +104,7 @@ public sealed partial class TraceCheck
         }
         else if (e.TryGetProperty("memory", out var memory))
         {
-            _report.Memory.Add((t, Long(memory, "managed"), Long(memory, "rss"), Long(memory, "peakRss")));
+            _report.Memory.Add((t, Long(memory, "managed"), Long(memory, "rss"), Long(memory, "peakRss"), _prev?.InGame ?? false));
         }
         else if (e.TryGetProperty("end", out _))
         {

@@ -16,7 +16,8 @@ public sealed class TraceCheckReport
     public int Endings { get; internal set; }
     /// <summary>Logged errors, the ones the trace only counted included.</summary>
     public int Errors { get; internal set; }
-    public List<(double T, long Managed, long Rss, long PeakRss)> Memory { get; } = new();
+    /// <summary>The memory lines, each with whether the game scene was on (the menu holds far less).</summary>
+    public List<(double T, long Managed, long Rss, long PeakRss, bool InGame)> Memory { get; } = new();
 
     public bool Ok => Findings.Count == 0;
 
@@ -28,14 +29,15 @@ public sealed class TraceCheckReport
 
     /// <summary>
     /// Growth of the managed heap in bytes per hour of trace time: a least-squares line through the samples
-    /// after the first few minutes (loading and the first caches fill those); null with fewer than 3 samples.
+    /// taken in the game scene after the first few minutes (loading and the first caches fill those); null
+    /// with fewer than 3 such samples.
     /// </summary>
     public double? ManagedSlopePerHour
     {
         get
         {
             double warm = Math.Min(300, Seconds / 5);
-            var s = Memory.Where(m => m.T >= warm).ToList();
+            var s = Memory.Where(m => m.InGame && m.T >= warm).ToList();
             if (s.Count < 3) return null;
             double mx = s.Average(m => m.T), my = s.Average(m => (double)m.Managed);
             double sxx = s.Sum(m => (m.T - mx) * (m.T - mx)), sxy = s.Sum(m => (m.T - mx) * (m.Managed - my));

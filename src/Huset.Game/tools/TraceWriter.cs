@@ -216,12 +216,13 @@ public sealed class TraceWriter : IDisposable
 
     void WriteMemory(double t)
     {
-        // Cheap enough once a minute: the managed heap without a collection, and the process's resident set.
+        // The live managed heap (a full collection first, so garbage not yet collected does not hide a slow
+        // leak) and the process's resident set: a few milliseconds, once a minute of play.
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         WriteLine(t, w =>
         {
             w.WriteStartObject("memory");
-            w.WriteNumber("managed", GC.GetTotalMemory(false));
+            w.WriteNumber("managed", GC.GetTotalMemory(forceFullCollection: true));
             w.WriteNumber("rss", self.WorkingSet64);
             w.WriteNumber("peakRss", self.PeakWorkingSet64);
             w.WriteEndObject();

@@ -119,6 +119,20 @@ public class RandomPlayTests
     }
 
     [Fact]
+    public void MemoryLines_ComeEveryPeriod_AndTheCheckerReadsThem()
+    {
+        var m = Menu(new ScriptedInputSource(), 1);
+        var text = new StringWriter();
+        var trace = new TraceWriter(text) { MemoryEvery = 10 };
+        new HeadlessRun { Manager = m, Trace = trace }.Run(35);
+        trace.End(35);
+        var report = TraceCheck.Check(text.ToString().Split('\n'));
+        Assert.True(report.Ok, string.Join("\n", report.Findings));
+        Assert.Equal([0.0, 10.0, 20.0, 30.0], report.Memory.Select(s => Math.Round(s.T, 1)));
+        Assert.All(report.Memory, s => Assert.True(s.Managed > 0 && s.Rss > 0 && s.PeakRss >= s.Rss));
+    }
+
+    [Fact]
     public void Quit_EndsAHeadlessRunEarly()
     {
         var input = new ScriptedInputSource();
