@@ -26,6 +26,12 @@ public sealed class AutoPlanner
         _hand = hand;
     }
 
+    /// <summary>Where the player was caught: papers near these wait until the others are taken.</summary>
+    public List<Vector3> Dangers { get; } = new();
+
+    /// <summary>Metres of detour a paper near a catch is worth.</summary>
+    const float DangerCost = 60f;
+
     /// <summary>What blocked the last plan that came back empty.</summary>
     public string Blocked { get; private set; } = "";
 
@@ -49,7 +55,7 @@ public sealed class AutoPlanner
         }
         if (reachable.Count > 0)
         {
-            goals.AddRange(reachable.OrderBy(r => r.Length).Select(r => r.Goal));
+            goals.AddRange(reachable.OrderBy(r => r.Length + (NearDanger(r.Goal.Target.Transform.Position) ? DangerCost : 0f)).Select(r => r.Goal));
             return goals;
         }
 
@@ -78,6 +84,8 @@ public sealed class AutoPlanner
         Blocked = missing.Count > 0 ? string.Join("; ", missing) : "no paper, lock or tool left to reach";
         return goals;
     }
+
+    bool NearDanger(Vector3 p) => Dangers.Any(d => RouteMap.Flat(d - p) < 6f && MathF.Abs(d.Y - p.Y) < 2f);
 
     sealed record LockGoals(string ToolName, Func<GameObject, bool> Tool, bool Carried, List<AutoGoal> Uses);
 

@@ -14,12 +14,15 @@ public sealed partial class AutoPlayer
     const int MaxPresses = 4;
     /// <summary>Failed goals in a whole game before the bot gives up.</summary>
     const int MaxFailures = 16;
+    /// <summary>Fresh spots for a target that is still moving (a dropped tool rolling away) before it counts as an attempt.</summary>
+    const int MaxChases = 12;
 
     readonly List<Vector3> _route = new();
     AutoGoal? _goal;
     string _lastPlan = "";
     double _goalStart, _nextPress, _confirmUntil;
-    int _presses, _attempts, _failures;
+    int _presses, _attempts, _failures, _chases;
+    Vector3 _targetAt;
     Vector3 _aimPoint;
     List<Vector3> _points = new();
 
@@ -55,6 +58,8 @@ public sealed partial class AutoPlayer
             _goal = next;
             _goalStart = f.Time;
             _attempts = 0;
+            _chases = 0;
+            _targetAt = next.Target.Transform.Position;
         }
         StartGoal(f);
     }
@@ -63,7 +68,8 @@ public sealed partial class AutoPlayer
     void StartGoal(in AutoFrame f)
     {
         var goal = _goal!;
-        if (++_attempts > _options.GoalAttempts)
+        bool moved = Vector3.Distance(goal.Target.Transform.Position, _targetAt) > 0.2f && _chases++ < MaxChases;
+        if (!moved && ++_attempts > _options.GoalAttempts)
         {
             Finish(false, $"'{goal}' failed {_options.GoalAttempts} times" + (_follower!.Failure is { } why ? $"; last: {why}" : ""));
             return;
@@ -74,6 +80,7 @@ public sealed partial class AutoPlayer
             return;
         }
         _aimPoint = spot.Point;
+        _targetAt = goal.Target.Transform.Position;
         _points = Aimer.Points(goal.Target);
         _follower!.Start(spot.Stand, _route, link, f.Time);
         _phase = Phase.Walking;
@@ -82,6 +89,12 @@ public sealed partial class AutoPlayer
     void Walk(in AutoFrame f)
     {
         if (OverBudget(f)) return;
+        if (Vector3.Distance(_goal!.Target.Transform.Position, _targetAt) > 0.5f && _chases < MaxChases)
+        {
+            // The target has moved off (a dropped tool falling or rolling): a spot for where it is now.
+            StartGoal(f);
+            return;
+        }
         switch (_follower!.Step(f))
         {
             case FollowStatus.Arrived:

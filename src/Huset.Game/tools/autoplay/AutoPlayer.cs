@@ -152,6 +152,9 @@ public sealed partial class AutoPlayer
             : "a fall";
         var c = new AutoPlayCatch(by, _day, _time, _body!.Position);
         _catches.Add(c);
+        // What it was after when caught, and where: other goals come first next time.
+        _planner!.Dangers.Add(c.Position);
+        if (_goal != null) _planner.Dangers.Add(_goal.Target.Transform.Position);
         Note($"caught by {by} on day {_day}");
         _goal = null;
         _phase = Phase.Waking;
