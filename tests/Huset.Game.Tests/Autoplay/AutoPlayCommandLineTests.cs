@@ -1,5 +1,6 @@
 using Huset.Desktop;
 using Huset.Game.Frontend;
+using Huset.Game.Tests.Window;
 
 namespace Huset.Game.Tests.Autoplay;
 
@@ -41,5 +42,16 @@ public class AutoPlayCommandLineTests
             Assert.Equal(shown == 2, presets.Preset2!.ActiveSelf);
             m.Current.Unload();
         }
+    }
+
+    [Theory]
+    [InlineData("1800", 0, "won layout B")]
+    [InlineData("20", 1, "lost layout B")]
+    public void Executable_Autoplay_ExitsZeroOnlyOnAWin(string seconds, int exitCode, string verdict)
+    {
+        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--autoplay", "--seed", "6", "--set", "Preset=2", "--seconds", seconds);
+        Assert.True(run.ExitCode == exitCode, run.StdOut + run.StdErr);
+        Assert.Contains(verdict, run.StdOut);
+        Assert.Contains("awake on day 1", run.StdOut);
     }
 }
