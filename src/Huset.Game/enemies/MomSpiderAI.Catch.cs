@@ -55,12 +55,12 @@ public partial class MomSpiderAI
     }
 
     /// <summary>
-    /// Back to her starting behaviour: the director calls it at each new day, after switching her agent back on.
-    /// It leaves <see cref="seePlayer"/> to her eye and the agent's path to the director.
+    /// What her Reset clears besides the shared flags: a flinch under way, the eat and her scream. It leaves
+    /// <see cref="ChaserAI.seePlayer"/> to her eye and the agent's path to the director, which switches her agent
+    /// back on before it calls Reset.
     /// </summary>
-    public virtual void Reset()
+    protected override void ResetOwn()
     {
-        GameManagement.instance?.ResetPlayerCaught();
         if (_gotShot != null)
         {
             // A flinch cut short would otherwise end later with a hunt, and leave her agent stopped for good.
@@ -70,26 +70,10 @@ public partial class MomSpiderAI
         }
         getShot = false;
         IsScreamingInPain = false;
-        // A noise wait still running would clear a later noise's flags when it ends.
-        if (_afterHear != null) StopCoroutine(_afterHear);
-        _afterHear = null;
-        CoroutineHear = false;
-        HeardObject = false;
-        keepGoing = false;
         Anim?.Stop("eat");
-        startWait = false;
-        waiting = false;
-        playerClose = false;
-        startDest = 5f;
-        playerCaught = false;
-        Hunting = false;
         momCatchSound?.SetActive(false);
         playerHeadEat?.GameObject.SetActive(false);
         momSee?.SetActive(false);
         momHaveScreamed = false;
-        if (agent != null) agent.Speed = 1f;
-        spiderMomFollowSpeed = 1f;
-        ResetCount++;
-        newNav();
     }
 }

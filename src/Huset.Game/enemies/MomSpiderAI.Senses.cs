@@ -6,13 +6,9 @@ namespace Huset.Game.Enemies;
 
 public partial class MomSpiderAI
 {
-    // Straight behind her is not sensed; the slack only swallows the rounding of her turned forward axis.
-    const float BehindSlack = 1e-3f;
-
     /// <summary>The head bone's turn while she walks: her torso leans into the walk and the head lifts back to look ahead.</summary>
     public static readonly Quaternion WalkingHeadTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    readonly RaycastHit[] _sightHits = new RaycastHit[8];
     // What her own sight tests last found. Her eye writes seePlayer after her every frame, and its narrow cone misses
     // a player beside her, behind her or at arm's length below it: a "no" from the eye must not undo her own "yes".
     bool _ownSighting;
@@ -21,47 +17,13 @@ public partial class MomSpiderAI
     bool Sighted => seePlayer || _ownSighting;
     readonly RaycastHit[] _groundHits = new RaycastHit[4];
 
-    /// <summary>The cone: within 85° of her forward axis, at any distance, if the line to the player is clear.</summary>
-    public void UpdateVision()
-    {
-        // The first of her two tests each frame: what they find now replaces what they found before.
-        _ownSighting = false;
-        if (PlayerDead || player == null) return;
-        float a = ChaserSenses.Angle(Transform.Forward, player.Position - Transform.Position);
-        if (a >= SightAngle)
-        {
-            seePlayer = false;
-            return;
-        }
-        LookAlongLine();
-    }
+    // Her cone rests only while the player is dead, not during another enemy's catch.
+    protected override bool VisionRests => PlayerDead;
 
-    /// <summary>The close sense: within 5 she senses the player in every direction but exactly behind her.</summary>
-    public void HearUpdate()
-    {
-        if (player == null) return;
-        var to = player.Position - Transform.Position;
-        if (to.Length() > CloseSenseRange) return;
-        if (!(ChaserSenses.Angle(Transform.Forward, to) < 180f - BehindSlack)) return;
-        LookAlongLine();
-    }
+    // The first of her two tests each frame: what they find now replaces what they found before.
+    protected override void BeginLooking() => _ownSighting = false;
 
-    void LookAlongLine()
-    {
-        var eye = Transform.Position + new Vector3(0f, SightHeight, 0f);
-        switch (ChaserSenses.SightLine(Physics, eye, ChaserSenses.AimPoint(player!), Transform, _sightHits))
-        {
-            case SightLineHit.Player:
-                seePlayer = true;
-                seePlayerTimer = 0f;
-                _ownSighting = true;
-                break;
-            case SightLineHit.Other:
-                seePlayer = false;
-                _ownSighting = false;
-                break;
-        }
-    }
+    protected override void LineVerdict(bool seen) => _ownSighting = seen;
 
     /// <summary>
     /// While she hunts, the head bone's forward axis points at <see cref="LookAtT"/>; otherwise it rests, lifted
