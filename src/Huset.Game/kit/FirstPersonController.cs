@@ -129,6 +129,8 @@ public sealed class FirstPersonController : Component
         else
         {
             if (Mover.IsGrounded) VerticalSpeed = MathF.Sqrt(2f * Gravity * MathF.Max(JumpHeight, 0f));
+            // Walked off an edge: the ground-stick push only held the capsule to the floor, it is no fall speed.
+            else if (VerticalSpeed == -GroundStickSpeed) VerticalSpeed = 0f;
             vStart = VerticalSpeed;
             VerticalSpeed -= Gravity * dt;
         }

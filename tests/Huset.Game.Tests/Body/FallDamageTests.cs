@@ -26,20 +26,21 @@ public class FallDamageTests
         return rig;
     }
 
-    /// <summary>Dropped from 4 m (0.46 s in the air) in either scheme.</summary>
+    /// <summary>Dropped from 4 m (0.53 s in the air) in either scheme.</summary>
     static BodyRig KnockedDown(bool pc = true)
     {
         var rig = BodyRig.Build(pc);
         rig.Body.Transform.Position += new Vector3(0, 4f, 0);
         Assert.True(rig.RunUntil(() => rig.Landing.LandedBad, 2f));
-        Assert.InRange(rig.Landing.LastFlight, 0.44f, 0.5f);
+        Assert.InRange(rig.Landing.LastFlight, 0.5f, 0.56f);
         return rig;
     }
 
     [Theory]
     [InlineData(0f, true, 0.41f, false)]    // the kit's plain jump (0.416 s)
-    [InlineData(3.2f, false, 0.39f, false)] // walking off the upper floor's edge: the pull to the ground starts the fall fast
-    [InlineData(3.95f, false, 0.45f, true)]
+    [InlineData(2.4f, false, 0.39f, false)] // walking off a ledge lower than a storey
+    [InlineData(3.2f, false, 0.45f, true)]  // walking off the upper floor's edge (the gallery's broken railing): from rest
+    [InlineData(3.95f, false, 0.51f, true)]
     [InlineData(3.2f, true, 0.71f, true)]   // jumping the gallery's low railing down into the hall
     public void Landing_AfterTimeInAir_KnocksDownOnlyAboveTheLimit(float height, bool jump, float airTime, bool knocked)
     {

@@ -83,7 +83,7 @@ public class HouseWalkTests
 
     [Theory]
     [MemberData(nameof(GalleryWalks))]
-    public void Gallery_WalkingNorth_DropsToTheHallOnlyOverTheBrokenStretch_AndTheLandingIsJudged(string name, float x, bool drops)
+    public void Gallery_WalkingNorth_DropsToTheHallOnlyOverTheBrokenStretch_AndLandsBadly(string name, float x, bool drops)
     {
         var h = BuiltHouse.Load().Awake();
         var landing = h.Player.GetComponent<FallDamage>()!;
@@ -98,9 +98,14 @@ public class HouseWalkTests
         }
         Assert.Equal("Hall", layout.RoomAt(end)?.Name);
         Assert.True(end.Y < 0.05f, $"{name}: ends at {end}");
-        // The landing was judged by the fall rule: a storey's drop, and bad exactly when it lasted too long.
-        Assert.InRange(landing.LastFlight, 0.3f, 0.7f);
-        Assert.Equal(landing.LastFlight > FallDamage.BadLandingAirTime, landing.LandedBad);
+        // A storey's drop lasts long enough to land badly: the player is down, and up again after the knock-down.
+        Assert.True(landing.LastFlight > FallDamage.BadLandingAirTime, $"{name}: {landing.LastFlight:F3} s in the air");
+        Assert.True(landing.LandedBad);
+        Assert.True(h.Director.PlayerDead);
+        h.Scene.Run(FallDamage.KnockDownSeconds);
+        Assert.False(landing.LandedBad);
+        Assert.False(h.Director.PlayerDead);
+        Assert.Equal(1, h.Director.Days);
     }
 
     [Theory]
