@@ -7,7 +7,7 @@ namespace Huset.Game.Tests.Autoplay;
 public class AutoPlayCatchTests
 {
     [Fact]
-    public void Bot_WithTheChasersIn_PlaysOnAfterEachCatch_AndSaysWhoWhenAndWhere()
+    public void Bot_WithTheChasersIn_GoesArmed_PlaysOnAfterEachCatch_AndSaysWhoWhenAndWhere()
     {
         var m = AutoplayGame.Start(preset: 2, seed: 6, chasers: true);
         var result = AutoPlayer.Play(m, new AutoPlayOptions { Budget = 400 });
@@ -27,5 +27,10 @@ public class AutoPlayCatchTests
             Assert.Contains(result.Log, e => e.What == $"awake on day {i + 2}" && e.Time > c.Time);
         }
         Assert.True(result.Won || result.Catches.Count == 5 || result.Failure != null);
+        // With chasers about it takes the shotgun along and turns it on a chaser that hunts it in sight.
+        var log = result.Log.Select(e => e.What).ToList();
+        int gun = log.FindIndex(w => w.StartsWith("took Shotgun", StringComparison.Ordinal));
+        int shot = log.FindIndex(w => w.StartsWith("fired at ", StringComparison.Ordinal));
+        Assert.True(gun >= 0 && shot > gun, string.Join("\n", log));
     }
 }

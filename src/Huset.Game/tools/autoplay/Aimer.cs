@@ -36,10 +36,11 @@ public sealed class Aimer
     public float HandReach { get; init; } = 3f;
 
     /// <summary>
-    /// The best spot by route length from <paramref name="from"/>; its route goes into <paramref name="route"/>.
-    /// False when no reachable spot sees the target.
+    /// The best spot by route length from <paramref name="from"/>, none within 0.4 m of <paramref name="avoid"/>; its route
+    /// goes into <paramref name="route"/>. False when no reachable spot sees the target.
     /// </summary>
-    public bool TryFind(GameObject target, Vector3 from, out AimSpot spot, List<Vector3> route, out int linkStart)
+    public bool TryFind(GameObject target, Vector3 from, out AimSpot spot, List<Vector3> route, out int linkStart,
+        IReadOnlyList<Vector3>? avoid = null)
     {
         spot = default;
         linkStart = -1;
@@ -56,6 +57,7 @@ public sealed class Aimer
                 if (!mesh.SamplePosition(p, 1.0f, out var stand)) continue;
                 if (RouteMap.Flat(stand - p) > 0.35f || stand.Y > centre.Y + 0.3f || stand.Y < centre.Y - 2.2f) continue;
                 if (_candidates.Any(c => Vector3.DistanceSquared(c.Stand, stand) < 0.04f)) continue;
+                if (avoid != null && avoid.Any(a => Vector3.DistanceSquared(a, stand) < 0.16f)) continue;
                 var eye = stand + Vector3.UnitY * GameScene.EyeHeight;
                 if (FirstSeen(target, eye, points) is not { } point || !Steady(target, eye, points)) continue;
                 float guess = Vector3.Distance(stand, from) + 3f * MathF.Abs(stand.Y - from.Y) + 0.3f * MathF.Abs(r - 1.1f);

@@ -32,6 +32,9 @@ public sealed class AutoPlanner
     /// <summary>Metres of detour a paper near a catch is worth.</summary>
     const float DangerCost = 60f;
 
+    /// <summary>With chasers in the game the shotgun comes along whenever the hand is free, and shells while it is not full.</summary>
+    public bool Armed { get; set; }
+
     /// <summary>What blocked the last plan that came back empty.</summary>
     public string Blocked { get; private set; } = "";
 
@@ -47,11 +50,21 @@ public sealed class AutoPlanner
             return goals;
         }
 
+        if (Armed && !_hand.HarShotgun && HandFree() && NearestTool(go => go.GetComponent<Gevär>() != null, from) is { } gun)
+        {
+            goals.Add(gun);
+            return goals;
+        }
         var reachable = new List<(AutoGoal Goal, float Length)>();
         foreach (var paper in _scene.FindObjectsOfType<Papper>())
         {
             var go = paper.GameObject;
             if (Reach(go, from) is { } length) reachable.Add((Take("take " + go.Name, go), length));
+        }
+        if (Armed && _hand.HarShotgun && _hand.shotgunSkript is { ammoLeft: < Shotgun.MaxShells })
+        {
+            foreach (var shell in _scene.FindObjectsOfType<Skott>())
+                if (Reach(shell.GameObject, from) is { } length) reachable.Add((Take("take " + shell.GameObject.Name, shell.GameObject), length));
         }
         if (reachable.Count > 0)
         {
@@ -84,6 +97,9 @@ public sealed class AutoPlanner
         Blocked = missing.Count > 0 ? string.Join("; ", missing) : "no paper, lock or tool left to reach";
         return goals;
     }
+
+    /// <summary>Nothing in the hand, or only the crowbar once no boards are left for it.</summary>
+    bool HandFree() => !_hand.HarEnSak || (_hand.HarKofot && !_scene.FindObjectsOfType<Dörr>().Any(d => d.Haslocks()));
 
     bool NearDanger(Vector3 p) => Dangers.Any(d => RouteMap.Flat(d - p) < 6f && MathF.Abs(d.Y - p.Y) < 2f);
 

@@ -18,6 +18,8 @@ public sealed partial class AutoPlayer
     const int MaxChases = 12;
 
     readonly List<Vector3> _route = new();
+    /// <summary>Spots of the current goal from which the target turned out to hide.</summary>
+    readonly List<Vector3> _badSpots = new();
     AutoGoal? _goal;
     string _lastPlan = "";
     double _goalStart, _nextPress, _confirmUntil;
@@ -28,6 +30,18 @@ public sealed partial class AutoPlayer
 
     void Step(in AutoFrame f)
     {
+        if (_defender!.Step(f, out string? fired))
+        {
+            if (fired != null) Note($"fired at {fired}");
+            _defending = true;
+            return;
+        }
+        if (_defending)
+        {
+            // The walk stood still meanwhile: plan afresh from here.
+            _defending = false;
+            _phase = Phase.Planning;
+        }
         switch (_phase)
         {
             case Phase.Planning: PlanNext(f); break;
@@ -43,7 +57,8 @@ public sealed partial class AutoPlayer
         if (_layout == "?" && _scene!.FindObjectOfType<PresetManager>(includeInactive: true) is { r: 1 or 2 } presets)
             _layout = presets.r == 1 ? "A" : "B";
         var pos = _body!.Position;
-        var goals = _planner!.Plan(pos);
+        _planner!.Armed = _defender!.ChasersIn;
+        var goals = _planner.Plan(pos);
         if (goals.Count == 0)
         {
             Finish(false, $"nothing left to reach from {PathFollower.Fmt(pos)}: {_planner.Blocked}");
@@ -59,6 +74,7 @@ public sealed partial class AutoPlayer
             _goalStart = f.Time;
             _attempts = 0;
             _chases = 0;
+            _badSpots.Clear();
             _targetAt = next.Target.Transform.Position;
         }
         StartGoal(f);
@@ -74,7 +90,7 @@ public sealed partial class AutoPlayer
             Finish(false, $"'{goal}' failed {_options.GoalAttempts} times" + (_follower!.Failure is { } why ? $"; last: {why}" : ""));
             return;
         }
-        if (!_aimer!.TryFind(goal.Target, _body!.Position, out var spot, _route, out int link))
+        if (!_aimer!.TryFind(goal.Target, _body!.Position, out var spot, _route, out int link, _badSpots))
         {
             GoalFailed(f, $"no spot from which the hand reaches {goal.Target.Name}");
             return;
@@ -127,6 +143,8 @@ public sealed partial class AutoPlayer
             {
                 // Arrived a little off the spot: the target hides from here. A fresh spot and route.
                 Say?.Invoke($"{f.Time,7:0.0}s  {goal.Target.Name} hides from {PathFollower.Fmt(_body!.Position)}; another spot");
+                _badSpots.Add(_follower!.Destination);
+                _badSpots.Add(_body!.Position);
                 StartGoal(f);
                 return;
             }

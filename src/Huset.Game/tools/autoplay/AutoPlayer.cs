@@ -34,6 +34,8 @@ public sealed partial class AutoPlayer
     Aimer? _aimer;
     AutoPlanner? _planner;
     PathFollower? _follower;
+    Defender? _defender;
+    bool _defending;
     UteDörr? _exit;
     string _layout = "?";
     Phase _phase = Phase.Waking;
@@ -138,6 +140,7 @@ public sealed partial class AutoPlayer
         _aimer = new Aimer(scene, _map) { HandReach = hand.interactDistance };
         _planner = new AutoPlanner(scene, _aimer, hand);
         _follower = new PathFollower(_map, _look, _body, hand, _aimer) { Say = Say };
+        _defender = new Defender(scene, _director, hand, _look);
         return true;
     }
 
