@@ -1,6 +1,4 @@
 using System.Numerics;
-using Huset.Engine.Animation;
-using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Rendering;
 
@@ -12,7 +10,7 @@ namespace Huset.Game.Content;
 /// both hands. Every part hangs on a named bone that his clips move. His face is built along +Z of the head bone
 /// <c>Huvudet</c>, under a neck pivot turned half round, because his head look turns the bone by (x, 180°, z).
 /// </summary>
-public sealed class FarfarFigure
+public sealed class FarfarFigure : ChaserFigure
 {
     /// <summary>Height of his hips above his feet.</summary>
     public const float HipHeight = 0.88f;
@@ -22,17 +20,12 @@ public sealed class FarfarFigure
 
     /// <summary>The model's root under his body; carries the animation player.</summary>
     public required GameObject Animations { get; init; }
-    public required AnimationPlayer Player { get; init; }
-    /// <summary>The head bone the head look turns.</summary>
-    public required GameObject Huvudet { get; init; }
     /// <summary>A point in the middle of his head.</summary>
     public required Transform Mitthuvud { get; init; }
     /// <summary>The gun in his hands (null when built without it).</summary>
     public required GameObject? Gun { get; init; }
     /// <summary>The end of the barrels, looking along them (−Z).</summary>
     public required Transform? Muzzle { get; init; }
-    /// <summary>The source at his feet that plays his footsteps.</summary>
-    public required AudioSource Feet { get; init; }
 
     // Colours chosen to read in a dim house: the cardigan is the lightest mass of him, the beard paler still,
     // the gun near black against it.
@@ -48,6 +41,8 @@ public sealed class FarfarFigure
     static readonly Vector4 Button = new(0.18f, 0.12f, 0.07f, 1f);
     static readonly Vector4 Steel = new(0.12f, 0.12f, 0.13f, 1f);
     static readonly Vector4 Wood = new(0.36f, 0.19f, 0.08f, 1f);
+
+    static readonly ChaserFigureKit Kit = new("Farfar", new Vector3(-0.3f, 1f, -0.5f), 0.5f, 0.5f);
 
     /// <summary>The lean of his chest forward from the hips at rest (degrees of pitch).</summary>
     public const float Stoop = -24f;
@@ -77,47 +72,47 @@ public sealed class FarfarFigure
     public static FarfarFigure Build(GameObject body, bool withGun = true)
     {
         var scene = body.Scene;
-        var cardigan = new Material(Cardigan, name: "FarfarCardigan");
-        var shirt = new Material(Shirt, name: "FarfarShirt");
-        var trousers = new Material(Trousers, name: "FarfarTrousers");
-        var shoe = new Material(Shoe, name: "FarfarShoe");
+        var cardigan = Kit.Material(Cardigan, "Cardigan");
+        var shirt = Kit.Material(Shirt, "Shirt");
+        var trousers = Kit.Material(Trousers, "Trousers");
+        var shoe = Kit.Material(Shoe, "Shoe");
         // A faint glow of their own, so his face and beard show in the dark before the rest of him does.
-        var skin = new Material(Skin, name: "FarfarSkin") { Emission = new Vector3(0.08f, 0.065f, 0.055f) };
-        var beard = new Material(Beard, name: "FarfarBeard") { Emission = new Vector3(0.07f, 0.07f, 0.065f) };
-        var cap = new Material(Cap, name: "FarfarCap");
-        var socket = new Material(Socket, name: "FarfarSocket");
-        var glint = new Material(Glint, name: "FarfarGlint") { Mode = MaterialMode.Unlit };
-        var button = new Material(Button, name: "FarfarButton");
+        var skin = Kit.Material(Skin, "Skin", emission: new Vector3(0.08f, 0.065f, 0.055f));
+        var beard = Kit.Material(Beard, "Beard", emission: new Vector3(0.07f, 0.07f, 0.065f));
+        var cap = Kit.Material(Cap, "Cap");
+        var socket = Kit.Material(Socket, "Socket");
+        var glint = Kit.Material(Glint, "Glint", unlit: true);
+        var button = Kit.Material(Button, "Button");
 
         var root = scene.CreateObject("animations", body);
-        var hips = Bone(root, "Kropp", new Vector3(0, HipHeight, 0));
+        var hips = Kit.Bone(root, "Kropp", new Vector3(0, HipHeight, 0));
         // Stooped: the whole upper body leans forward from the waist and the back rounds into a hump.
-        var chest = Bone(hips, "Överkropp", ChestAt, new Vector3(Stoop, 0, 0));
-        Part(chest, "Kofta", cardigan, b =>
+        var chest = Kit.Bone(hips, "Överkropp", ChestAt, new Vector3(Stoop, 0, 0));
+        Kit.Part(chest, "Kofta", cardigan, b =>
         {
             Tube(b, new Vector3(0, -0.08f, 0), 0.2f, 0.56f, 0.17f, 18);
             Ellipsoid(b, new Vector3(0, 0.42f, 0.06f), new Vector3(0.2f, 0.14f, 0.13f));
             // The cardigan's ribbed hem hangs a little below the waist.
             Tube(b, new Vector3(0, -0.12f, 0), 0.21f, 0.05f, 0.205f, 18);
         });
-        Part(chest, "Skjorta", shirt, b =>
+        Kit.Part(chest, "Skjorta", shirt, b =>
         {
             // A V of shirt between the cardigan's fronts, and the collar.
             b.AddBox(new Vector3(0, 0.36f, -0.165f), new Vector3(0.09f, 0.2f, 0.02f), MathX.Euler(8f, 0, 0));
             Tube(b, new Vector3(0, 0.5f, -0.02f), 0.075f, 0.05f, 0.07f, 12);
         });
-        Part(chest, "Knappar", button, b =>
+        Kit.Part(chest, "Knappar", button, b =>
         {
             for (int i = 0; i < 4; i++) b.AddSphere(new Vector3(0, 0.22f - i * 0.1f, -0.185f + i * 0.004f), 0.013f, 6, 4);
         });
 
-        foreach (var (side, x) in new[] { ("V", -1f), ("H", 1f) })
+        foreach (var (side, x) in ChaserFigureKit.Sides)
         {
-            var shoulder = Bone(chest, "Axel" + side, new Vector3(0.22f * x, 0.46f, 0), new Vector3(50f, 0, 6f * x));
-            Part(shoulder, "Ärm", cardigan, b => b.AddCapsule(new Vector3(0, -0.15f, 0), 0.062f, 0.36f, 10, 6));
-            var elbow = Bone(shoulder, "Armbåge" + side, new Vector3(0, -0.3f, 0), new Vector3(40f, 0, 0));
-            Part(elbow, "Underarm", cardigan, b => b.AddCapsule(new Vector3(0, -0.13f, 0), 0.055f, 0.3f, 10, 6));
-            Part(elbow, "Hand", skin, b =>
+            var shoulder = Kit.Bone(chest, "Axel" + side, new Vector3(0.22f * x, 0.46f, 0), new Vector3(50f, 0, 6f * x));
+            Kit.Part(shoulder, "Ärm", cardigan, b => b.AddCapsule(new Vector3(0, -0.15f, 0), 0.062f, 0.36f, 10, 6));
+            var elbow = Kit.Bone(shoulder, "Armbåge" + side, new Vector3(0, -0.3f, 0), new Vector3(40f, 0, 0));
+            Kit.Part(elbow, "Underarm", cardigan, b => b.AddCapsule(new Vector3(0, -0.13f, 0), 0.055f, 0.3f, 10, 6));
+            Kit.Part(elbow, "Hand", skin, b =>
             {
                 Ellipsoid(b, new Vector3(0, -0.3f, 0), new Vector3(0.04f, 0.055f, 0.05f));
                 b.AddBox(new Vector3(0.02f * -x, -0.29f, -0.035f), new Vector3(0.02f, 0.06f, 0.025f));
@@ -125,18 +120,18 @@ public sealed class FarfarFigure
         }
 
         // The gun's bone is there even with empty hands: the clips move it, and the hands follow it.
-        var gunBone = Bone(chest, "Gevär", GunLowAt, GunLowEuler);
+        var gunBone = Kit.Bone(chest, "Gevär", GunLowAt, GunLowEuler);
         GameObject? gun = withGun ? gunBone : null;
         Transform? muzzle = withGun ? BuildGun(gunBone).Transform : null;
 
-        var neck = Bone(chest, "Hals", new Vector3(0, 0.54f, -0.05f), new Vector3(30f, 0, 0));
-        Part(neck, "Nackskinn", skin, b => b.AddCylinder(new Vector3(0, 0.04f, 0), 0.05f, 0.11f, 10));
+        var neck = Kit.Bone(chest, "Hals", new Vector3(0, 0.54f, -0.05f), new Vector3(30f, 0, 0));
+        Kit.Part(neck, "Nackskinn", skin, b => b.AddCylinder(new Vector3(0, 0.04f, 0), 0.05f, 0.11f, 10));
         // The head bone looks along +Z; the pivot under it turns it round so that at rest the face looks ahead.
-        var pivot = Bone(neck, "Nacke", new Vector3(0, 0.08f, 0), new Vector3(0, 180f, 0));
-        var head = Bone(pivot, "Huvudet", Vector3.Zero);
-        var middle = Bone(head, "mitthuvud", new Vector3(0, 0.11f, 0));
+        var pivot = Kit.Bone(neck, "Nacke", new Vector3(0, 0.08f, 0), new Vector3(0, 180f, 0));
+        var head = Kit.Bone(pivot, "Huvudet", Vector3.Zero);
+        var middle = Kit.Bone(head, "mitthuvud", new Vector3(0, 0.11f, 0));
 
-        Part(head, "Skalle", skin, b =>
+        Kit.Part(head, "Skalle", skin, b =>
         {
             Ellipsoid(b, new Vector3(0, 0.11f, 0), new Vector3(0.098f, 0.12f, 0.108f));
             // A big nose and ears: an old man's face at a distance.
@@ -145,7 +140,7 @@ public sealed class FarfarFigure
             Ellipsoid(b, new Vector3(-0.1f, 0.11f, 0), new Vector3(0.015f, 0.035f, 0.025f));
             Ellipsoid(b, new Vector3(0.1f, 0.11f, 0), new Vector3(0.015f, 0.035f, 0.025f));
         });
-        Part(head, "Skägg", beard, b =>
+        Kit.Part(head, "Skägg", beard, b =>
         {
             // A full beard from ear to ear down over the chin, a moustache and bushy brows.
             Ellipsoid(b, new Vector3(0, 0.02f, 0.05f), new Vector3(0.092f, 0.095f, 0.075f));
@@ -156,19 +151,18 @@ public sealed class FarfarFigure
             // Grey hair round the back under the cap.
             Ellipsoid(b, new Vector3(0, 0.12f, -0.03f), new Vector3(0.1f, 0.07f, 0.09f));
         });
-        Part(head, "Ögonhålor", socket, b =>
+        Kit.Part(head, "Ögonhålor", socket, b =>
         {
             Ellipsoid(b, new Vector3(-0.037f, 0.127f, 0.09f), new Vector3(0.026f, 0.018f, 0.018f));
             Ellipsoid(b, new Vector3(0.037f, 0.127f, 0.09f), new Vector3(0.026f, 0.018f, 0.018f));
             // A dark mouth in the beard, a little open.
             b.AddBox(new Vector3(0, 0.035f, 0.118f), new Vector3(0.04f, 0.012f, 0.01f));
         });
-        Part(head, "Ögon", glint, b =>
+        Kit.Part(head, "Ögon", glint, b =>
         {
-            b.AddSphere(new Vector3(-0.036f, 0.127f, 0.104f), 0.006f, 6, 4);
-            b.AddSphere(new Vector3(0.036f, 0.127f, 0.104f), 0.006f, 6, 4);
+            FigureShapes.SpherePair(b, new Vector3(0.036f, 0.127f, 0.104f), 0.006f, 6, 4);
         });
-        Part(head, "Keps", cap, b =>
+        Kit.Part(head, "Keps", cap, b =>
         {
             // The flat cap: a low crown pulled forward and a short stiff brim over the brows.
             Ellipsoid(b, new Vector3(0, 0.205f, 0.012f), new Vector3(0.112f, 0.048f, 0.122f));
@@ -177,25 +171,16 @@ public sealed class FarfarFigure
         });
 
         // The legs come after the upper body, so the cardigan is the first renderer found under him (the in-view test).
-        Part(hips, "Bäcken", trousers, b => Ellipsoid(b, new Vector3(0, 0.02f, 0), new Vector3(0.19f, 0.12f, 0.14f)));
-        foreach (var (side, x) in new[] { ("V", -1f), ("H", 1f) })
+        Kit.Part(hips, "Bäcken", trousers, b => Ellipsoid(b, new Vector3(0, 0.02f, 0), new Vector3(0.19f, 0.12f, 0.14f)));
+        foreach (var (side, x) in ChaserFigureKit.Sides)
         {
-            var leg = Bone(hips, "Ben" + side, new Vector3(0.1f * x, 0, 0));
-            Part(leg, "Byxben", trousers, b => b.AddCapsule(new Vector3(0, -LegLength / 2 + 0.04f, 0), 0.075f, LegLength - 0.04f, 10, 6));
-            Part(leg, "Sko", shoe, b => b.AddBox(new Vector3(0, -LegLength + 0.045f, -0.06f), new Vector3(0.11f, 0.09f, 0.27f)));
+            var leg = Kit.Bone(hips, "Ben" + side, new Vector3(0.1f * x, 0, 0));
+            Kit.Part(leg, "Byxben", trousers, b => b.AddCapsule(new Vector3(0, -LegLength / 2 + 0.04f, 0), 0.075f, LegLength - 0.04f, 10, 6));
+            Kit.Part(leg, "Sko", shoe, b => b.AddBox(new Vector3(0, -LegLength + 0.045f, -0.06f), new Vector3(0.11f, 0.09f, 0.27f)));
         }
 
-        var feetSound = scene.CreateObject("Fotljud", body);
-        var feet = feetSound.AddComponent<AudioSource>();
-        feet.SpatialBlend = 1f;
-        feet.MinDistance = 1.5f;
-        feet.MaxDistance = 18f;
-        feet.Volume = 0.85f;
-
-        var player = root.AddComponent<AnimationPlayer>();
-        player.AddClips(FarfarClips.Walk(), FarfarClips.Idle(), FarfarClips.Search(), FarfarClips.Attack(), FarfarClips.ShootGun());
-        player.Clip = player["idle"]!.Clip;
-        player.PlayAutomatically = true;
+        var feet = ChaserFigureKit.FootSource(body, "Fotljud", maxDistance: 18f, volume: 0.85f);
+        var player = ChaserFigureKit.Clips(root, "idle", FarfarClips.Walk(), FarfarClips.Idle(), FarfarClips.Search(), FarfarClips.Attack(), FarfarClips.ShootGun());
 
         return new FarfarFigure
         {
@@ -210,10 +195,10 @@ public sealed class FarfarFigure
     /// </summary>
     public static GameObject BuildGun(GameObject parent)
     {
-        var steel = new Material(Steel, name: "FarfarGunSteel");
-        var wood = new Material(Wood, name: "FarfarGunWood");
+        var steel = Kit.Material(Steel, "GunSteel");
+        var wood = Kit.Material(Wood, "GunWood");
         var along = MathX.Euler(90f, 0, 0);
-        Part(parent, "Pipor", steel, b =>
+        Kit.Part(parent, "Pipor", steel, b =>
         {
             foreach (float x in new[] { -0.016f, 0.016f })
                 Append(b, MeshBuilder.Cylinder(0.016f, 0.7f, 10), new Vector3(x, 0.02f, -0.42f), along);
@@ -223,14 +208,14 @@ public sealed class FarfarFigure
             // Trigger guard.
             b.AddBox(new Vector3(0, -0.04f, 0.0f), new Vector3(0.008f, 0.03f, 0.06f));
         });
-        Part(parent, "Kolv", wood, b =>
+        Kit.Part(parent, "Kolv", wood, b =>
         {
             // The stock drops from the receiver to a broad butt; the forend sits under the barrels.
             b.AddBox(new Vector3(0, -0.02f, 0.13f), new Vector3(0.04f, 0.055f, 0.18f), MathX.Euler(-8f, 0, 0));
             b.AddBox(new Vector3(0, -0.05f, 0.3f), new Vector3(0.045f, 0.12f, 0.18f), MathX.Euler(-10f, 0, 0));
             b.AddBox(new Vector3(0, -0.005f, -0.2f), new Vector3(0.045f, 0.035f, 0.22f));
         });
-        var muzzle = Bone(parent, "Mynning", new Vector3(0, 0.02f, -0.78f));
+        var muzzle = Kit.Bone(parent, "Mynning", new Vector3(0, 0.02f, -0.78f));
         return muzzle;
     }
 
@@ -240,10 +225,10 @@ public sealed class FarfarFigure
     /// </summary>
     public static GameObject BuildBlanket(GameObject body)
     {
-        var quilt = new Material(new Vector4(0.33f, 0.36f, 0.3f, 1f), name: "FarfarQuilt");
+        var quilt = Kit.Material(new Vector4(0.33f, 0.36f, 0.3f, 1f), "Quilt");
         var go = body.Scene.CreateObject("Täcke", body);
         // In the figure's frame: +Y runs from his feet to his head, −Z is his front (up, as he lies).
-        Part(go, "Täcke", quilt, b =>
+        Kit.Part(go, "Täcke", quilt, b =>
         {
             // Tented over his feet, lower over his belly.
             b.AddBox(new Vector3(0, 0.28f, -0.1f), new Vector3(0.72f, 0.6f, 0.22f));
@@ -253,40 +238,6 @@ public sealed class FarfarFigure
             b.AddBox(new Vector3(0.36f, 0.55f, 0.03f), new Vector3(0.03f, 1.1f, 0.22f));
         });
         return go;
-    }
-
-    static GameObject Bone(GameObject parent, string name, Vector3 at, Vector3? euler = null)
-    {
-        var go = parent.Scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = at;
-        if (euler is { } e) go.Transform.LocalRotation = MathX.Euler(e);
-        return go;
-    }
-
-    static void Part(GameObject bone, string name, Material material, Action<MeshBuilder> shape)
-    {
-        var b = new MeshBuilder();
-        shape(b);
-        Shade(b);
-        var go = bone.Scene.CreateObject(name, bone);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = b.ToMesh("Farfar" + name);
-        r.Material = material;
-    }
-
-    /// <summary>
-    /// Light from above and in front baked into the vertex colours: a moving figure gets only soft probe light,
-    /// and without this his shapes would melt into one silhouette.
-    /// </summary>
-    static void Shade(MeshBuilder b)
-    {
-        var light = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.5f));
-        for (int i = 0; i < b.Positions.Count; i++)
-        {
-            float k = 0.5f + 0.5f * MathF.Max(0f, Vector3.Dot(b.Normals[i], light));
-            var c = b.Colors[i];
-            b.Colors[i] = new Vector4(c.X * k, c.Y * k, c.Z * k, c.W);
-        }
     }
 
     static void Append(MeshBuilder b, Mesh mesh, Vector3 at, Quaternion rotation) =>

@@ -3,6 +3,7 @@ using Huset.Engine.Animation;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Rendering;
+using static Huset.Game.Content.FigureShapes;
 
 namespace Huset.Game.Content;
 
@@ -13,19 +14,15 @@ namespace Huset.Game.Content;
 /// her own object, so the director's eat finds it there. The head bone <c>Huvudet</c> is left to the head look:
 /// no body clip keys it. Her jaw belongs to the face's own player (<see cref="MomSpiderFace"/>).
 /// </summary>
-public sealed class MomSpiderFigure
+public sealed class MomSpiderFigure : ChaserFigure
 {
     /// <summary>Height of the spider body's middle above the floor at rest.</summary>
     public const float BodyHeight = 0.8f;
     /// <summary>Where the woman's waist grows out of the spider body (in the body's frame).</summary>
     public static readonly Vector3 WaistAt = new(0f, 0.1f, -0.26f);
 
-    /// <summary>The carrier of her body clips (her own object).</summary>
-    public required AnimationPlayer Player { get; init; }
     /// <summary>The root of the model under her object.</summary>
     public required GameObject Model { get; init; }
-    /// <summary>The head bone the head look turns.</summary>
-    public required GameObject Huvudet { get; init; }
     /// <summary>The spider body (the ground alignment would tilt it).</summary>
     public required GameObject Body { get; init; }
     /// <summary>The woman's chest: the eaten player's view rides on it.</summary>
@@ -38,8 +35,6 @@ public sealed class MomSpiderFigure
     public required GameObject Scream { get; init; }
     /// <summary>The face's player (the jaw): scream, shriek, chew.</summary>
     public required AnimationPlayer FacePlayer { get; init; }
-    /// <summary>The source at her legs that plays her steps.</summary>
-    public required AudioSource Feet { get; init; }
 
     /// <summary>One of her eight legs: where it leaves the body, its spread, its lengths and its rest angles.</summary>
     public sealed record Leg(string Name, float Side, Vector3 Hip, float Spread, float Femur, float Tibia, float Tarsus,
@@ -105,74 +100,67 @@ public sealed class MomSpiderFigure
     static readonly Vector4 Tooth = new(0.72f, 0.68f, 0.52f, 1f);
     static readonly Vector4 Claw = new(0.12f, 0.08f, 0.07f, 1f);
 
+    static readonly ChaserFigureKit Kit = new("MomSpider", new Vector3(0.35f, 1f, -0.45f), 0.45f, 0.55f);
+
     /// <summary>Builds the figure under <paramref name="body"/> (her feet round its origin, facing its forward, −Z).</summary>
     public static MomSpiderFigure Build(GameObject body)
     {
         var scene = body.Scene;
         // Few materials, coloured per vertex, so that each bone draws once: her glow decides which parts share one.
-        var chitin = new Material(Vector4.One, name: "MomSpiderChitin") { Emission = new Vector3(0.02f, 0.016f, 0.014f) };
-        var skin = new Material(Vector4.One, name: "MomSpiderSkin") { Emission = new Vector3(0.11f, 0.11f, 0.11f) };
-        var dark = new Material(Vector4.One, name: "MomSpiderDark");
-        var redEye = new Material(new Vector4(0.9f, 0.05f, 0.03f, 1f), name: "MomSpiderRedEye")
-        {
-            Mode = MaterialMode.Unlit,
-            Emission = new Vector3(0.6f, 0.02f, 0.01f),
-        };
-        var burning = new Material(new Vector4(1f, 0.1f, 0.05f, 1f), name: "MomSpiderBurningEye")
-        {
-            Mode = MaterialMode.Unlit,
-            Emission = new Vector3(0.9f, 0.06f, 0.03f),
-        };
+        var chitin = Kit.Material(Vector4.One, "Chitin", emission: new Vector3(0.02f, 0.016f, 0.014f));
+        var skin = Kit.Material(Vector4.One, "Skin", emission: new Vector3(0.11f, 0.11f, 0.11f));
+        var dark = Kit.Material(Vector4.One, "Dark");
+        var redEye = Kit.Material(new Vector4(0.9f, 0.05f, 0.03f, 1f), "RedEye", emission: new Vector3(0.6f, 0.02f, 0.01f), unlit: true);
+        var burning = Kit.Material(new Vector4(1f, 0.1f, 0.05f, 1f), "BurningEye", emission: new Vector3(0.9f, 0.06f, 0.03f), unlit: true);
 
         var model = scene.CreateObject("Figur", body);
-        var spider = Bone(model, "Kropp", new Vector3(0, BodyHeight, 0.05f));
-        Part(spider, "Framkropp", chitin, b =>
+        var spider = Kit.Bone(model, "Kropp", new Vector3(0, BodyHeight, 0.05f));
+        Kit.Part(spider, "Framkropp", chitin, b =>
         {
             b.Color = Chitin;
-            MormorFigure.Ellipsoid(b, Vector3.Zero, new Vector3(0.25f, 0.16f, 0.33f));
+            Ellipsoid(b, Vector3.Zero, new Vector3(0.25f, 0.16f, 0.33f));
             // A ridge along the back catches what light there is.
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.1f, 0.04f), new Vector3(0.12f, 0.08f, 0.24f));
+            Ellipsoid(b, new Vector3(0, 0.1f, 0.04f), new Vector3(0.12f, 0.08f, 0.24f));
         });
-        var abdomen = Bone(spider, "Bakkropp", new Vector3(0, 0.08f, 0.26f));
-        Part(abdomen, "Bakkroppen", chitin, b =>
+        var abdomen = Kit.Bone(spider, "Bakkropp", new Vector3(0, 0.08f, 0.26f));
+        Kit.Part(abdomen, "Bakkroppen", chitin, b =>
         {
             b.Color = Chitin;
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.14f, 0.42f), new Vector3(0.4f, 0.35f, 0.54f));
+            Ellipsoid(b, new Vector3(0, 0.14f, 0.42f), new Vector3(0.4f, 0.35f, 0.54f));
             // The spinnerets at its end.
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.02f, 0.95f), new Vector3(0.07f, 0.06f, 0.07f));
+            Ellipsoid(b, new Vector3(0, 0.02f, 0.95f), new Vector3(0.07f, 0.06f, 0.07f));
             // A pale mark on the back like a face with hollow eyes: it reads from across the room.
             b.Color = Marking;
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.47f, 0.36f), new Vector3(0.15f, 0.045f, 0.2f));
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.42f, 0.64f), new Vector3(0.09f, 0.05f, 0.1f));
+            Ellipsoid(b, new Vector3(0, 0.47f, 0.36f), new Vector3(0.15f, 0.045f, 0.2f));
+            Ellipsoid(b, new Vector3(0, 0.42f, 0.64f), new Vector3(0.09f, 0.05f, 0.1f));
             foreach (float x in new[] { -0.17f, 0.17f })
-                MormorFigure.Ellipsoid(b, new Vector3(x, 0.38f, 0.46f), new Vector3(0.05f, 0.04f, 0.13f));
+                Ellipsoid(b, new Vector3(x, 0.38f, 0.46f), new Vector3(0.05f, 0.04f, 0.13f));
             b.Color = Socket;
-            MormorFigure.Ellipsoid(b, new Vector3(-0.055f, 0.5f, 0.32f), new Vector3(0.04f, 0.025f, 0.045f));
-            MormorFigure.Ellipsoid(b, new Vector3(0.055f, 0.5f, 0.32f), new Vector3(0.04f, 0.025f, 0.045f));
+            EllipsoidPair(b, new Vector3(0.055f, 0.5f, 0.32f), new Vector3(0.04f, 0.025f, 0.045f));
         });
 
         foreach (var leg in Legs) BuildLeg(spider, leg, chitin);
 
         // The woman grows out of the front of the spider's body, the join hidden by a dark collar of chitin.
-        var waist = Bone(spider, "Midja", WaistAt);
-        Part(waist, "Krage", chitin, b =>
+        var waist = Kit.Bone(spider, "Midja", WaistAt);
+        Kit.Part(waist, "Krage", chitin, b =>
         {
             b.Color = ChitinSheen;
-            MormorFigure.Tube(b, new Vector3(0, -0.05f, 0), 0.16f, 0.08f, 0.12f, 16);
+            Tube(b, new Vector3(0, -0.05f, 0), 0.16f, 0.08f, 0.12f, 16);
         });
-        Part(waist, "Mage", skin, b =>
+        Kit.Part(waist, "Mage", skin, b =>
         {
             b.Color = Skin;
             // A waist pinched thin where the woman grows out of the spider, a hollow belly above it.
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.05f, 0), new Vector3(0.085f, 0.1f, 0.07f));
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.19f, 0.005f), new Vector3(0.11f, 0.12f, 0.078f));
+            Ellipsoid(b, new Vector3(0, 0.05f, 0), new Vector3(0.085f, 0.1f, 0.07f));
+            Ellipsoid(b, new Vector3(0, 0.19f, 0.005f), new Vector3(0.11f, 0.12f, 0.078f));
         });
-        var chest = Bone(waist, "Bröst", new Vector3(0, 0.26f, 0));
-        Part(chest, "Bröstkorg", skin, b =>
+        var chest = Kit.Bone(waist, "Bröst", new Vector3(0, 0.26f, 0));
+        Kit.Part(chest, "Bröstkorg", skin, b =>
         {
             b.Color = Skin;
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.14f, 0), new Vector3(0.15f, 0.18f, 0.1f));
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.27f, 0.005f), new Vector3(0.2f, 0.055f, 0.08f));
+            Ellipsoid(b, new Vector3(0, 0.14f, 0), new Vector3(0.15f, 0.18f, 0.1f));
+            Ellipsoid(b, new Vector3(0, 0.27f, 0.005f), new Vector3(0.2f, 0.055f, 0.08f));
             // Collarbones standing out.
             foreach (float x in new[] { -1f, 1f })
                 Limb(b, new Vector3(0.02f * x, 0.29f, -0.07f), new Vector3(0.17f * x, 0.28f, -0.04f), 0.014f, 0.012f, 6);
@@ -189,16 +177,16 @@ public sealed class MomSpiderFigure
             }
         });
 
-        foreach (var (side, x) in new[] { ("V", -1f), ("H", 1f) })
+        foreach (var (side, x) in ChaserFigureKit.Sides)
         {
-            var shoulder = Bone(chest, "Axel" + side, new Vector3(0.18f * x, 0.26f, 0), new Vector3(8f, 0, 6f * x));
-            Part(shoulder, "Överarm", skin, b =>
+            var shoulder = Kit.Bone(chest, "Axel" + side, new Vector3(0.18f * x, 0.26f, 0), new Vector3(8f, 0, 6f * x));
+            Kit.Part(shoulder, "Överarm", skin, b =>
             {
                 b.Color = Skin;
                 Limb(b, Vector3.Zero, new Vector3(0, -0.34f, 0), 0.036f, 0.028f, 8);
             });
-            var elbow = Bone(shoulder, "Armbåge" + side, new Vector3(0, -0.34f, 0), new Vector3(25f, 0, 0));
-            Part(elbow, "Underarm", skin, b =>
+            var elbow = Kit.Bone(shoulder, "Armbåge" + side, new Vector3(0, -0.34f, 0), new Vector3(25f, 0, 0));
+            Kit.Part(elbow, "Underarm", skin, b =>
             {
                 b.Color = Skin;
                 Limb(b, Vector3.Zero, new Vector3(0, -0.34f, 0), 0.028f, 0.02f, 8);
@@ -214,30 +202,30 @@ public sealed class MomSpiderFigure
             });
         }
 
-        var neck = Bone(chest, "Hals", new Vector3(0, 0.3f, -0.01f));
-        Part(neck, "Nacke", skin, b =>
+        var neck = Kit.Bone(chest, "Hals", new Vector3(0, 0.3f, -0.01f));
+        Kit.Part(neck, "Nacke", skin, b =>
         {
             b.Color = Skin;
-            MormorFigure.Tube(b, new Vector3(0, -0.02f, 0), 0.045f, 0.12f, 0.04f, 10);
+            Tube(b, new Vector3(0, -0.02f, 0), 0.045f, 0.12f, 0.04f, 10);
         });
-        var head = Bone(neck, "Huvudet", new Vector3(0, 0.09f, 0));
-        var face = Bone(head, "Ansikte", Vector3.Zero);
-        var middle = Bone(face, "Mitthuvud", new Vector3(0, 0.12f, -0.02f));
-        Part(face, "Skalle", skin, b =>
+        var head = Kit.Bone(neck, "Huvudet", new Vector3(0, 0.09f, 0));
+        var face = Kit.Bone(head, "Ansikte", Vector3.Zero);
+        var middle = Kit.Bone(face, "Mitthuvud", new Vector3(0, 0.12f, -0.02f));
+        Kit.Part(face, "Skalle", skin, b =>
         {
             b.Color = Skin;
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.125f, 0), new Vector3(0.092f, 0.125f, 0.108f));
+            Ellipsoid(b, new Vector3(0, 0.125f, 0), new Vector3(0.092f, 0.125f, 0.108f));
             // Hollow cheeks and a long narrow chin.
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.055f, -0.05f), new Vector3(0.05f, 0.04f, 0.05f));
+            Ellipsoid(b, new Vector3(0, 0.055f, -0.05f), new Vector3(0.05f, 0.04f, 0.05f));
             b.AddBox(new Vector3(0, 0.12f, -0.108f), new Vector3(0.016f, 0.045f, 0.02f), MathX.Euler(-12f, 0, 0));
             b.Color = Tooth;
             AddUpperTeeth(b);
         });
-        var jaw = Bone(face, "Käke", new Vector3(0, 0.075f, -0.005f));
-        Part(jaw, "Underkäke", skin, b =>
+        var jaw = Kit.Bone(face, "Käke", new Vector3(0, 0.075f, -0.005f));
+        Kit.Part(jaw, "Underkäke", skin, b =>
         {
             b.Color = Skin;
-            MormorFigure.Ellipsoid(b, new Vector3(0, -0.035f, -0.05f), new Vector3(0.058f, 0.028f, 0.06f));
+            Ellipsoid(b, new Vector3(0, -0.035f, -0.05f), new Vector3(0.058f, 0.028f, 0.06f));
             b.Color = Tooth;
             for (int t = 0; t < 6; t++)
             {
@@ -245,16 +233,15 @@ public sealed class MomSpiderFigure
                 b.AddBox(new Vector3(a, -0.012f, -0.1f + MathF.Abs(a) * 0.6f), new Vector3(0.006f, 0.022f, 0.005f));
             }
         });
-        Part(face, "HålorOchHår", dark, b =>
+        Kit.Part(face, "HålorOchHår", dark, b =>
         {
             b.Color = Socket;
-            MormorFigure.Ellipsoid(b, new Vector3(-0.037f, 0.135f, -0.087f), new Vector3(0.032f, 0.026f, 0.022f));
-            MormorFigure.Ellipsoid(b, new Vector3(0.037f, 0.135f, -0.087f), new Vector3(0.032f, 0.026f, 0.022f));
+            EllipsoidPair(b, new Vector3(0.037f, 0.135f, -0.087f), new Vector3(0.032f, 0.026f, 0.022f));
             // The dark of the mouth, seen when the jaw drops.
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.06f, -0.07f), new Vector3(0.045f, 0.03f, 0.035f));
+            Ellipsoid(b, new Vector3(0, 0.06f, -0.07f), new Vector3(0.045f, 0.03f, 0.035f));
 
             b.Color = Hair;
-            MormorFigure.Ellipsoid(b, new Vector3(0, 0.16f, 0.012f), new Vector3(0.1f, 0.098f, 0.116f));
+            Ellipsoid(b, new Vector3(0, 0.16f, 0.012f), new Vector3(0.1f, 0.098f, 0.116f));
             // Long straight hair from the crown, down her back and over her shoulders to the waist.
             for (int s = 0; s < 15; s++)
             {
@@ -270,17 +257,15 @@ public sealed class MomSpiderFigure
         });
 
         var red = scene.CreateObject("RödaÖgon", face);
-        Part(red, "Ögon", redEye, b =>
+        Kit.Part(red, "Ögon", redEye, b =>
         {
-            b.AddSphere(new Vector3(-0.037f, 0.133f, -0.1f), 0.014f, 8, 6);
-            b.AddSphere(new Vector3(0.037f, 0.133f, -0.1f), 0.014f, 8, 6);
+            SpherePair(b, new Vector3(0.037f, 0.133f, -0.1f), 0.014f, 8, 6);
         });
 
         var scream = scene.CreateObject("MomSee", face);
-        Part(scream, "Brinnande", burning, b =>
+        Kit.Part(scream, "Brinnande", burning, b =>
         {
-            b.AddSphere(new Vector3(-0.037f, 0.133f, -0.102f), 0.017f, 8, 6);
-            b.AddSphere(new Vector3(0.037f, 0.133f, -0.102f), 0.017f, 8, 6);
+            SpherePair(b, new Vector3(0.037f, 0.133f, -0.102f), 0.017f, 8, 6);
         });
         var screech = scream.AddComponent<AudioSource>();
         screech.Clip = SpiderSounds.Screech;
@@ -290,22 +275,10 @@ public sealed class MomSpiderFigure
         screech.MaxDistance = 35f;
         scream.SetActive(false);
 
-        var legsSound = scene.CreateObject("Benljud", body);
-        var feet = legsSound.AddComponent<AudioSource>();
-        feet.SpatialBlend = 1f;
-        feet.MinDistance = 1.5f;
-        feet.MaxDistance = 16f;
-        feet.Volume = 0.75f;
-
-        var player = body.AddComponent<AnimationPlayer>();
-        player.AddClips(MomSpiderClips.Walk(), MomSpiderClips.Idle(), MomSpiderClips.Eat(), MomSpiderClips.GetHit());
-        player.Clip = player["idle"]!.Clip;
-        player.PlayAutomatically = true;
-
-        var facePlayer = face.AddComponent<AnimationPlayer>();
-        facePlayer.AddClips(MomSpiderClips.FaceRest(), MomSpiderClips.FaceScream(), MomSpiderClips.FaceShriek(), MomSpiderClips.FaceChew());
-        facePlayer.Clip = facePlayer[MomSpiderClips.Rest]!.Clip;
-        facePlayer.PlayAutomatically = true;
+        var feet = ChaserFigureKit.FootSource(body, "Benljud", maxDistance: 16f, volume: 0.75f);
+        var player = ChaserFigureKit.Clips(body, "idle", MomSpiderClips.Walk(), MomSpiderClips.Idle(), MomSpiderClips.Eat(), MomSpiderClips.GetHit());
+        var facePlayer = ChaserFigureKit.Clips(face, MomSpiderClips.Rest,
+            MomSpiderClips.FaceRest(), MomSpiderClips.FaceScream(), MomSpiderClips.FaceShriek(), MomSpiderClips.FaceChew());
 
         return new MomSpiderFigure
         {
@@ -324,27 +297,27 @@ public sealed class MomSpiderFigure
 
     static void BuildLeg(GameObject spider, Leg leg, Material chitin)
     {
-        var hip = Bone(spider, leg.Bone, leg.Hip, new Vector3(0, leg.Yaw(leg.Spread), 0));
-        var femur = Bone(hip, "Lår", Vector3.Zero, new Vector3(0, 0, leg.Lift));
-        Part(femur, "Lårben", chitin, b =>
+        var hip = Kit.Bone(spider, leg.Bone, leg.Hip, new Vector3(0, leg.Yaw(leg.Spread), 0));
+        var femur = Kit.Bone(hip, "Lår", Vector3.Zero, new Vector3(0, 0, leg.Lift));
+        Kit.Part(femur, "Lårben", chitin, b =>
         {
             b.Color = Chitin;
             Limb(b, Vector3.Zero, new Vector3(leg.Femur, 0, 0), 0.05f, 0.035f, 8);
-            MormorFigure.Ellipsoid(b, new Vector3(0.02f, 0, 0), new Vector3(0.06f, 0.055f, 0.055f));
+            Ellipsoid(b, new Vector3(0.02f, 0, 0), new Vector3(0.06f, 0.055f, 0.055f));
         });
-        var knee = Bone(femur, "Knä", new Vector3(leg.Femur, 0, 0), new Vector3(0, 0, -leg.Knee));
-        Part(knee, "Skenben", chitin, b =>
+        var knee = Kit.Bone(femur, "Knä", new Vector3(leg.Femur, 0, 0), new Vector3(0, 0, -leg.Knee));
+        Kit.Part(knee, "Skenben", chitin, b =>
         {
             b.Color = Joint;
-            MormorFigure.Ellipsoid(b, Vector3.Zero, new Vector3(0.042f, 0.036f, 0.036f));
+            Ellipsoid(b, Vector3.Zero, new Vector3(0.042f, 0.036f, 0.036f));
             b.Color = ChitinSheen;
             Limb(b, Vector3.Zero, new Vector3(leg.Tibia, 0, 0), 0.034f, 0.022f, 8);
         });
-        var foot = Bone(knee, "Fot", new Vector3(leg.Tibia, 0, 0), new Vector3(0, 0, -leg.Ankle));
-        Part(foot, "Spets", chitin, b =>
+        var foot = Kit.Bone(knee, "Fot", new Vector3(leg.Tibia, 0, 0), new Vector3(0, 0, -leg.Ankle));
+        Kit.Part(foot, "Spets", chitin, b =>
         {
             b.Color = Claw;
-            MormorFigure.Ellipsoid(b, Vector3.Zero, new Vector3(0.028f, 0.026f, 0.026f));
+            Ellipsoid(b, Vector3.Zero, new Vector3(0.028f, 0.026f, 0.026f));
             Limb(b, Vector3.Zero, new Vector3(leg.Tarsus, 0, 0), 0.022f, 0.004f, 6);
         });
     }
@@ -359,56 +332,6 @@ public sealed class MomSpiderFigure
         // Two long fangs.
         foreach (float x in new[] { -0.022f, 0.022f })
             Limb(b, new Vector3(x, 0.075f, -0.094f), new Vector3(x * 0.8f, 0.025f, -0.1f), 0.006f, 0.001f, 5);
-    }
-
-    static GameObject Bone(GameObject parent, string name, Vector3 at, Vector3? euler = null)
-    {
-        var go = parent.Scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = at;
-        if (euler is { } e) go.Transform.LocalRotation = MathX.Euler(e);
-        return go;
-    }
-
-    static void Part(GameObject bone, string name, Material material, Action<MeshBuilder> shape)
-    {
-        var b = new MeshBuilder();
-        shape(b);
-        Shade(b);
-        var go = bone.Scene.CreateObject(name, bone);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = b.ToMesh("MomSpider" + name);
-        r.Material = material;
-    }
-
-    /// <summary>
-    /// A light from above and in front baked into the vertex colours: moving figures get only the flat ambient
-    /// light, and without it her legs and body would melt into one black shape.
-    /// </summary>
-    static void Shade(MeshBuilder b)
-    {
-        var light = Vector3.Normalize(new Vector3(0.35f, 1f, -0.45f));
-        for (int i = 0; i < b.Positions.Count; i++)
-        {
-            float k = 0.45f + 0.55f * MathF.Max(0f, Vector3.Dot(b.Normals[i], light));
-            var c = b.Colors[i];
-            b.Colors[i] = new Vector4(c.X * k, c.Y * k, c.Z * k, c.W);
-        }
-    }
-
-    /// <summary>A tapered, capped tube from <paramref name="a"/> to <paramref name="c"/>.</summary>
-    internal static void Limb(MeshBuilder b, Vector3 a, Vector3 c, float ra, float rc, int segments)
-    {
-        var d = c - a;
-        float length = d.Length();
-        if (length < 1e-5f) return;
-        int start = b.VertexCount;
-        MormorFigure.Tube(b, Vector3.Zero, ra, length, rc, segments);
-        var turn = FromUp(d / length);
-        for (int i = start; i < b.VertexCount; i++)
-        {
-            b.Positions[i] = a + Vector3.Transform(b.Positions[i], turn);
-            b.Normals[i] = Vector3.Transform(b.Normals[i], turn);
-        }
     }
 
     /// <summary>A flat strip of hair from <paramref name="root"/> to <paramref name="tip"/>, facing out from the head, seen from both sides.</summary>
@@ -430,24 +353,5 @@ public sealed class MomSpiderFigure
             b.Indices.Add(k); b.Indices.Add(k + 1); b.Indices.Add(k + 2);
             b.Indices.Add(k); b.Indices.Add(k + 2); b.Indices.Add(k + 3);
         }
-    }
-
-    static void Vertex(MeshBuilder b, Vector3 p, Vector3 n)
-    {
-        b.Positions.Add(p);
-        b.Normals.Add(n);
-        b.UV.Add(new Vector2(p.X, p.Y));
-        b.UV2.Add(Vector2.Zero);
-        b.Colors.Add(b.Color);
-    }
-
-    /// <summary>The rotation that turns +Y onto <paramref name="dir"/> (a unit vector).</summary>
-    static Quaternion FromUp(Vector3 dir)
-    {
-        float dot = Math.Clamp(dir.Y, -1f, 1f);
-        if (dot > 0.99999f) return Quaternion.Identity;
-        if (dot < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
     }
 }
