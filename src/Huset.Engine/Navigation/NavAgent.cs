@@ -6,15 +6,19 @@ namespace Huset.Engine.Navigation;
 /// <summary>
 /// Walks its object along paths on the scene's nav mesh in scaled game time, turning it (yaw only) toward
 /// its motion. It ignores colliders. Lifecycle: OnEnable puts it on the mesh, Update plans and moves,
-/// OnDisable drops its path. Moving the object from outside puts it back on the mesh where it lands.
+/// OnDisable drops its path. Moving the object from outside puts it back on the mesh where it lands. Agents keep
+/// apart from one another (NavAgent.Crowd.cs).
 /// </summary>
-public sealed class NavAgent : Component
+public sealed partial class NavAgent : Component
 {
     /// <summary>How far from the mesh an agent may stand and still be put onto it.</summary>
     public const float PlacementDistance = 1f;
 
     /// <summary>Shortest game time between full re-plans toward a moving destination.</summary>
     public const float RepathInterval = 0.2f;
+
+    /// <summary>Farthest a destination may move and still only move the end of the path it had.</summary>
+    public const float MoveEndReach = 1f;
 
     /// <summary>How many agent kinds obstacles can tell apart.</summary>
     public const int KindCount = 32;
@@ -133,8 +137,10 @@ public sealed class NavAgent : Component
         {
             if (Vector3.DistanceSquared(target, _planned) < 1e-6f)
                 return true;
-            // A destination that moved in plain sight only moves the path's end.
-            if (PathStatus == NavPathStatus.Complete && TryMoveEnd(target))
+            // A destination that moved a little in plain sight only moves the path's end; one that jumped gets a new path,
+            // or the agent would first walk on to a corner it no longer needs.
+            if (PathStatus == NavPathStatus.Complete && Vector3.DistanceSquared(target, _planned) < MoveEndReach * MoveEndReach
+                && TryMoveEnd(target))
                 return true;
             if (Time.Now - _lastPlan < RepathInterval)
             {
@@ -170,6 +176,7 @@ public sealed class NavAgent : Component
     {
         _span = -1;
         _mesh = null;
+        Scene.Navigation.AddAgent(this);
         Track();
     }
 
@@ -178,6 +185,8 @@ public sealed class NavAgent : Component
         ResetPath();
         _span = -1;
         _mesh = null;
+        _heading = Vector2.Zero;
+        Scene.Navigation.RemoveAgent(this);
     }
 
     protected internal override void Update()
@@ -193,13 +202,18 @@ public sealed class NavAgent : Component
             Plan();
         if (dt <= 0f)
             return;
-        if (!_hasPath || IsStopped)
+        if (!_hasPath || IsStopped || CrowdedOut())
         {
             _speed = 0f;
             Velocity = Vector3.Zero;
+            // A nudge aside is not a walk: a standing agent still reads as standing.
+            KeepApart(dt, Vector2.Zero);
             return;
         }
-        Move(dt);
+        var start = Transform.Position;
+        var step = Move(dt);
+        KeepApart(dt, step);
+        Velocity = (Transform.Position - start) / dt;
     }
 
     /// <summary>Keeps the agent on the current mesh: after a rebuild, or when something else moved the object.</summary>
@@ -280,14 +294,15 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    private void Move(float dt)
+    /// <summary>Walks along the path; returns the level step taken.</summary>
+    private Vector2 Move(float dt)
     {
         float left = RemainingDistance - StoppingDistance;
         if (left <= 1e-3f)
         {
             _speed = 0f;
             Velocity = Vector3.Zero;
-            return;
+            return Vector2.Zero;
         }
         // Accelerate toward top speed, but never faster than lets it brake to a stop in what is left.
         float brake = Acceleration > 0f ? MathF.Sqrt(2f * Acceleration * left) : float.PositiveInfinity;
@@ -333,5 +348,6 @@ public sealed class NavAgent : Component
         }
         Transform.SetPositionAndRotation(p, rotation);
         _pose = Transform.Version;
+        return flat * dt;
     }
 }

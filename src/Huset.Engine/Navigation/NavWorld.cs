@@ -7,6 +7,8 @@ namespace Huset.Engine.Navigation;
 public sealed class NavWorld
 {
     private readonly Dictionary<NavObstacle, Carve> _carves = new();
+    // In the order they were switched on, so agents that meet always settle the same way.
+    private readonly List<NavAgent> _agents = new();
 
     private struct Carve
     {
@@ -69,6 +71,17 @@ public sealed class NavWorld
         RemoveObstacle(owner);
         _carves[owner] = new Carve { Box = box, Kinds = kinds, Handle = Mesh?.AddObstacle(box, kinds) ?? 0 };
     }
+
+    /// <summary>The enabled agents, in the order they were switched on.</summary>
+    internal IReadOnlyList<NavAgent> Agents => _agents;
+
+    internal void AddAgent(NavAgent agent)
+    {
+        if (!_agents.Contains(agent))
+            _agents.Add(agent);
+    }
+
+    internal void RemoveAgent(NavAgent agent) => _agents.Remove(agent);
 
     internal void RemoveObstacle(NavObstacle owner)
     {

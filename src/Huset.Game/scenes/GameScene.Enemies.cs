@@ -324,6 +324,7 @@ public static partial class GameScene
 
         var agent = body.AddComponent<NavAgent>();
         agent.Kind = ChaserNavKinds.MomSpider;
+        agent.Radius = 0.4f;
         agent.AngularSpeed = 360f;
         agent.Acceleration = 10f;
 

@@ -203,4 +203,31 @@ public class NavAgentTests
 
         Assert.True(Flat(agent.Transform.Position, target) < 0.05f, $"at {agent.Transform.Position}, target {target}");
     }
+
+    private static float Length(IReadOnlyList<Vector3> corners)
+    {
+        float sum = 0f;
+        for (int i = 1; i < corners.Count; i++)
+            sum += Vector3.Distance(corners[i - 1], corners[i]);
+        return sum;
+    }
+
+    [Theory]
+    [InlineData(3f, -2f)]   // back on this side, in sight of the corner past the doorway
+    [InlineData(3.2f, -3.5f)]
+    [InlineData(-1f, 2f)]   // on past the doorway, another way
+    public void Agent_DestinationJumps_TakesTheNewWay_NotOnToTheOldCorner(float x, float z)
+    {
+        var (scene, agent) = SceneWithAgent(NavLevels.SplitRoom(1f, 3f), new Vector3(-4, 0, -3));
+        agent.SetDestination(new Vector3(-4, 0, 3));
+        scene.Run(0.5f, Frame);
+
+        var target = new Vector3(x, 0, z);
+        agent.SetDestination(target);
+        scene.Run(NavAgent.RepathInterval + 0.05f, Frame);
+
+        var fresh = new List<Vector3>();
+        scene.Navigation.CalculatePath(agent.Transform.Position, target, fresh);
+        Assert.Equal(Length(fresh), agent.RemainingDistance, 0.1f);
+    }
 }
