@@ -114,6 +114,18 @@ public partial class OmbrelkaManager
         return true;
     }
 
+    bool StandsOnSomething()
+    {
+        if (Ombrelka?.GetComponent<CapsuleCollider>() is not { } shape) return true;
+        var at = Ombrelka.Transform.Position;
+        var centre = at + Vector3.Transform(shape.Center, Ombrelka.Transform.Rotation);
+        float feet = centre.Y - MathF.Max(shape.Height * 0.5f, shape.Radius);
+        int mask = LayerTable.Everything;
+        int own = Scene.Layers.NameToLayer("Ombrelka");
+        if (own >= 0) mask &= ~(1 << own);
+        return Physics.Raycast(new Vector3(at.X, feet + 0.05f, at.Z), -Vector3.UnitY, 0.1f, mask, QueryTriggers.Ignore);
+    }
+
     // Tested on its own too: the mover's body in the physics world trails the capsule until the next step.
     bool TouchesPlayer(Vector3 centre, float half, float radius)
     {
@@ -136,6 +148,28 @@ public partial class OmbrelkaManager
             body.IsKinematic = false;
             body.Velocity = Vector3.Zero;
             body.MovePosition(position);
+            StartCoroutine(HoldStalkerOnceLanded(body, ++_placements));
         }
+    }
+
+    /// <summary>Longest time her body falls freely after a placement before it is held where it is.</summary>
+    public const float StalkerLandingSeconds = 0.6f;
+
+    int _placements;
+
+    // Once she stands on the floor nothing may shove her: a swinging door, a crate or a chaser would push her
+    // body into the player's, and the player's mover would then be pushed out of her, through a wall if one
+    // is there. She is held as soon as she stands still on something, at the latest after the landing time.
+    IEnumerator<Wait> HoldStalkerOnceLanded(Rigidbody body, int placement)
+    {
+        double until = Time.Now + StalkerLandingSeconds;
+        while (Time.Now < until)
+        {
+            yield return Wait.PhysicsStep;
+            if (placement != _placements || Ombrelka == null || !Ombrelka.ActiveInHierarchy) yield break;
+            if (body.Velocity.LengthSquared() < 0.01f && StandsOnSomething()) break;
+        }
+        if (placement != _placements || Ombrelka == null || !Ombrelka.ActiveInHierarchy) yield break;
+        body.IsKinematic = true;
     }
 }

@@ -143,4 +143,30 @@ public class GameSceneStalkerTests
         Assert.False(s.Physics.CheckCapsule(new Vector3(her.X, feet + 0.45f, her.Z), new Vector3(her.X, feet + 1.7f, her.Z),
             OmbrelkaFigure.ColliderRadius, ~(1 << s.Layers.NameToLayer("Ombrelka")), QueryTriggers.Ignore), $"she stands in something at {her}");
     }
+
+    [Fact]
+    public void SampleScene_OnceSheHasLanded_AShoveTowardThePlayer_MovesNeitherHerNorHim()
+    {
+        var m = Load();
+        var s = m.Current!;
+        var d = OmbrelkaManager.ins!;
+        s.Run(7.2f);
+        var body = d.Player!.Transform;
+        for (int i = 0; i < 60 * 12 && !d.Ombrelka!.ActiveSelf; i++) s.Frame(1f / 60f);
+        Assert.True(d.Ombrelka!.ActiveSelf);
+        s.Run(1f);
+        var start = body.Position;
+        var her = d.Ombrelka.Transform.Position;
+        // A door swinging into her, a crate knocked over: something shoves her hard toward the player.
+        var toward = Vector3.Normalize(MathX.Flat(start - her));
+        var rb = d.Ombrelka.GetComponent<Rigidbody>()!;
+        rb.Velocity = toward * 4f;
+        rb.AddImpulse(toward * 40f);
+        for (int i = 0; i < 60; i++)
+        {
+            s.Frame(1f / 60f);
+            Assert.True(Vector3.Distance(start, body.Position) < 0.05f, $"the player moved to {body.Position}");
+        }
+        Assert.True(Vector3.Distance(her, d.Ombrelka.Transform.Position) < 0.05f, $"she moved to {d.Ombrelka.Transform.Position}");
+    }
 }
