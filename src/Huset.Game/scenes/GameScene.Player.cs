@@ -31,6 +31,9 @@ public static partial class GameScene
         public required AudioSource LookSource, LookSource2, LookAway, Spruta;
     }
 
+    /// <summary>The layer of the player's body (its capsule), apart so the stalker's body can leave it alone.</summary>
+    public const int PlayerLayer = 12;
+
     /// <summary>Eye height of the standing player above the feet.</summary>
     public const float EyeHeight = 1.6f;
 
@@ -38,6 +41,7 @@ public static partial class GameScene
     {
         var body = scene.CreateObject("Player");
         body.Tag = "Player";
+        body.Layer = PlayerLayer;
         body.Transform.SetPositionAndRotation(places.PlayerWake, places.PlayerWakeRotation);
 
         var mover = body.AddComponent<CharacterMover>();

@@ -41,6 +41,10 @@ public static partial class GameScene
     {
         scene.Layers.Define(8, "Ombrelka");
         scene.Layers.Define(9, "IggaSpelaren");
+        scene.Layers.Define(PlayerLayer, "Spelaren");
+        // The stalker's body never meets the player's: she cannot shove him (out through a wall), he cannot
+        // shove her or be stopped by her.
+        scene.Physics.IgnoreLayerCollision(PlayerLayer, 8);
         var places = BuildWorld(scene);
 
         var managers = scene.CreateObject("GameManager");

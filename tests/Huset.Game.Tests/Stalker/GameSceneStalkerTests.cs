@@ -24,6 +24,10 @@ public class GameSceneStalkerTests
         return m;
     }
 
+    static Vector3 Level(Vector3 v) => new(v.X, 0f, v.Z);
+
+    static float FlatDistance(Vector3 a, Vector3 b) => Level(a - b).Length();
+
     [Fact]
     public void SampleScene_BuildsHerForTheStare()
     {
@@ -110,7 +114,7 @@ public class GameSceneStalkerTests
             s.Frame(1f / 60f);
             Assert.True(Vector3.Distance(start, body.Position) < 0.05f, $"the player moved to {body.Position}");
             if (d.Ombrelka.ActiveSelf)
-                Assert.True(MathX.Flat(d.Ombrelka.Transform.Position - body.Position).Length() > 0.6f,
+                Assert.True(FlatDistance(d.Ombrelka.Transform.Position, body.Position) > 0.6f,
                     $"she stands at {d.Ombrelka.Transform.Position}, the player at {body.Position}");
         }
         // The day goes on with its own placements: he stays in the room and so does she.
@@ -136,7 +140,7 @@ public class GameSceneStalkerTests
         s.Run(2f);
         var her = d.Ombrelka.Transform.Position;
         Assert.True(Vector3.Distance(start, body.Position) < 0.05f);
-        Assert.True(MathX.Flat(her - body.Position).Length() > 0.6f);
+        Assert.True(FlatDistance(her, body.Position) > 0.6f);
         // Her feet on the bedroom floor, her body in no wall or bed.
         Assert.Equal(body.Position.Y + OmbrelkaFigure.Pivot, her.Y, 1);
         float feet = her.Y - OmbrelkaFigure.Pivot;
@@ -168,5 +172,36 @@ public class GameSceneStalkerTests
             Assert.True(Vector3.Distance(start, body.Position) < 0.05f, $"the player moved to {body.Position}");
         }
         Assert.True(Vector3.Distance(her, d.Ombrelka.Transform.Position) < 0.05f, $"she moved to {d.Ombrelka.Transform.Position}");
+    }
+
+    [Fact]
+    public void SampleScene_BackingIntoHer_ThePlayerIsNeitherStoppedNorShoved_AndSheStays()
+    {
+        var m = Load();
+        var s = m.Current!;
+        var d = OmbrelkaManager.ins!;
+        s.Run(7.2f);
+        var body = d.Player!.Transform;
+        for (int i = 0; i < 60 * 12 && !d.Ombrelka!.ActiveSelf; i++) s.Frame(1f / 60f);
+        Assert.True(d.Ombrelka!.ActiveSelf);
+        s.Run(0.5f);
+        var her = d.Ombrelka.Transform.Position;
+        var start = body.Position;
+        var back = Vector3.Normalize(MathX.Flat(her - start));
+        float toHer = FlatDistance(her, start);
+        var mover = d.Player.GetComponent<CharacterMover>()!;
+        // Straight back toward her, to where her body stands, at walking pace.
+        int steps = (int)MathF.Ceiling(toHer / (1.5f / 60f));
+        for (int i = 0; i < steps; i++)
+        {
+            mover.Move(back * (1.5f / 60f));
+            s.Frame(1f / 60f);
+            var off = Level(body.Position - start);
+            var sideways = off - Vector3.Dot(off, back) * back;
+            Assert.True(sideways.Length() < 0.05f, $"the player was shoved to {body.Position}");
+        }
+        // Had her body stopped him, he would stand 0.6 m (their two radii) from her.
+        Assert.True(FlatDistance(body.Position, her) < 0.3f, $"the player stopped at {body.Position}, she stands at {her}");
+        Assert.True(Vector3.Distance(her, d.Ombrelka.Transform.Position) < 0.02f, $"she moved to {d.Ombrelka.Transform.Position}");
     }
 }

@@ -66,7 +66,8 @@ public class PlacementRoomTests
             // Clear of the cupboard and of the player's capsule, and still behind the player.
             Assert.False(s.Scene.Physics.CheckCapsule(at + new Vector3(0, -0.55f, 0), at + new Vector3(0, 0.55f, 0), 0.3f,
                 ~(1 << 8), QueryTriggers.Ignore), $"she stands in something at {at}");
-            Assert.True(MathX.Flat(at - s.F.Player.Transform.Position).Length() > 0.6f);
+            var flat = at - s.F.Player.Transform.Position;
+            Assert.True(new Vector2(flat.X, flat.Z).Length() > 0.6f, $"she stands at {at}");
             Assert.True(s.F.Player.Transform.InverseTransformPoint(at).Z > 0.2f, $"she stands at {at}");
             if (blocker is Blocker.None)
             {
