@@ -96,7 +96,54 @@ public sealed class RouteMap
         if (Flat(end - to) > ArriveSlack || MathF.Abs(end.Y - to.Y) > 0.6f) return false;
         for (int i = 1; i < corners.Count; i++)
             if (DoorAcross(corners[i - 1], corners[i], d => Locked(d)) != null) return false;
+        ThroughTheMiddle(corners);
         return true;
+    }
+
+    /// <summary>How far before and after a doorway the route runs on its centre line.</summary>
+    const float DoorwayLead = 0.45f;
+
+    readonly List<Vector3> _straightened = new();
+
+    /// <summary>
+    /// Passes every doorway on its centre line: the mesh's corners hug the edges of the opening, where the capsule
+    /// meets the jambs and the door stops that the mesh does not know.
+    /// </summary>
+    void ThroughTheMiddle(List<Vector3> corners)
+    {
+        _straightened.Clear();
+        _straightened.Add(corners[0]);
+        for (int i = 1; i < corners.Count; i++)
+        {
+            var a = corners[i - 1];
+            var b = corners[i];
+            if (DoorAcross(a, b, _ => true) is { } door)
+            {
+                var (centre, along, _) = Opening(door);
+                var normal = new Vector3(-along.Z, 0f, along.X);
+                if (Vector3.Dot(b - a, normal) < 0f) normal = -normal;
+                // Only where the route is not already about to end inside the doorway.
+                if (Vector3.Dot(b - centre, normal) > DoorwayLead && Vector3.Dot(centre - a, normal) > DoorwayLead)
+                {
+                    var before = centre - normal * DoorwayLead;
+                    var after = centre + normal * DoorwayLead;
+                    _straightened.Add(before with { Y = Lerp(a, b, before) });
+                    _straightened.Add(after with { Y = Lerp(a, b, after) });
+                }
+            }
+            _straightened.Add(b);
+        }
+        corners.Clear();
+        corners.AddRange(_straightened);
+    }
+
+    // The height of the segment a→b under a point beside it.
+    static float Lerp(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var ab = (b - a) with { Y = 0f };
+        float len2 = ab.LengthSquared();
+        float t = len2 < 1e-6f ? 0f : Math.Clamp(Vector3.Dot((p - a) with { Y = 0f }, ab) / len2, 0f, 1f);
+        return a.Y + (b.Y - a.Y) * t;
     }
 
     /// <summary>The first door (nearest <paramref name="a"/>) whose doorway the segment crosses and that <paramref name="which"/> accepts.</summary>
