@@ -125,7 +125,19 @@ sealed class FarfarFixture
     }
 
     /// <summary>The player straight ahead of him at <paramref name="distance"/>.</summary>
-    public void PutPlayerAhead(float distance) => Player.Transform.Position = Ai.Transform.Position + Ai.Transform.Forward * distance;
+    /// <summary>
+    /// The player <paramref name="distance"/> ahead of him, as he measures it: never a rounding short of it, so the
+    /// range's edge is tested exactly.
+    /// </summary>
+    public void PutPlayerAhead(float distance)
+    {
+        var from = Ai.Transform.Position;
+        var forward = Ai.Transform.Forward;
+        var at = from + forward * distance;
+        for (int i = 0; i < 8 && Vector3.Distance(from, at) < distance; i++)
+            at += forward * (distance * 1e-7f);
+        Player.Transform.Position = at;
+    }
 
     /// <summary>Objects of the scene with this name (the effects' copies).</summary>
     public List<GameObject> Named(string name) => All(Scene.Roots).Where(o => o.Name == name && !o.IsDestroyed).ToList();

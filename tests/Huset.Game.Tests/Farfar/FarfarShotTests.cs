@@ -20,11 +20,17 @@ public class FarfarShotTests
 
     [Theory]
     [InlineData(7.9f, true)]
+    [InlineData(8.0f, false)]
     [InlineData(8.1f, false)]
     public void Shot_Starts_OnlyWithinEightUnits(float distance, bool shoots)
     {
-        // Already heading for the player, so the range is measured to them from the first look.
-        var (f, aimed) = InSight(distance, x => x.Ai.target = x.Player.Transform);
+        // Already heading for the player, so the range is measured to them from the first look; held where he stands,
+        // so it is measured at exactly the distance set (a first step toward them would bring 8.0 within range).
+        var (f, aimed) = InSight(distance, x =>
+        {
+            x.Ai.target = x.Player.Transform;
+            x.Ai.agent!.IsStopped = true;
+        });
         Assert.Equal(shoots, aimed);
         // Out of range he hunts instead, and the player lives.
         Assert.True(f.Ai.Hunting);

@@ -47,8 +47,17 @@ public class MormorInTheHouseTests
         run.Run(7.5);
         // The player comes down into the corridor, at the far end from the hall door she walks through.
         d.Player!.Transform.Position = new Vector3(14.5f, 0f, 13.2f);
-        run.Run(60);
+        var ai = d.mormor!;
+        // Her blow, not any other end of the day: her catch begins on the first day and that day then ends.
+        int dayAtCatch = 0;
+        for (int i = 0; i < 60 * 60 && dayAtCatch == 0; i++)
+        {
+            run.Run(HeadlessRun.FrameTime);
+            if (ai.playerCaught) dayAtCatch = d.Days;
+        }
+        run.Run(1);
         trace?.Dispose();
-        Assert.True(d.Days >= 2);
+        Assert.Equal(1, dayAtCatch);
+        Assert.Equal(2, d.Days);
     }
 }
