@@ -33,6 +33,7 @@ public sealed class DesktopOptions
           --check-trace FILE      check a trace written by --trace, print what is wrong and exit
                                   (0 clean, 1 faults found, 2 unreadable)
           --dump-scene            print the first scene as JSON (objects, tags, layers, components) and exit
+          --version               print the version and exit
           --help                  print this text
 
         Keys: F11 toggles fullscreen. Settings live in $XDG_CONFIG_HOME/huset/settings.json
@@ -59,6 +60,9 @@ public sealed class DesktopOptions
     public string? CheckTracePath { get; private set; }
     public bool DumpScene { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Version { get; private set; }
+    /// <summary>Where a deliberate crash is thrown ("start" or "frame"), for the crash-report tests; null in play.</summary>
+    public string? CrashTest { get; private set; }
 
     /// <summary>Game seconds the bot may play when no --seconds is given.</summary>
     public const float AutoplayBudget = 1800f;
@@ -84,6 +88,15 @@ public sealed class DesktopOptions
                 case "--help": case "-h": o.Help = true; break;
                 case "--dump-scene": o.DumpScene = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--version": o.Version = true; break;
+                case "--crash-test":
+                    {
+                        // Left out of the usage text on purpose: it only proves that a crash leaves a report.
+                        string? v = Next();
+                        if (v is not ("start" or "frame")) { error = "--crash-test needs start or frame"; return null; }
+                        o.CrashTest = v;
+                        break;
+                    }
                 case "--input":
                 case "--trace":
                     {
@@ -175,7 +188,7 @@ public sealed class DesktopOptions
                     return null;
             }
         }
-        if (o.Help) return o;
+        if (o.Help || o.Version) return o;
         if (secondsGiven && !o.Headless) { error = "--seconds only applies to --headless"; return null; }
         if (o.Headless && (o.ScreenshotPath != null || framesGiven))
         { error = "--screenshot and --frames need a window; drop --headless"; return null; }

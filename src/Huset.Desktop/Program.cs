@@ -11,9 +11,19 @@ using Huset.Game.Tools.Autoplay;
 
 namespace Huset.Desktop;
 
-static class Program
+static partial class Program
 {
     static int Main(string[] args)
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception x) ReportCrash(x);
+        };
+        try { return Run(args); }
+        catch (Exception e) { return ReportCrash(e); }
+    }
+
+    static int Run(string[] args)
     {
         var options = DesktopOptions.Parse(args, out string? error);
         if (options == null)
@@ -25,6 +35,11 @@ static class Program
         if (options.Help)
         {
             Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"{GameInfo.Title} {AppVersion.Text}");
             return 0;
         }
         if (options.CheckTracePath != null) return TraceCheck.Run(options.CheckTracePath, Console.Out);
@@ -45,9 +60,10 @@ static class Program
     static int RunHeadless(DesktopOptions o)
     {
         var sink = new FoldingLogSink(Console.Error);
+        ConsoleSink = sink;
         var context = new SceneContext
         {
-            Log = new Log(sink),
+            Log = new Log(new TeeLogSink(sink, Recent)),
             Settings = new MemorySettingsStore(),
             InputSource = new ScriptedInputSource(),
             AudioBackend = new NullAudioBackend(),
@@ -72,7 +88,7 @@ static class Program
                 return 1;
             }
             trace.MemoryEvery = o.TraceMemoryEvery;
-            context.Log.Sink = new TraceLogSink(sink, trace);
+            context.Log.Sink = new TraceLogSink(context.Log.Sink, trace);
         }
         using (trace)
         {
@@ -85,12 +101,14 @@ static class Program
                 return code;
             }
             var play = o.RandomPlaySeed is int seed ? new RandomPlay(unchecked((ulong)seed), () => manager.Current) : null;
-            var run = new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = play == null ? null : play.Drive };
+            Action<double, ScriptedInputSource>? drive = play == null ? null : play.Drive;
+            if (o.CrashTest == "frame") drive += (t, _) => { if (t >= CrashTestTime) throw CrashTestException("frame"); };
+            var run = new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = drive };
             run.Run(o.Seconds);
             trace?.End(run.Elapsed);
             manager.Current?.Unload();
             // The trace closes here; later log lines go to the console alone.
-            context.Log.Sink = sink;
+            context.Log.Sink = new TeeLogSink(sink, Recent);
         }
         sink.Flush();
         if (trace?.Error is { } traceError)
@@ -128,8 +146,14 @@ static class Program
             return 1;
         }
         var sink = new FoldingLogSink(Console.Error);
-        var log = new Log(sink);
+        ConsoleSink = sink;
+        using var file = OpenLogFile(out FoldingLogSink? fileSink);
+        var log = new Log(fileSink == null ? new TeeLogSink(sink, Recent) : new TeeLogSink(sink, fileSink, Recent));
         using var host = new RaylibHost(GameInfo.Title);
+        (GlRenderer, GlVersion) = (host.GlRenderer, host.GlVersion);
+        log.Info($"OpenGL: {host.GlRenderer ?? "unknown renderer"}; {host.GlVersion ?? "unknown version"}");
+        host.SetIcon(GameIcon.Pixels(), GameIcon.Size, GameIcon.Size);
+        if (o.CrashTest == "frame") host.FrameDone += n => { if (n >= 3) throw CrashTestException("frame"); };
         host.Input.MouseAsTouch = o.Touch;
         host.FullscreenSettingKey = StoredOptions.FullscreenKey;
         using var audio = new RaylibAudioBackend(log);
@@ -151,6 +175,7 @@ static class Program
         manager.Current?.Unload();
         context.Settings.Save();
         sink.Flush();
+        fileSink?.Flush();
         if (!ok)
         {
             Console.Error.WriteLine($"Huset: cannot write the screenshot to '{o.ScreenshotPath}': {host.ScreenshotError}");
@@ -164,6 +189,7 @@ static class Program
     {
         GameScenes.RegisterAll(manager);
         foreach (var (key, value) in o.Settings) manager.Context.Settings.SetInt(key, value);
+        if (o.CrashTest == "start") manager.SceneLoaded += _ => throw CrashTestException("start");
         manager.LoadNow(o.Scene);
     }
 }

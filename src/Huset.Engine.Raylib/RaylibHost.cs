@@ -27,6 +27,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(0);   // the frame loop paces itself (see Run)
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (the options window)
+        (GlRenderer, GlVersion) = GlStrings.Read();
         Input = new RaylibInputSource();
         _scene = new SceneRenderer();
         _ui = new UiRenderer();
@@ -38,6 +39,27 @@ public sealed class RaylibHost : IDisposable
     public SceneRenderer SceneRenderer => _scene;
     public int ScreenWidth => RL.GetScreenWidth();
     public int ScreenHeight => RL.GetScreenHeight();
+
+    /// <summary>The OpenGL renderer's name, as the driver gives it; null when it could not be read.</summary>
+    public string? GlRenderer { get; }
+
+    /// <summary>The OpenGL version string; null when it could not be read.</summary>
+    public string? GlVersion { get; }
+
+    /// <summary>Called after each frame is presented, with the number of frames drawn so far.</summary>
+    public event Action<long>? FrameDone;
+
+    /// <summary>Sets the window's icon from RGBA pixels, row by row from the top.</summary>
+    public unsafe void SetIcon(byte[] rgba, int width, int height)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("the icon needs width × height × 4 bytes", nameof(rgba));
+        fixed (byte* p = rgba)
+        {
+            // The window system copies the pixels; the image only has to live through this call.
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetWindowIcon(image);
+        }
+    }
 
     /// <summary>A settings key (0/1) that the game's settings window writes; the window follows it, and F11 writes it.</summary>
     public string? FullscreenSettingKey { get; set; }
@@ -93,6 +115,7 @@ public sealed class RaylibHost : IDisposable
             }
             RL.EndDrawing();
             FrameCount++;
+            FrameDone?.Invoke(FrameCount);
             if (last) break;
 
             // The resolution follows the work a frame took (building, drawing, presenting), not the
