@@ -144,7 +144,8 @@ public sealed partial class NavAgent
         return -1;
     }
 
-    // A level shift along the floor, kept on cells open to the agent's kind; sliding along an edge when the full shift leaves them.
+    // A level shift along the floor, kept on cells open to the agent's kind and in sight of the next corner; sliding along
+    // an edge when the full shift would leave them.
     private void Shift(Vector3 p, Vector2 push)
     {
         var grid = _mesh!.Grid;
@@ -156,6 +157,9 @@ public sealed partial class NavAgent
                 continue;
             var q = new Vector3(p.X + part.X, p.Y, p.Z + part.Y);
             if (!grid.Walk(_span, p, q, filter, out int reached))
+                continue;
+            // Never off the straight way on to the next corner: walking on from there would cut through a wall's corner.
+            if (_hasPath && _next < _corners.Count && !grid.Walk(reached, q, _corners[_next], NavFilter.Walkable, out _))
                 continue;
             q.Y = grid.HeightAt(reached, q.X, q.Z);
             _span = reached;

@@ -87,6 +87,26 @@ public class NavCrowdTests
         Assert.True(Flat(agents[1].Transform.Position, new Vector3(-5, 0, 0)) < 0.1f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]  // meeting a little off the doorway's middle
+    public void TwoAgents_HeadOnThroughADoorway_StayOnTheFloor_AndBothGetThrough(float offset)
+    {
+        var (scene, agents) = Walkers(NavLevels.SplitRoom(1f), new Vector3(offset, 0, -4), new Vector3(-offset, 0, 4));
+        var mesh = scene.Navigation.Mesh!;
+        agents[0].SetDestination(new Vector3(0, 0, 4.5f));
+        agents[1].SetDestination(new Vector3(0, 0, -4.5f));
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            scene.Frame(Frame);
+            // Pushed or not, neither is ever carried into the wall beside the doorway.
+            foreach (var a in agents)
+                Assert.True(mesh.SamplePosition(a.Transform.Position, 0.05f, out _), $"{a.Name} at {a.Transform.Position}");
+        }
+        Assert.True(agents[0].Transform.Position.Z > 3.5f, $"the first got to {agents[0].Transform.Position}");
+        Assert.True(agents[1].Transform.Position.Z < -3.5f, $"the second got to {agents[1].Transform.Position}");
+    }
+
     [Fact]
     public void AgentPushedTowardCellsClosedToItsKind_StaysOut()
     {
