@@ -90,22 +90,20 @@ static partial class Program
             trace.MemoryEvery = o.TraceMemoryEvery;
             context.Log.Sink = new TraceLogSink(context.Log.Sink, trace);
         }
+        int code = 0;
         using (trace)
         {
             Start(manager, o);
-            if (o.Autoplay)
+            if (o.Autoplay) code = Autoplay(manager, o, trace);
+            else
             {
-                int code = Autoplay(manager, o, trace);
-                manager.Current?.Unload();
-                sink.Flush();
-                return code;
+                var play = o.RandomPlaySeed is int seed ? new RandomPlay(unchecked((ulong)seed), () => manager.Current) : null;
+                Action<double, ScriptedInputSource>? drive = play == null ? null : play.Drive;
+                if (o.CrashTest == "frame") drive += (t, _) => { if (t >= CrashTestTime) throw CrashTestException("frame"); };
+                var run = new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = drive };
+                run.Run(o.Seconds);
+                trace?.End(run.Elapsed);
             }
-            var play = o.RandomPlaySeed is int seed ? new RandomPlay(unchecked((ulong)seed), () => manager.Current) : null;
-            Action<double, ScriptedInputSource>? drive = play == null ? null : play.Drive;
-            if (o.CrashTest == "frame") drive += (t, _) => { if (t >= CrashTestTime) throw CrashTestException("frame"); };
-            var run = new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = drive };
-            run.Run(o.Seconds);
-            trace?.End(run.Elapsed);
             manager.Current?.Unload();
             // The trace closes here; later log lines go to the console alone.
             context.Log.Sink = new TeeLogSink(sink, Recent);
@@ -116,13 +114,14 @@ static partial class Program
             Console.Error.WriteLine($"Huset: could not write the trace to '{o.TracePath}': {traceError}");
             return 1;
         }
-        return 0;
+        return code;
     }
 
     /// <summary>The bot plays the game; its progress goes to standard output, the game's log to standard error.</summary>
     static int Autoplay(SceneManager manager, DesktopOptions o, TraceWriter? trace)
     {
         var result = AutoPlayer.Play(manager, new AutoPlayOptions { Budget = o.Seconds }, trace, Console.WriteLine);
+        trace?.End(result.Time);
         Console.WriteLine(result);
         foreach (var c in result.Catches) Console.WriteLine("  " + c);
         return result.Won ? 0 : 1;

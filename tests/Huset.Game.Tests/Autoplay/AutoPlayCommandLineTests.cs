@@ -49,9 +49,17 @@ public class AutoPlayCommandLineTests
     [InlineData("20", 1, "lost layout B")]
     public void Executable_Autoplay_ExitsZeroOnlyOnAWin(string seconds, int exitCode, string verdict)
     {
-        var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--autoplay", "--seed", "6", "--set", "Preset=2", "--seconds", seconds);
-        Assert.True(run.ExitCode == exitCode, run.StdOut + run.StdErr);
-        Assert.Contains(verdict, run.StdOut);
-        Assert.Contains("awake on day 1", run.StdOut);
+        string trace = Path.Combine(Path.GetTempPath(), $"huset-autoplay-{Environment.ProcessId}-{seconds}.jsonl");
+        try
+        {
+            var run = DesktopProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--autoplay", "--seed", "6", "--set", "Preset=2",
+                "--seconds", seconds, "--trace", trace);
+            Assert.True(run.ExitCode == exitCode, run.StdOut + run.StdErr);
+            Assert.Contains(verdict, run.StdOut);
+            Assert.Contains("awake on day 1", run.StdOut);
+            // The trace is finished, won or not: its last line says so.
+            Assert.Contains("\"end\":true", File.ReadLines(trace).Last());
+        }
+        finally { File.Delete(trace); }
     }
 }
