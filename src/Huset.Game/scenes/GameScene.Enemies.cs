@@ -23,12 +23,35 @@ public static partial class GameScene
         public required Transform StalkerFace;
     }
 
+    /// <summary>
+    /// One row per chaser: the object its patrol points hang under, how it is made, its points in the house plan,
+    /// the point it first walks to, and what it gets in the house besides.
+    /// </summary>
+    sealed record ChaserRow(
+        string Patrol,
+        Func<Scene, Places, ChaserAI> Create,
+        Func<HouseLayout, IReadOnlyList<HousePoint>> Points,
+        int FirstPoint,
+        Action<Scene, Places, Rig, ChaserAI> Finish);
+
+    static readonly ChaserRow[] ChaserRows =
+    [
+        // Her six points on the ground floor. From the hall she first shuffles to the foot of the stairs, so a
+        // player coming down early meets her there, walking slowly.
+        new("MormorPatrol", (scene, places) => CreateMormor(scene, places.MormorStart), l => l.GrandmotherPatrol, 4, FinishMormor),
+        // All his points, the bed's first (the plan puts it there, so that the point after a sleep is elsewhere).
+        // First to the kitchen, away from his bed: the opening minutes are for learning the house, not for his nap.
+        new("FarfarPatrol", (scene, places) => CreateFarfar(scene, places.FarfarStart), l => l.GrandfatherPatrol, 2, FinishFarfar),
+        // Her six points upstairs. First to the middle of the nursery: she opens the game pausing in her lair, not
+        // out on the landing.
+        new("MomSpiderPatrol", (scene, places) => CreateMomSpider(scene, places.MomStart, places.MomStartRotation),
+            l => l.SpiderPatrol, 0, FinishMomSpider),
+    ];
+
     static Cast BuildEnemies(Scene scene, Places places, Rig rig)
     {
-        var mormorAi = PlaceMormor(scene, places, rig);
-        var farfarAi = PlaceFarfar(scene, places, rig);
-
-        var (momAi, eatenHead, eatSound) = PlaceMomSpider(scene, places, rig);
+        var chasers = ChaserRows.Select(row => PlaceChaser(scene, places, rig, row)).ToArray();
+        var mom = (MomSpiderAI)chasers[2];
 
         var stalker = scene.CreateObject("Ombrelka");
         stalker.Layer = scene.Layers.NameToLayer("Ombrelka");
@@ -48,34 +71,88 @@ public static partial class GameScene
 
         return new Cast
         {
-            Mormor = mormorAi,
-            Farfar = farfarAi,
-            Mom = momAi,
-            EatenHead = eatenHead,
-            EatSound = eatSound,
+            Mormor = (MormorAI)chasers[0],
+            Farfar = (FarfarAI)chasers[1],
+            Mom = mom,
+            EatenHead = mom.playerHeadEat!.GameObject,
+            EatSound = mom.Transform.Find(EatSoundName)!.GameObject,
             Stalker = stalker,
             StalkerFace = face.Transform,
         };
     }
 
-    /// <summary>The grandmother in the house: her body, figure and voice, her patrol, and the values she plays by.</summary>
-    static MormorAI PlaceMormor(Scene scene, Places places, Rig rig)
+    /// <summary>A chaser in the house: made by its row, with its patrol, its first point and the player to hunt.</summary>
+    static ChaserAI PlaceChaser(Scene scene, Places places, Rig rig, ChaserRow row)
     {
-        var ai = CreateMormor(scene, places.MormorStart);
-        var points = scene.CreateObject("MormorPatrol");
-        // Her six points on the ground floor, from the house plan.
-        ai.navigations = places.Layout.GrandmotherPatrol
+        var ai = row.Create(scene, places);
+        var points = scene.CreateObject(row.Patrol);
+        ai.navigations = row.Points(places.Layout)
             .Select(p => Point(scene, points, p.Name, p.Position, p.Rotation))
             .ToArray();
-        // From the hall she first shuffles to the foot of the stairs, so a player coming down early meets her there, walking slowly.
-        ai.target = ai.navigations[4];
+        ai.target = ai.navigations[row.FirstPoint];
         ai.player = rig.Body.Transform;
         ai.playerHead = rig.Head.Transform;
+        row.Finish(scene, places, rig, ai);
+        return ai;
+    }
+
+    /// <summary>What the grandmother gets in the house besides: the light controller and what she squares up to.</summary>
+    static void FinishMormor(Scene scene, Places places, Rig rig, ChaserAI chaser)
+    {
+        var ai = (MormorAI)chaser;
         // The light controller holds the chase flags; until the lights are built, a bare one stands in for it.
-        ai.ljusKontroller = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
+        ai.ljusKontroller = LightController(scene);
         // While the blow lands she squares up to the player's eyes, so the zoom of the hit reaction meets her face.
         ai.LookAt = rig.Head.Transform;
-        return ai;
+    }
+
+    static LjusKontroller LightController(Scene scene) =>
+        scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
+
+    /// <summary>A chaser's navigation agent: quick to turn when the player slips past, no faster to walk than its pace.</summary>
+    static NavAgent ChaserAgent(GameObject body, int kind, float? radius = null)
+    {
+        var agent = body.AddComponent<NavAgent>();
+        agent.Kind = kind;
+        if (radius is { } r) agent.Radius = r;
+        agent.AngularSpeed = 360f;
+        agent.Acceleration = 10f;
+        return agent;
+    }
+
+    /// <summary>
+    /// A grandparent's voice: it must be the first source on the object, since the voice component and the disable
+    /// step use that one.
+    /// </summary>
+    static FarfarLjud ChaserVoice(GameObject body)
+    {
+        var voiceSource = body.AddComponent<AudioSource>();
+        voiceSource.SpatialBlend = 1f;
+        voiceSource.MinDistance = 2f;
+        voiceSource.MaxDistance = 25f;
+        return body.AddComponent<FarfarLjud>();
+    }
+
+    /// <summary>The chaser's agent and the parts of its figure it drives.</summary>
+    static void Wire(ChaserAI ai, NavAgent agent, ChaserFigure figure, GameObject animations)
+    {
+        ai.agent = agent;
+        ai.animations = animations;
+        ai.Huvudet = figure.Huvudet;
+        ai.FootaudioSource = figure.Feet;
+    }
+
+    /// <summary>
+    /// The values every chaser starts by: a patrol pace slower than the player's walk (4 m/s), so it can be passed
+    /// and left, no hiding place, no rush at the start and no freeze.
+    /// </summary>
+    static void PatrolDefaults(ChaserAI ai, float targetDistance)
+    {
+        ai.spiderSpeed = 1f;
+        ai.targetDistance = targetDistance;
+        ai.playerInHidingSpot = false;
+        ai.startWait = false;
+        ai.playerEscape = false;
     }
 
     /// <summary>
@@ -116,35 +193,18 @@ public static partial class GameScene
     {
         var body = ChaserBody(scene, "Mormor", "quenna", at, Quaternion.Identity, height: 1.6f, radius: 0.3f, reachRadius: 0.5f,
             kinematicBody: false); // the doorway volumes carry bodies of their own
-
-        var agent = body.AddComponent<NavAgent>();
-        agent.Kind = ChaserNavKinds.Mormor;
-        // Quick to turn when the player slips past her, but no faster to walk than the difficulty allows.
-        agent.AngularSpeed = 360f;
-        agent.Acceleration = 10f;
-
-        var voiceSource = body.AddComponent<AudioSource>();
-        voiceSource.SpatialBlend = 1f;
-        voiceSource.MinDistance = 2f;
-        voiceSource.MaxDistance = 25f;
-        var voice = body.AddComponent<FarfarLjud>();
+        var agent = ChaserAgent(body, ChaserNavKinds.Mormor);
+        var voice = ChaserVoice(body);
         var figure = MormorFigure.Build(body);
         var ai = body.AddComponent<MormorAI>();
-        ai.agent = agent;
-        ai.animations = figure.Animations;
-        ai.Huvudet = figure.Huvudet;
+        Wire(ai, agent, figure, figure.Animations);
         ai.mitthuvud = figure.Mitthuvud;
-        ai.FootaudioSource = figure.Feet;
         MormorVoice.Apply(ai, voice);
 
-        // Her patrol pace from the first step: slower than the player's walk (4 m/s), so she can be passed and left.
-        ai.spiderSpeed = 1f;
-        // Under 2: once she has hunted, touch alone lets her strike, and a player in an unreachable hiding place sees her stand idle, not walk on.
-        ai.targetDistance = 0f;
-        ai.playerInHidingSpot = false;
-        // No rush at the start: the player wakes upstairs and gets to learn the house before she hurries.
-        ai.startWait = false;
-        ai.playerEscape = false;
+        // Under 2: once she has hunted, touch alone lets her strike, and a player in an unreachable hiding place
+        // sees her stand idle, not walk on. No rush at the start: the player wakes upstairs and gets to learn the
+        // house before she hurries.
+        PatrolDefaults(ai, targetDistance: 0f);
         // A safety net for her first walk only: if her first point cannot be reached she moves on after 30 s.
         ai.waiting = true;
         ai.NavwaitTimeNumber = 30f;
@@ -152,26 +212,16 @@ public static partial class GameScene
     }
 
     /// <summary>
-    /// The grandfather in the house: his body, figure, gun and voice, his patrol over the ground floor and cellar,
-    /// and his bed with the sleeping body and the gun beside it.
+    /// What the grandfather gets in the house besides: what he aims at and watches, and his bed with the sleeping
+    /// body and the gun beside it.
     /// </summary>
-    static FarfarAI PlaceFarfar(Scene scene, Places places, Rig rig)
+    static void FinishFarfar(Scene scene, Places places, Rig rig, ChaserAI chaser)
     {
-        var ai = CreateFarfar(scene, places.FarfarStart);
-        var points = scene.CreateObject("FarfarPatrol");
-        // All his points, the bed's first (the plan puts it there, so that the point after a sleep is elsewhere).
-        ai.navigations = places.Layout.GrandfatherPatrol
-            .Select(p => Point(scene, points, p.Name, p.Position, p.Rotation))
-            .ToArray();
-        // First to the kitchen, away from his bed: the opening minutes are for learning the house, not for his nap.
-        ai.target = ai.navigations[2];
-        ai.player = rig.Body.Transform;
-        ai.playerHead = rig.Head.Transform;
+        var ai = (FarfarAI)chaser;
         // He aims at, squares up to and watches the player's eyes.
         ai.LookAt = rig.Head.Transform;
         ai.LookAt2 = rig.Head.Transform;
         PlaceFarfarBed(scene, places.Layout, ai, ai.navigations[0], rig);
-        return ai;
     }
 
     /// <summary>His bed: the sleep volume round his bed waypoint, the sleeping body on the bed, the gun on the floor.</summary>
@@ -212,6 +262,7 @@ public static partial class GameScene
         return sova;
     }
 
+
     /// <summary>
     /// Builds the grandfather at <paramref name="at"/> with every part he needs but his place in the house (patrol
     /// points, first target, the player, his bed): tests build him the same way.
@@ -219,28 +270,15 @@ public static partial class GameScene
     internal static FarfarAI CreateFarfar(Scene scene, Vector3 at)
     {
         var body = ChaserBody(scene, "Farfar", "Grandpa", at, Quaternion.Identity, height: 1.75f, radius: 0.3f, reachRadius: 0.5f);
-
-        var agent = body.AddComponent<NavAgent>();
-        agent.Kind = ChaserNavKinds.Farfar;
-        agent.AngularSpeed = 360f;
-        agent.Acceleration = 10f;
-
-        // His voice must be the first source on his object: the voice component and the disable step use that one.
-        var voiceSource = body.AddComponent<AudioSource>();
-        voiceSource.SpatialBlend = 1f;
-        voiceSource.MinDistance = 2f;
-        voiceSource.MaxDistance = 25f;
-        var voice = body.AddComponent<FarfarLjud>();
+        var agent = ChaserAgent(body, ChaserNavKinds.Farfar);
+        var voice = ChaserVoice(body);
         var figure = FarfarFigure.Build(body);
         var ai = body.AddComponent<FarfarAI>();
-        ai.agent = agent;
-        ai.animations = figure.Animations;
-        ai.Huvudet = figure.Huvudet;
+        Wire(ai, agent, figure, figure.Animations);
         ai.mitthuvud = figure.Mitthuvud;
-        ai.FootaudioSource = figure.Feet;
         ai.ShotgunInHand = figure.Gun;
         ai.RökSpawnTransform = figure.Muzzle;
-        ai.ljusKontroller = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
+        ai.ljusKontroller = LightController(scene);
 
         ai.Rök = FarfarEffects.Smoke;
         ai.Muzzle = FarfarEffects.Hit;
@@ -255,13 +293,8 @@ public static partial class GameScene
         ai.blod = blood;
         FarfarSounds.Apply(ai, voice, ai.HitFireSource);
 
-        // His patrol pace from the first step: slower than the player's walk (4 m/s), so he can be passed and left.
-        ai.spiderSpeed = 1f;
-        // No catch on contact alone: his blow needs him to have seen or sensed the player.
-        ai.targetDistance = 3f;
-        ai.playerInHidingSpot = false;
-        ai.startWait = false;
-        ai.playerEscape = false;
+        // 2 or more: no catch on contact alone, his blow needs him to have seen or sensed the player.
+        PatrolDefaults(ai, targetDistance: 3f);
         ai.HarHagelGiväret = true;
         // A safety net for his first walk only: if his first point cannot be reached he moves on after 30 s.
         ai.waiting = true;
@@ -270,21 +303,12 @@ public static partial class GameScene
     }
 
     /// <summary>
-    /// The spider mother in the house: her body, figure and sounds, her patrol upstairs from her lair, the staging of
-    /// the eat (the eaten player's view held up to her face, the gnawing) and the values she plays by.
+    /// What the spider mother gets in the house besides: the player's eyes to look into while she hunts, and the
+    /// staging of the eat (the eaten player's view held up to her face, the gnawing).
     /// </summary>
-    static (MomSpiderAI Ai, GameObject EatenHead, GameObject EatSound) PlaceMomSpider(Scene scene, Places places, Rig rig)
+    static void FinishMomSpider(Scene scene, Places places, Rig rig, ChaserAI chaser)
     {
-        var ai = CreateMomSpider(scene, places.MomStart, places.MomStartRotation);
-        var points = scene.CreateObject("MomSpiderPatrol");
-        // Her six points upstairs, from the house plan.
-        ai.navigations = places.Layout.SpiderPatrol
-            .Select(p => Point(scene, points, p.Name, p.Position, p.Rotation))
-            .ToArray();
-        // First to the middle of the nursery: she opens the game pausing in her lair, not out on the landing.
-        ai.target = ai.navigations[0];
-        ai.player = rig.Body.Transform;
-        ai.playerHead = rig.Head.Transform;
+        var ai = (MomSpiderAI)chaser;
         // While she hunts she looks the player in the eyes.
         ai.LookAtT = rig.Head.Transform;
 
@@ -301,7 +325,7 @@ public static partial class GameScene
         eatenHead.SetActive(false);
         ai.playerHeadEat = eatenHead.Transform;
 
-        var eatSound = scene.CreateObject("EatSound", ai.GameObject);
+        var eatSound = scene.CreateObject(EatSoundName, ai.GameObject);
         var gnaw = eatSound.AddComponent<AudioSource>();
         gnaw.Clip = SpiderSounds.Eat;
         gnaw.PlayOnEnable = true;
@@ -310,8 +334,9 @@ public static partial class GameScene
         eatSound.SetActive(false);
         // Made now rather than at her first screech, where the making would stall a frame.
         Sounds.Preload(scene.Audio, [.. SpiderSounds.All]);
-        return (ai, eatenHead, eatSound);
     }
+
+    const string EatSoundName = "EatSound";
 
     /// <summary>
     /// Builds the spider mother at <paramref name="at"/> with every part she needs but her place in the house
@@ -321,29 +346,22 @@ public static partial class GameScene
     {
         // Her body and the woman on it; the legs reach past it, but a wider body would stick in the doorways.
         var body = ChaserBody(scene, "MomSpider", "MomSpider", at, rotation ?? Quaternion.Identity, height: 1.8f, radius: 0.4f, reachRadius: 0.6f);
-
-        var agent = body.AddComponent<NavAgent>();
-        agent.Kind = ChaserNavKinds.MomSpider;
-        agent.Radius = 0.4f;
-        agent.AngularSpeed = 360f;
-        agent.Acceleration = 10f;
-
+        // The agents keep apart by their radius, and her body is wider than the grandparents'.
+        var agent = ChaserAgent(body, ChaserNavKinds.MomSpider, radius: 0.4f);
         var figure = MomSpiderFigure.Build(body);
         var steps = body.AddComponent<FootstepMom>();
         steps.FootaudioSource = figure.Feet;
         steps.fot = [.. SpiderSounds.Steps];
 
         var ai = body.AddComponent<MomSpiderAI>();
-        ai.agent = agent;
-        ai.animations = body;
-        ai.Huvudet = figure.Huvudet;
+        // Her body clips play on her own object.
+        Wire(ai, agent, figure, body);
         ai.MomBody = figure.Body;
         ai.redEyes = figure.RedEyes;
         ai.momSee = figure.Scream;
-        ai.FootaudioSource = figure.Feet;
         ai.fot = [.. SpiderSounds.Steps];
         ai.Pain = SpiderSounds.Pain;
-        ai.ljusKontroller = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
+        ai.ljusKontroller = LightController(scene);
 
         var face = figure.FacePlayer.GameObject.AddComponent<MomSpiderFace>();
         face.ai = ai;
@@ -360,16 +378,11 @@ public static partial class GameScene
         catchSound.SetActive(false);
         ai.momCatchSound = catchSound;
 
-        // Her patrol pace from the first step: slower than the player's walk (4 m/s), so she can be passed and left.
-        ai.spiderSpeed = 1f;
-        // She stands a while at every point, listening, before she moves on.
-        ai.NavwaitTimeNumber = 4f;
         // At 2 or more she walks, not glides in "idle", while she hunts; her catch then needs her to have sensed the
         // player, which within 5 she does all round but straight behind.
-        ai.targetDistance = 3f;
-        ai.playerInHidingSpot = false;
-        ai.startWait = false;
-        ai.playerEscape = false;
+        PatrolDefaults(ai, targetDistance: 3f);
+        // She stands a while at every point, listening, before she moves on.
+        ai.NavwaitTimeNumber = 4f;
         ai.redEyeOn = true;
         return ai;
     }
