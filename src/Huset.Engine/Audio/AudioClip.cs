@@ -13,6 +13,7 @@ public sealed class AudioClip
     volatile Func<float[]>? _generate;
     float[]? _float;
     short[]? _pcm16;
+    volatile float[]? _pcm16AsFloat;
 
     AudioClip(string name, int sampleRate, int frames, AudioSampleFormat format)
     {
@@ -76,6 +77,21 @@ public sealed class AudioClip
         if (Format == AudioSampleFormat.Pcm16) return _pcm16![index] / 32768f;
         EnsureLoaded();
         return _float![index];
+    }
+
+    /// <summary>The samples as floats for the mixer (made once for a 16-bit clip); loads a lazy clip.</summary>
+    internal float[] MixSamples()
+    {
+        if (Format == AudioSampleFormat.Float32)
+        {
+            EnsureLoaded();
+            return _float!;
+        }
+        var f = _pcm16AsFloat;
+        if (f != null) return f;
+        f = new float[_pcm16!.Length];
+        for (int i = 0; i < f.Length; i++) f[i] = _pcm16[i] / 32768f;
+        return _pcm16AsFloat = f;
     }
 
     /// <summary>Makes a lazy clip's samples now (for example while a scene loads).</summary>

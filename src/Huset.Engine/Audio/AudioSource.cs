@@ -56,6 +56,9 @@ public sealed class AudioSource : Component
         set => _loop = value;
     }
 
+    /// <summary>The mixer's group this source sounds in (its volume is a setting); effects unless set.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>0 = plain 2D (full loudness, centred), 1 = fully placed in 3D.</summary>
     public float SpatialBlend
     {

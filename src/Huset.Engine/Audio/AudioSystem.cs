@@ -36,6 +36,11 @@ public sealed class AudioSystem
         set => Backend.MasterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>A bus's loudness 0–1; like the master volume it lives on the backend.</summary>
+    public float GetBusVolume(AudioBus bus) => Backend.GetBusVolume(bus);
+
+    public void SetBusVolume(AudioBus bus, float volume) => Backend.SetBusVolume(bus, float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f));
+
     /// <summary>The listener that hears: the most recently enabled one, or null (then every sound is heard as 2D).</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
@@ -90,7 +95,7 @@ public sealed class AudioSystem
         foreach (var src in _finishedOneShotObjects)
             if (!src.IsDestroyed && !src.HasVoices) _scene.Destroy(src.GameObject);
         _finishedOneShotObjects.Clear();
-        Backend.Update();
+        Backend.Update(_scene.Time.UnscaledDeltaTime);
     }
 
     /// <summary>Stops every voice of this scene (the scene is going away).</summary>
@@ -146,7 +151,7 @@ public sealed class AudioSystem
         float gain = 1f, pan = 0f;
         if (ears.Has && src.SpatialBlend > 0f)
             (gain, pan) = AudioSpatial.Compute(src.Transform.Position, ears.At, ears.Right, src.MinDistance, src.MaxDistance, src.SpatialBlend);
-        return new AudioVoiceMix(src.Volume * v.VolumeScale * gain, pan, src.Pitch);
+        return new AudioVoiceMix(src.Volume * v.VolumeScale * gain, pan, src.Pitch) { Bus = src.Bus };
     }
 
     internal void AddListener(AudioListener l)

@@ -14,6 +14,11 @@ public interface IAudioBackend : IDisposable
     /// <summary>Overall loudness 0–1 applied after every voice (the menu's volume setting).</summary>
     float MasterVolume { get; set; }
 
+    /// <summary>A bus's loudness 0–1 (the settings window's music, effects and voices sliders).</summary>
+    float GetBusVolume(AudioBus bus);
+
+    void SetBusVolume(AudioBus bus, float volume);
+
     /// <summary>Starts a voice of <paramref name="clip"/> from its beginning and returns its handle.</summary>
     int Play(AudioClip clip, AudioVoiceMix mix, bool loop);
 
@@ -29,6 +34,6 @@ public interface IAudioBackend : IDisposable
     /// <summary>Gets a clip ready to play without a hitch (uploads it); optional.</summary>
     void Preload(AudioClip clip);
 
-    /// <summary>Once a frame: housekeeping such as refilling streamed loops.</summary>
-    void Update();
+    /// <summary>Once a frame with the frame's real (unscaled) seconds: a backend without a device renders that much.</summary>
+    void Update(float realSeconds);
 }

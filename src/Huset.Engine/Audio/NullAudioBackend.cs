@@ -25,6 +25,7 @@ public sealed class NullAudioBackend : IAudioBackend
     readonly Dictionary<int, Voice> _voices = new();
     int _next;
     float _master = 1f;
+    readonly float[] _bus = [1f, 1f, 1f, 1f];
 
     public bool IsAudible => false;
 
@@ -33,6 +34,10 @@ public sealed class NullAudioBackend : IAudioBackend
         get => _master;
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    public float GetBusVolume(AudioBus bus) => _bus[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float volume) => _bus[(int)bus] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     /// <summary>Voices started and not yet stopped, by handle.</summary>
     public IReadOnlyDictionary<int, Voice> Voices => _voices;
@@ -67,7 +72,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void Preload(AudioClip clip) { }
 
-    public void Update() { }
+    public void Update(float realSeconds) { }
 
     public void Dispose() => _voices.Clear();
 }
