@@ -29,6 +29,7 @@ public sealed class DesktopOptions
           --autoplay              with --headless: a bot plays "SampleScene" on foot to the ending; prints its
                                   progress and exits 0 on a win, 1 otherwise (--seconds: its time budget,
                                   default 1800; --set Preset=1|2 fixes the item layout A or B)
+          --record-audio FILE     with --headless: write what the player hears to FILE (a stereo 48 kHz WAV)
           --trace-memory N        with --trace: add the process's memory to the trace every N seconds
           --check-trace FILE      check a trace written by --trace, print what is wrong and exit
                                   (0 clean, 1 faults found, 2 unreadable)
@@ -52,6 +53,8 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public string? InputPath { get; private set; }
     public string? TracePath { get; private set; }
+    /// <summary>Where the headless run writes the listener's mix as a WAV file.</summary>
+    public string? RecordAudioPath { get; private set; }
     /// <summary>Seed of the random player, when one plays.</summary>
     public int? RandomPlaySeed { get; private set; }
     /// <summary>Seconds between memory lines in the trace; 0 writes none.</summary>
@@ -99,10 +102,13 @@ public sealed class DesktopOptions
                     }
                 case "--input":
                 case "--trace":
+                case "--record-audio":
                     {
                         string? v = Next();
                         if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a file path"; return null; }
-                        if (a == "--input") o.InputPath = v; else o.TracePath = v;
+                        if (a == "--input") o.InputPath = v;
+                        else if (a == "--trace") o.TracePath = v;
+                        else o.RecordAudioPath = v;
                         break;
                     }
                 case "--seconds":
@@ -194,6 +200,7 @@ public sealed class DesktopOptions
         { error = "--screenshot and --frames need a window; drop --headless"; return null; }
         if ((o.InputPath != null || o.TracePath != null) && !o.Headless)
         { error = "--input and --trace need --headless"; return null; }
+        if (o.RecordAudioPath != null && !o.Headless) { error = "--record-audio needs --headless"; return null; }
         if (o.RandomPlaySeed != null && !o.Headless) { error = "--random-play needs --headless"; return null; }
         if (o.TraceMemoryEvery > 0 && o.TracePath == null) { error = "--trace-memory needs --trace"; return null; }
         if (o.ScreenshotPath != null && !framesGiven) o.Frames = 60;

@@ -59,6 +59,13 @@ static partial class Program
 
     static int RunHeadless(DesktopOptions o)
     {
+        // The recording is opened last of the outputs, so a bad trace path leaves no WAV behind.
+        if (o.RecordAudioPath != null && OutputFile.Problem(o.RecordAudioPath) is { } audioProblem)
+        {
+            Console.Error.WriteLine($"Huset: cannot write the audio to '{o.RecordAudioPath}': {audioProblem}");
+            return 1;
+        }
+        var mixer = o.RecordAudioPath == null ? null : new MixerAudioBackend();
         var sink = new FoldingLogSink(Console.Error);
         ConsoleSink = sink;
         var context = new SceneContext
@@ -66,7 +73,8 @@ static partial class Program
             Log = new Log(new TeeLogSink(sink, Recent)),
             Settings = new MemorySettingsStore(),
             InputSource = new ScriptedInputSource(),
-            AudioBackend = new NullAudioBackend(),
+            // A recording is the device's own mix rendered on the fixed clock; without one nothing is mixed.
+            AudioBackend = mixer ?? (IAudioBackend)new NullAudioBackend(),
             Seed = (ulong)(o.Seed ?? 1),
             Headless = true,
         };
@@ -91,6 +99,18 @@ static partial class Program
             context.Log.Sink = new TraceLogSink(context.Log.Sink, trace);
         }
         int code = 0;
+        WavFileSink? recording = null;
+        if (mixer != null)
+        {
+            try { mixer.Sink = recording = WavFileSink.Create(o.RecordAudioPath!); }
+            catch (IOException e)
+            {
+                trace?.Dispose();
+                Console.Error.WriteLine($"Huset: cannot write the audio to '{o.RecordAudioPath}': {e.Message}");
+                return 1;
+            }
+        }
+        using (recording)
         using (trace)
         {
             Start(manager, o);
@@ -109,6 +129,12 @@ static partial class Program
             context.Log.Sink = new TeeLogSink(sink, Recent);
         }
         sink.Flush();
+        recording?.Dispose();
+        if (recording?.Error is { } audioError)
+        {
+            Console.Error.WriteLine($"Huset: could not write the audio to '{o.RecordAudioPath}': {audioError}");
+            return 1;
+        }
         if (trace?.Error is { } traceError)
         {
             Console.Error.WriteLine($"Huset: could not write the trace to '{o.TracePath}': {traceError}");

@@ -15,6 +15,7 @@ public sealed class AudioSource : Component
     float _pitch = 1f;
     bool _loop;
     float _spatialBlend;
+    float _trimDb;
     float _minDistance = 1f;
     float _maxDistance = 25f;
     AudioVoice? _main;
@@ -54,6 +55,16 @@ public sealed class AudioSource : Component
     {
         get => _loop;
         set => _loop = value;
+    }
+
+    /// <summary>
+    /// A fixed level for the clip's kind in dB (−60 to +12), set where the sound is wired; the 0–1
+    /// <see cref="Volume"/> rides on top of it, so fades keep their timing whatever the clip's level.
+    /// </summary>
+    public float TrimDb
+    {
+        get => _trimDb;
+        set => _trimDb = float.IsNaN(value) ? 0f : Math.Clamp(value, -60f, 12f);
     }
 
     /// <summary>The mixer's group this source sounds in (its volume is a setting); effects unless set.</summary>

@@ -151,7 +151,8 @@ public sealed class AudioSystem
         float gain = 1f, pan = 0f;
         if (ears.Has && src.SpatialBlend > 0f)
             (gain, pan) = AudioSpatial.Compute(src.Transform.Position, ears.At, ears.Right, src.MinDistance, src.MaxDistance, src.SpatialBlend);
-        return new AudioVoiceMix(src.Volume * v.VolumeScale * gain, pan, src.Pitch) { Bus = src.Bus };
+        float trim = src.TrimDb == 0f ? 1f : MathF.Pow(10f, src.TrimDb / 20f);
+        return new AudioVoiceMix(src.Volume * v.VolumeScale * gain * trim, pan, src.Pitch) { Bus = src.Bus };
     }
 
     internal void AddListener(AudioListener l)

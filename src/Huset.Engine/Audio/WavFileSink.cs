@@ -10,14 +10,16 @@ public sealed class WavFileSink : IAudioSink, IDisposable
 {
     const int HeaderBytes = 44;
     readonly string _path;
+    readonly bool _existed;
     FileStream? _stream;
     long _dataBytes;
     byte[] _buffer = new byte[16384];
 
-    WavFileSink(string path, FileStream stream)
+    WavFileSink(string path, FileStream stream, bool existed)
     {
         _path = path;
         _stream = stream;
+        _existed = existed;
     }
 
     /// <summary>The first failure in plain words, or null while all is well.</summary>
@@ -27,10 +29,12 @@ public sealed class WavFileSink : IAudioSink, IDisposable
     public static WavFileSink Create(string path)
     {
         if (OutputFile.Problem(path) is { } problem) throw new IOException(problem);
+        // Only a file this sink made is removed on failure: the path may name a device (/dev/null).
+        bool existed = File.Exists(path);
         try
         {
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            var sink = new WavFileSink(path, stream);
+            var sink = new WavFileSink(path, stream, existed);
             sink.WriteHeader();
             return sink;
         }
@@ -63,8 +67,11 @@ public sealed class WavFileSink : IAudioSink, IDisposable
         if (_stream == null) return;
         try
         {
-            _stream.Position = 0;
-            WriteHeader();
+            if (_stream.CanSeek)
+            {
+                _stream.Position = 0;
+                WriteHeader();
+            }
             _stream.Flush(flushToDisk: false);
             _stream.Dispose();
             _stream = null;
@@ -81,6 +88,7 @@ public sealed class WavFileSink : IAudioSink, IDisposable
         try { _stream?.Dispose(); }
         catch (Exception d) when (d is IOException or UnauthorizedAccessException) { /* already failing */ }
         _stream = null;
+        if (_existed) return;
         try { File.Delete(_path); }
         catch (Exception d) when (d is IOException or UnauthorizedAccessException) { /* the error says it failed */ }
     }

@@ -25,6 +25,35 @@ internal static partial class SoundRecipes
         return Dsp.Normalize(buf, 0.35f);
     }
 
+    /// <summary>
+    /// The house's room tone: a soft low rumble of air with a faint hiss, the bed that is always there, lit or
+    /// dark. Loops (its end is cross-faded into its start).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] RoomTone(float seconds, ulong seed)
+    {
+        var rng = new SynthRandom(seed);
+        int n = Dsp.Samples(seconds), fade = Dsp.Samples(0.5f);
+        var raw = new float[n + fade];
+        float brown = 0f;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            brown = 0.996f * brown + 0.04f * rng.Bipolar();
+            raw[i] = brown + 0.03f * rng.Bipolar();
+        }
+        Dsp.Filter(raw, Biquad.LowPass(700, 0.6f));
+        var buf = new float[n];
+        Array.Copy(raw, buf, n);
+        // The tail past the loop's end fades into its start with equal power (the two are unrelated noise).
+        for (int i = 0; i < fade; i++)
+        {
+            float t = (i + 0.5f) / fade;
+            buf[i] = raw[i] * MathF.Sqrt(t) + raw[n + i] * MathF.Sqrt(1f - t);
+        }
+        Dsp.RemoveMean(buf);
+        return Dsp.Normalize(buf, 0.5f);
+    }
+
     /// <summary>Arcing wires: sparse sharp sparks, now and then a short buzzing arc; different for each seed.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Crackle(float seconds, ulong seed)

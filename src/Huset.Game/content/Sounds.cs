@@ -22,6 +22,8 @@ public static class Sounds
     public static IReadOnlyList<AudioClip> Crackles { get; }
     /// <summary>Loop: the 50 Hz hum of the wiring.</summary>
     public static AudioClip MainsHum { get; }
+    /// <summary>The quiet bed of the house's air, always there (loop).</summary>
+    public static AudioClip RoomTone { get; }
     /// <summary>Loop: the chase track (8 s, 120 BPM).</summary>
     public static AudioClip ChaseMusic { get; }
     /// <summary>Loop: the menu's music (16 s, slow and dark).</summary>
@@ -82,6 +84,7 @@ public static class Sounds
         float[] crackleLengths = { 0.5f, 0.7f, 0.9f };
         Crackles = Enumerable.Range(1, 3).Select(i => Add($"Crackle{i}", crackleLengths[i - 1], 30UL + (ulong)i, SoundRecipes.Crackle)).ToArray();
         MainsHum = Add("MainsHum", 2f, 41, SoundRecipes.MainsHum, loop: true);
+        RoomTone = Add("RoomTone", 6f, 44, SoundRecipes.RoomTone, loop: true);
         ChaseMusic = Add("ChaseMusic", 8f, 42, SoundRecipes.ChaseMusic, loop: true);
         MenuMusic = Add("MenuMusic", 16f, 43, SoundRecipes.MenuMusic, loop: true);
         float[] manLengths = { 1.4f, 1.8f, 1.1f }, womanLengths = { 1.3f, 1.7f, 1.0f };

@@ -45,6 +45,8 @@ public static partial class GameScene
     const float BoardPry = 1.1f;
     /// <summary>Full volume of the house's ambience loop.</summary>
     const float AmbienceVolume = 0.65f;
+    /// <summary>The room tone's level: about −35 dBFS in the mix, under everything else.</summary>
+    const float RoomToneTrimDb = -8.3f;
 
     static DoorSet BuildDoors(Scene scene, Places world, OmbrelkaManager director, Rig rig)
     {
@@ -57,12 +59,17 @@ public static partial class GameScene
             else set.Doors[place.Name] = Door(scene, root, place);
         }
 
-        var ambience = scene.CreateObject("HouseAmbience", root).AddComponent<AudioSource>();
-        ambience.Clip = Sounds.MainsHum;
+        // The room tone alone: the mains hum is the lights' own source, so a blackout silences it.
+        var ambienceObject = scene.CreateObject("HouseAmbience", root);
+        var ambience = ambienceObject.AddComponent<AudioSource>();
+        ambience.Clip = Sounds.RoomTone;
+        ambience.Bus = AudioBus.Ambience;
+        ambience.TrimDb = RoomToneTrimDb;
         ambience.Loop = true;
         ambience.Volume = AmbienceVolume;
         ambience.SpatialBlend = 0f;
         ambience.PlayOnEnable = true;
+        ambienceObject.AddComponent<HouseAmbienceBed>().Bed = ambience;
         set.Ambience = ambience;
 
         if (set.Exit is { } exit)

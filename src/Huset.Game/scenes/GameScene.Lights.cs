@@ -33,6 +33,7 @@ public static partial class GameScene
         var hum = scene.CreateObject("MainsHum", lights.GameObject);
         var humSource = hum.AddComponent<AudioSource>();
         humSource.Clip = Sounds.MainsHum;
+        humSource.Bus = AudioBus.Ambience;
         humSource.Loop = true;
         humSource.Volume = LjusKontroller.MaxAmbientVolume;
         humSource.PlayOnEnable = true;
@@ -41,6 +42,7 @@ public static partial class GameScene
         var music = scene.CreateObject("HuntMusic");
         var track = music.AddComponent<AudioSource>();
         track.Clip = Sounds.ChaseMusic;
+        track.Bus = AudioBus.Music;
         track.Loop = true;
         track.Volume = 0f;
         var hunt = music.AddComponent<HuntMusicManager>();
@@ -85,6 +87,7 @@ public static partial class GameScene
         drip.Transform.Position = layout.DripPoint.Position;
         var dripSource = drip.AddComponent<AudioSource>();
         dripSource.Clip = Sounds.Drip;
+        dripSource.Bus = AudioBus.Ambience;
         dripSource.Loop = true;
         dripSource.SpatialBlend = 1f;
         dripSource.MinDistance = 1.5f;
@@ -100,6 +103,7 @@ public static partial class GameScene
         clock.Transform.Position = layout.Clock.Position + new Vector3(0f, 1.7f, 0f);
         var tick = clock.AddComponent<AudioSource>();
         tick.Clip = Sounds.ClockTick;
+        tick.Bus = AudioBus.Ambience;
         tick.Loop = true;
         tick.SpatialBlend = 1f;
         tick.MinDistance = 1f;
