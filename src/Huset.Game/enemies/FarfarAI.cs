@@ -11,7 +11,7 @@ namespace Huset.Game.Enemies;
 /// draws his patrol from all of his points.
 /// Lifecycle: Start reads the difficulty; Update turns the head, shows the gun, chooses the clip, decides and
 /// looks (this file); the decisions and senses are shared with the grandmother (HumanChaserAI, ChaserAI), with
-/// the hooks above for his gun; the shot is in FarfarAI.Shot.cs, the catch, the fire and what his Reset clears
+/// hooks for his gun; the shot is in FarfarAI.Shot.cs, the catch, the fire and what his Reset clears
 /// in FarfarAI.Catch.cs.
 /// </summary>
 public partial class FarfarAI : HumanChaserAI
