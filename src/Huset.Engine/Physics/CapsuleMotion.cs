@@ -106,8 +106,8 @@ internal sealed class CapsuleMotion
 
     bool Sweep(JVector direction, float distance, out IDynamicTreeProxy? proxy, out JVector point,
         out JVector sweepNormal, out float lambda) =>
-        Tree.SweepCastCapsule(Radius, HalfLength, JQuaternion.Identity, Position, direction, distance,
-            _pre, null, out proxy, out _, out point, out sweepNormal, out lambda);
+        _physics.Walk.Sweep(Tree, SupportPrimitives.CreateCapsule(Radius, HalfLength), JQuaternion.Identity, Position, direction,
+            distance, _pre, null, out proxy, out _, out point, out sweepNormal, out lambda);
 
     // Returns true if a surface that is not walkable blocked a horizontal move.
     bool Slide(JVector delta, bool horizontalPass, List<MoverHit> hits)
@@ -201,7 +201,7 @@ internal sealed class CapsuleMotion
         float stepTop = Position.Y - Height * 0.5f + StepOffset + SkinWidth;
         if (contact.Y > stepTop) return false;
         JVector origin = new JVector(contact.X, stepTop + 0.01f, contact.Z) + flatNormal * 0.05f;
-        return !Tree.RayCast(origin, -flatNormal, 0.1f, _rayPre, null, out _, out _, out _);
+        return !_physics.Walk.Ray(Tree, origin, -flatNormal, 0.1f, _rayPre, null, out _, out _, out _);
     }
 
     void TryStepUp(JVector start, JVector horizontal)
@@ -254,7 +254,7 @@ internal sealed class CapsuleMotion
         h.Y = 0f;
         if (h.LengthSquared() < 1e-10f) return false;
         JVector origin = contact + JVector.Normalize(h) * 0.02f + new JVector(0f, 0.05f, 0f);
-        return Tree.RayCast(origin, -JVector.UnitY, 0.1f, _rayPre, null, out _, out JVector n, out _)
+        return _physics.Walk.Ray(Tree, origin, -JVector.UnitY, 0.1f, _rayPre, null, out _, out JVector n, out _)
                && n.Y >= MinGroundNormalY;
     }
 
@@ -291,6 +291,7 @@ internal sealed class CapsuleMotion
             var ext = new JVector(Radius + SkinWidth, HalfLength + Radius + SkinWidth, Radius + SkinWidth);
             _candidates.Clear();
             Tree.Query(_candidates, new JBoundingBox(Position - ext, Position + ext));
+            TreeWalk.SortById(_candidates);   // each push moves the capsule, so the order of the pushes matters
             bool moved = false;
             foreach (var p in _candidates)
             {
@@ -317,6 +318,7 @@ internal sealed class CapsuleMotion
         var ext = new JVector(Radius, HalfLength + Radius, Radius);
         _candidates.Clear();
         Tree.Query(_candidates, new JBoundingBox(Position - ext, Position + ext));
+        TreeWalk.SortById(_candidates);
         foreach (var p in _candidates)
         {
             if (!Accept(p)) continue;

@@ -77,12 +77,39 @@ public sealed partial class PhysicsWorld
         {
             pair = new ContactPair(ca, cb, key);
             _contactPairs.Add(key, pair);
-            _contactList.Add(pair);
-            Fill(pair, arb);
+            InsertByKey(pair);
             _contactEvents.Add((ContactEventKind.Enter, pair));
         }
-        pair.Arbiters.Add(arb);
+        InsertByShapes(pair.Arbiters, arb);
+        if (pair.Arbiters[0] == arb) Fill(pair, arb);
         _arbiterPairs[arb] = pair;
+    }
+
+    // Jitter raises begins and ends in the order of its pair set, which differs between processes: the pairs are
+    // kept in collider order, and a pair's arbiters in shape order, so stays and contact points do not follow it.
+    void InsertByKey(ContactPair pair)
+    {
+        int lo = 0, hi = _contactList.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_contactList[mid].Key < pair.Key) lo = mid + 1;
+            else hi = mid;
+        }
+        _contactList.Insert(lo, pair);
+    }
+
+    static void InsertByShapes(List<Arbiter> arbiters, Arbiter arb)
+    {
+        var key = arb.Handle.Data.Key;
+        int i = arbiters.Count;
+        while (i > 0)
+        {
+            var other = arbiters[i - 1].Handle.Data.Key;
+            if (other.Key1 < key.Key1 || (other.Key1 == key.Key1 && other.Key2 <= key.Key2)) break;
+            i--;
+        }
+        arbiters.Insert(i, arb);
     }
 
     void OnEndCollide(Arbiter arb) => EndArbiter(arb);
@@ -198,6 +225,7 @@ public sealed partial class PhysicsWorld
         _contactDispatch.Clear();
         _contactDispatch.AddRange(_contactEvents);
         _contactEvents.Clear();
+        SortEventsByKey(_contactDispatch);
         _stayDispatch.Clear();
         _stayDispatch.AddRange(_contactList);
 
@@ -215,6 +243,22 @@ public sealed partial class PhysicsWorld
                 continue;
             Fill(pair, pair.Arbiters[0]);
             SendContact(pair, PhysicsHooks.CollisionStay);
+        }
+    }
+
+    // Stable, so one pair's end and new begin in the same step keep their order.
+    static void SortEventsByKey(List<(ContactEventKind kind, ContactPair pair)> events)
+    {
+        for (int i = 1; i < events.Count; i++)
+        {
+            var e = events[i];
+            int j = i - 1;
+            while (j >= 0 && events[j].pair.Key > e.pair.Key)
+            {
+                events[j + 1] = events[j];
+                j--;
+            }
+            events[j + 1] = e;
         }
     }
 

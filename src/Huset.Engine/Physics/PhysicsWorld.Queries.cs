@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld
     DynamicTree.SweepCastFilterPre _sweepPre = null!;
     DynamicTree.SweepCastFilterPost _sweepPost = null!;
     readonly List<RaycastHit> _allHits = new();
+    /// <summary>Nearest-hit walks of the tree that give the same answer whatever its shape.</summary>
+    internal readonly TreeWalk Walk = new();
     readonly List<Collider> _overlaps = new();
 
     void InitQueries()
@@ -74,7 +76,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (_world == null || !(maxDistance > 0f) || !Direction(direction, out var dir)) return false;
         SetQuery(layerMask, queryTriggers);
-        if (!_world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost,
+        if (!Walk.Ray(_world.DynamicTree, origin, dir, maxDistance, _rayPre, _rayPost,
                 out var proxy, out JVector normal, out float lambda)) return false;
         Vector3 n = normal.LengthSquared() > 0f ? normal : -dir;
         FillHit(out hit, proxy!, origin + dir * lambda, n, lambda);
@@ -126,7 +128,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _allHits.Count; i++)
         {
             if (_allHits[i].Collider != hit.Collider) continue;
-            if (hit.Distance < _allHits[i].Distance) _allHits[i] = hit;
+            var old = _allHits[i];
+            if (hit.Distance < old.Distance || (hit.Distance == old.Distance && hit.ShapeIndex < old.ShapeIndex)) _allHits[i] = hit;
             return false;
         }
         _allHits.Add(hit);
@@ -135,12 +138,13 @@ public sealed partial class PhysicsWorld
 
     static void SortByDistance(List<RaycastHit> hits)
     {
-        // Insertion sort: lists are short, and it allocates nothing and is stable.
+        // Insertion sort: lists are short, and it allocates nothing.
         for (int i = 1; i < hits.Count; i++)
         {
             var h = hits[i];
             int j = i - 1;
-            while (j >= 0 && hits[j].Distance > h.Distance)
+            // Equal distances keep the older collider first: the tree's walking order differs between processes.
+            while (j >= 0 && (hits[j].Distance > h.Distance || (hits[j].Distance == h.Distance && hits[j].Collider!.Id > h.Collider!.Id)))
             {
                 hits[j + 1] = hits[j];
                 j--;
@@ -175,8 +179,8 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (_world == null || !(maxDistance >= 0f) || !(radius > 0f) || !Direction(direction, out var dir)) return false;
         SetQuery(layerMask, queryTriggers);
-        if (!_world.DynamicTree.SweepCastSphere(radius, origin, dir, maxDistance, _sweepPre, _sweepPost,
-                out var proxy, out _, out JVector pointB, out JVector normal, out float lambda)) return false;
+        if (!Walk.Sweep(_world.DynamicTree, SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, origin, dir, maxDistance,
+                _sweepPre, _sweepPost, out var proxy, out _, out JVector pointB, out JVector normal, out float lambda)) return false;
         if (normal.LengthSquared() == 0f) FillHit(out hit, proxy!, origin, -dir, 0f);   // started inside
         else FillHit(out hit, proxy!, pointB, Vector3.Normalize(-(Vector3)normal), lambda);
         return true;
@@ -234,6 +238,7 @@ public sealed partial class PhysicsWorld
         SetQuery(layerMask, queryTriggers);
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, new JBoundingBox(center - halfExtent, center + halfExtent));
+        TreeWalk.SortById(_candidates);
         JVector position = center;
         foreach (var proxy in _candidates)
         {

@@ -151,6 +151,7 @@ public sealed partial class PhysicsWorld
             cache.Refill(ts, tb, trigger.GeometryVersion);
             _candidates.Clear();
             J.DynamicTree.Query(_candidates, cache.Box);
+            TreeWalk.SortById(_candidates);   // the overlaps' order becomes the enter events' order
             foreach (var proxy in _candidates)
             {
                 if (proxy is not IColliderShape cs) continue;
