@@ -31,6 +31,7 @@ internal sealed class CapsuleMotion
     readonly DynamicTree.SweepCastFilterPre _pre;
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly List<IDynamicTreeProxy> _candidates = new();
+    readonly List<(RigidBodyShape Shape, float Depth)> _overlaps = new();
     List<MoverHit> _hits = new(), _trialHits = new();
     MoverHit? _landedOn;
 
@@ -291,14 +292,24 @@ internal sealed class CapsuleMotion
             var ext = new JVector(Radius + SkinWidth, HalfLength + Radius + SkinWidth, Radius + SkinWidth);
             _candidates.Clear();
             Tree.Query(_candidates, new JBoundingBox(Position - ext, Position + ext));
-            TreeWalk.SortById(_candidates);   // each push moves the capsule, so the order of the pushes matters
-            bool moved = false;
+            TreeWalk.SortById(_candidates);
+            // Each push moves the capsule, so their order decides where it ends up: deepest first, not the order
+            // the tree happened to list them in.
+            _overlaps.Clear();
             foreach (var p in _candidates)
             {
                 if (!Accept(p)) continue;
                 var shape = (RigidBodyShape)p;
                 var b = shape.RigidBody;
                 if (!NarrowPhase.Overlap(near, shape, JQuaternion.Identity, b.Orientation, Position, b.Position)) continue;
+                if (!NarrowPhase.Collision(support, shape, JQuaternion.Identity, b.Orientation, Position, b.Position,
+                        out _, out _, out _, out float depth)) continue;
+                if (depth > -0.5f * SkinWidth) InsertByDepth(shape, depth);
+            }
+            bool moved = false;
+            foreach (var (shape, _) in _overlaps)
+            {
+                var b = shape.RigidBody;
                 if (!NarrowPhase.Collision(support, shape, JQuaternion.Identity, b.Orientation, Position, b.Position,
                         out _, out _, out JVector normal, out float penetration)) continue;
                 if (penetration > -0.5f * SkinWidth)
@@ -309,6 +320,14 @@ internal sealed class CapsuleMotion
             }
             if (!moved) break;
         }
+    }
+
+    // Stable on equal depths, which keep the shapes' order.
+    void InsertByDepth(RigidBodyShape shape, float depth)
+    {
+        int i = _overlaps.Count;
+        while (i > 0 && _overlaps[i - 1].Depth < depth) i--;
+        _overlaps.Insert(i, (shape, depth));
     }
 
     /// <summary>True if the capsule overlaps anything it collides with.</summary>

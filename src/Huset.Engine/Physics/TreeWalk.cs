@@ -61,10 +61,9 @@ internal sealed class TreeWalk
                 continue;
             }
             float limit = proxy != null ? MathF.Min(lambda + Margin, maxLambda) : maxLambda;
-            if (nodes[node.Left].ExpandedBox.RayIntersect(origin, direction, out float enter) && enter <= limit)
-                Push(ref count, node.Left);
-            if (nodes[node.Right].ExpandedBox.RayIntersect(origin, direction, out enter) && enter <= limit)
-                Push(ref count, node.Right);
+            bool left = nodes[node.Left].ExpandedBox.RayIntersect(origin, direction, out float enterLeft) && enterLeft <= limit;
+            bool right = nodes[node.Right].ExpandedBox.RayIntersect(origin, direction, out float enterRight) && enterRight <= limit;
+            PushNearerLast(ref count, node.Left, left, enterLeft, node.Right, right, enterRight);
         }
         if (proxy == null) lambda = 0f;
         return proxy != null;
@@ -110,8 +109,9 @@ internal sealed class TreeWalk
                 continue;
             }
             float limit = proxy != null ? MathF.Min(lambda + Margin, maxLambda) : maxLambda;
-            if (Enters(nodes[node.Left].ExpandedBox, half, centre, direction, limit)) Push(ref count, node.Left);
-            if (Enters(nodes[node.Right].ExpandedBox, half, centre, direction, limit)) Push(ref count, node.Right);
+            bool left = Enters(nodes[node.Left].ExpandedBox, half, centre, direction, limit, out float enterLeft);
+            bool right = Enters(nodes[node.Right].ExpandedBox, half, centre, direction, limit, out float enterRight);
+            PushNearerLast(ref count, node.Left, left, enterLeft, node.Right, right, enterRight);
         }
         if (proxy == null) lambda = 0f;
         return proxy != null;
@@ -119,8 +119,21 @@ internal sealed class TreeWalk
 
     // The swept bounds meet a node's box within the limit: a ray from their centre against the box grown by them.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Enters(in TreeBox target, in JVector half, in JVector centre, in JVector direction, float limit) =>
-        new JBoundingBox(target.Min - half, target.Max + half).RayIntersect(centre, direction, out float enter) && enter <= limit;
+    static bool Enters(in TreeBox target, in JVector half, in JVector centre, in JVector direction, float limit, out float enter) =>
+        new JBoundingBox(target.Min - half, target.Max + half).RayIntersect(centre, direction, out enter) && enter <= limit;
+
+    // The nearer child is walked first, so a near hit is found early and prunes the rest; the answer is the same.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void PushNearerLast(ref int count, int a, bool hitA, float enterA, int b, bool hitB, float enterB)
+    {
+        if (hitA && hitB)
+        {
+            if (enterA < enterB) { Push(ref count, b); Push(ref count, a); }
+            else { Push(ref count, a); Push(ref count, b); }
+        }
+        else if (hitA) Push(ref count, a);
+        else if (hitB) Push(ref count, b);
+    }
 
     /// <summary>Puts candidates from a bounds query in shape order, so what is done with them does not follow the tree.</summary>
     public static void SortById(List<IDynamicTreeProxy> candidates)
