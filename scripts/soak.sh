@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Soak: long headless random play with every enemy, each trace through the checker, then one summary
-# (game-hours, runs, faults by kind, logged errors, crashes, memory).
+# (game-hours, runs, faults by kind, logged errors and warnings, crashes, memory).
 #
 # Usage: scripts/soak.sh [RUNS] [SECONDS] [FIRST_SEED]   (defaults: 20 runs of 1800 s from seed 1)
 # SOAK_JOBS sets how many runs go at once (default: half the processors). Odd seeds start in the
@@ -49,6 +49,10 @@ for f in "$out"/*.check; do
 done
 
 echo
+echo "== warnings (the game mending something; not counted as faults) =="
+cat "$out"/*.check | grep '^WARN' | sed 's/^WARN at t=[0-9.]*: //; s/([-0-9., ]*)/(…)/g' | sort | uniq -c | sort -rn | head -n 20 || true
+
+echo
 echo "== summary =="
 for f in "$out"/*.check; do
   seed=$(basename "$f" .check)
@@ -57,7 +61,7 @@ done | awk -v wall="$wall" '
   {
     for (i = 2; i <= NF; i++) { split($i, kv, "="); v[kv[1]] = kv[2] }
     runs++
-    secs += v["seconds"]; deaths += v["deaths"]; overs += v["gameovers"]; plays += v["plays"]; errors += v["errors"]
+    secs += v["seconds"]; deaths += v["deaths"]; overs += v["gameovers"]; plays += v["plays"]; errors += v["errors"]; warnings += v["warnings"]
     if (v["findings"] > 0 || v["rc"] != 0) failed++
     if (v["rc"] != 0) crashed++
     if (v["kinds"] != "-" && v["kinds"] != "") {
@@ -71,7 +75,7 @@ done | awk -v wall="$wall" '
   }
   END {
     printf "game time: %.2f h in %d runs (%d s of wall time), %d plays, %d deaths, %d game overs\n", secs / 3600, runs, wall, plays, deaths, overs
-    printf "runs failed: %d (crashed: %d); logged errors: %d\n", failed, crashed, errors
+    printf "runs failed: %d (crashed: %d); logged errors: %d; logged warnings: %d\n", failed, crashed, errors, warnings
     if (nk == 0) print "faults by kind: none"
     else { printf "faults by kind:"; for (k in kind) printf " %s %d", k, kind[k]; printf "\n" }
     if (ns > 0) {

@@ -102,6 +102,13 @@ public sealed partial class TraceCheck
             int cut = message.IndexOf('\n');
             Add(TraceFinding.Error, t, cut < 0 ? message : message[..cut]);
         }
+        else if (e.TryGetProperty("warning", out var warning))
+        {
+            // Not a fault in itself, but each one is the game mending something: the soak lists them.
+            _report.Warnings++;
+            string message = warning.GetString() ?? "";
+            if (_report.WarningLines.Count < TraceCheckReport.WarningsKept) _report.WarningLines.Add((t, message));
+        }
         else if (e.TryGetProperty("memory", out var memory))
         {
             _report.Memory.Add((t, Long(memory, "managed"), Long(memory, "rss"), Long(memory, "peakRss"), _prev?.InGame ?? false));
@@ -115,6 +122,7 @@ public sealed partial class TraceCheck
                 Add(TraceFinding.Error, t, $"{errors - _report.Errors} more logged errors than the trace kept");
                 _report.Errors = errors;
             }
+            if (e.TryGetProperty("warnings", out var wc) && wc.TryGetInt32(out int cw)) _report.Warnings = Math.Max(_report.Warnings, cw);
             _g = g;
             Deadlines(t, g);
         }

@@ -16,6 +16,10 @@ public sealed class TraceCheckReport
     public int Endings { get; internal set; }
     /// <summary>Logged errors, the ones the trace only counted included.</summary>
     public int Errors { get; internal set; }
+    /// <summary>Logged warnings, counted; the first <see cref="WarningsKept"/> are kept with their time.</summary>
+    public int Warnings { get; internal set; }
+    public const int WarningsKept = 20;
+    public List<(double T, string Message)> WarningLines { get; } = new();
     /// <summary>The memory lines, each with whether the game scene was on (the menu holds far less).</summary>
     public List<(double T, long Managed, long Rss, long PeakRss, bool InGame)> Memory { get; } = new();
 
@@ -48,13 +52,14 @@ public sealed class TraceCheckReport
     public void Print(TextWriter w, string name)
     {
         w.WriteLine($"{name}: {Seconds:0.0} s in {Lines} lines, {Plays} plays, {Deaths} deaths, {GameOvers} game overs, " +
-                    $"{Endings} endings, {Errors} errors");
+                    $"{Endings} endings, {Errors} errors, {Warnings} warnings");
         if (Memory.Count > 0)
         {
             string slope = ManagedSlopePerHour is { } v ? $"{v / 1e6:+0.00;-0.00} MB/h" : "n/a";
             w.WriteLine($"memory: managed {Memory[0].Managed / 1e6:0.0} → {Memory[^1].Managed / 1e6:0.0} MB, slope {slope} " +
                         $"over {Memory.Count} samples, peak RSS {PeakRss / 1e6:0} MB");
         }
+        foreach (var (t, message) in WarningLines) w.WriteLine($"WARN at t={t:0.000}: {message}");
         foreach (var f in Findings) w.WriteLine("FAIL " + f);
         w.WriteLine(SummaryLine());
     }
@@ -65,7 +70,7 @@ public sealed class TraceCheckReport
         var c = CultureInfo.InvariantCulture;
         string kinds = Findings.Count == 0 ? "-" : string.Join(",", Kinds().Select(k => $"{k.Kind}:{k.Count}"));
         return string.Create(c, $"summary seconds={Seconds:0.0} plays={Plays} deaths={Deaths} gameovers={GameOvers} endings={Endings} " +
-                                $"errors={Errors} findings={Findings.Count} kinds={kinds} " +
+                                $"errors={Errors} warnings={Warnings} findings={Findings.Count} kinds={kinds} " +
                                 $"managedFirst={(Memory.Count > 0 ? Memory[0].Managed : 0)} managedLast={(Memory.Count > 0 ? Memory[^1].Managed : 0)} " +
                                 $"slopePerHour={(ManagedSlopePerHour is { } v ? v.ToString("0", c) : "na")} peakRss={PeakRss}");
     }

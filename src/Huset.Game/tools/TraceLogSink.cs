@@ -2,7 +2,7 @@ using Huset.Engine.Core;
 
 namespace Huset.Game.Tools;
 
-/// <summary>Passes every log line on and copies the errors into the trace, so a checked trace also answers for them.</summary>
+/// <summary>Passes every log line on and copies errors and warnings into the trace, so a checked trace also answers for them.</summary>
 public sealed class TraceLogSink : ILogSink
 {
     readonly ILogSink _inner;
@@ -18,5 +18,6 @@ public sealed class TraceLogSink : ILogSink
     {
         _inner.Write(level, message);
         if (level == LogLevel.Error) _trace.LogError(message);
+        else if (level == LogLevel.Warning) _trace.LogWarning(message);
     }
 }

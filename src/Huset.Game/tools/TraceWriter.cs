@@ -13,13 +13,13 @@ namespace Huset.Game.Tools;
 /// Writes the game's state as JSON lines: one at the start and one whenever something changes
 /// (positions count as changed after 0.1 m). Each line: t, scene, day, dead, waking, health, papers,
 /// tool, timeScale, pc, mouseLook, touchLook, options, player {pos}, and mormor, farfar, mom, stalker,
-/// yard (the yard stalker). Other lines carry "error" (a logged error), "memory" (every
+/// yard (the yard stalker). Other lines carry "error" or "warning" (a logged line), "memory" (every
 /// <see cref="MemoryEvery"/> seconds when set) or "end" (the run finished), each with its t.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
     public const float MoveThreshold = 0.1f;
-    /// <summary>Logged errors written in full; after these only their number is kept, for the end line.</summary>
+    /// <summary>Logged errors (and, apart, warnings) written in full; after these only their number is kept, for the end line.</summary>
     public const int MaxErrorLines = 100;
 
     readonly TextWriter _out;
@@ -30,7 +30,7 @@ public sealed class TraceWriter : IDisposable
     Scene? _yardScene;
     GameObject? _yard;
     double _now, _nextMemory;
-    int _errors;
+    int _errors, _warnings;
     readonly JsonWriterOptions _options = new() { Indented = false };
 
     public TraceWriter(TextWriter output, bool ownsWriter = false)
@@ -203,6 +203,13 @@ public sealed class TraceWriter : IDisposable
         WriteLine(_now, w => w.WriteString("error", message));
     }
 
+    /// <summary>Records a logged warning (a body put back into the house, a missing place) at the time of the last sample.</summary>
+    public void LogWarning(string message)
+    {
+        if (++_warnings > MaxErrorLines) return;
+        WriteLine(_now, w => w.WriteString("warning", message));
+    }
+
     /// <summary>The run's last line: it finished here (a trace without one was cut short).</summary>
     public void End(double t)
     {
@@ -210,6 +217,7 @@ public sealed class TraceWriter : IDisposable
         {
             w.WriteBoolean("end", true);
             w.WriteNumber("errors", _errors);
+            w.WriteNumber("warnings", _warnings);
         });
         Flush();
     }

@@ -175,17 +175,22 @@ public class TraceCheckTests
     }
 
     [Fact]
-    public void LoggedErrors_ReachTheTraceThroughItsSink_AndAreAllCounted()
+    public void LoggedErrorsAndWarnings_ReachTheTraceThroughItsSink_AndAreAllCounted()
     {
         var text = new StringWriter();
         var trace = new TraceWriter(text);
         var log = new Log(new TraceLogSink(new NullLogSink(), trace));
-        log.Warning("only a warning");
+        log.Info("an ordinary line");
+        log.Warning("The stalker fell out of the house; put back.");
         for (int i = 0; i < TraceWriter.MaxErrorLines + 5; i++) log.Error($"Stalker in Update: NullReferenceException #{i}\n   at Somewhere()");
         trace.End(1);
         var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(TraceWriter.MaxErrorLines + 1, lines.Length);
+        Assert.Equal(TraceWriter.MaxErrorLines + 2, lines.Length);
         var report = TraceCheck.Check(lines);
+        // A warning is the game mending something: listed, never a fault of its own.
+        Assert.Equal(1, report.Warnings);
+        Assert.Equal("The stalker fell out of the house; put back.", report.WarningLines.Single().Message);
+        Assert.DoesNotContain(report.Findings, f => f.Message.Contains("fell out", StringComparison.Ordinal));
         Assert.Equal(TraceWriter.MaxErrorLines + 5, report.Errors);
         Assert.Equal("Stalker in Update: NullReferenceException #0", report.Findings[0].Message);
         Assert.Contains(report.Findings, f => f.Message.StartsWith("5 more logged errors", StringComparison.Ordinal));
