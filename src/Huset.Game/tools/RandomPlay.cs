@@ -8,13 +8,14 @@ namespace Huset.Game.Tools;
 
 /// <summary>
 /// Random play for soak runs: held movement keys, mouse turns, use, drop, crouch, shots and now and
-/// then the options window in the game; in the menu it moves through the screens, changes the
-/// choices and sooner or later presses Play. The same seed gives the same input.
+/// then the options window in the game, with walks that now and then head for a doorway or across
+/// the room; in the menu it moves through the screens, changes the choices and sooner or later
+/// presses Play. The same seed gives the same input.
 /// </summary>
-public sealed class RandomPlay
+public sealed partial class RandomPlay
 {
     static readonly Key[] Moves = [Key.W, Key.A, Key.S, Key.D, Key.LeftShift];
-    static readonly Key[] Taps = [Key.E, Key.Space, Key.C];
+    static readonly float[] MoveOdds = [0.75f, 0.15f, 0.1f, 0.15f, 0.3f];
 
     /// <summary>After this long in the menu the player heads straight for Play, so a run never stays there.</summary>
     public const double MenuPatience = 20;
@@ -23,6 +24,7 @@ public sealed class RandomPlay
     readonly Func<Scene?>? _scene;
     readonly HashSet<Key> _held = new();
     double _nextChange, _nextMenuStep, _closeOptionsAt = -1, _menuSince = -1;
+
 
     /// <param name="scene">The scene being played; without it the player never looks at menus.</param>
     public RandomPlay(ulong seed, Func<Scene?>? scene = null)
@@ -53,20 +55,25 @@ public sealed class RandomPlay
         }
         _closeOptionsAt = -1;
 
-        source.MoveMouse(_rand.Range(-30f, 30f), _rand.Range(-8f, 8f));
+        var director = OmbrelkaManager.ins is { } d && d.Scene == scene ? d : null;
+        Look(t, source, director);
         KeepMouseOnScreen(source);
         if (t < _nextChange) return;
         _nextChange = t + _rand.Range(0.1f, 1.5f);
-        foreach (var k in Moves)
+        // Mostly forward, so a walk carries on through rooms and doorways instead of dithering in one spot.
+        for (int i = 0; i < Moves.Length; i++)
         {
-            bool want = _rand.Value < 0.35f;
-            if (want && _held.Add(k)) source.KeyDown(k);
-            else if (!want && _held.Remove(k)) source.KeyUp(k);
+            bool want = _rand.Value < MoveOdds[i];
+            if (want && _held.Add(Moves[i])) source.KeyDown(Moves[i]);
+            else if (!want && _held.Remove(Moves[i])) source.KeyUp(Moves[i]);
         }
-        if (_rand.Value < 0.3f) source.Press(Taps[_rand.Range(0, Taps.Length)]);
+        float tap = _rand.Value;
+        if (tap < 0.2f) source.Press(Key.E);
+        else if (tap < 0.26f) source.Press(Key.Space);
+        else if (tap < 0.29f) source.Press(Key.C);
         // The options window stops time; keep it rare so the soak covers play.
         if (_rand.Value < 0.01f) source.Press(Key.Escape);
-        if (_rand.Value < 0.2f) source.Click(_rand.Value < 0.7f ? MouseButton.Left : MouseButton.Right);
+        if (_rand.Value < 0.15f) source.Click(_rand.Value < 0.8f ? MouseButton.Left : MouseButton.Right);
     }
 
     static bool OptionsOpen(Scene? scene) =>
