@@ -4,8 +4,8 @@
 #
 # Usage: scripts/soak.sh [RUNS] [SECONDS] [FIRST_SEED]   (defaults: 20 runs of 1800 s from seed 1)
 # SOAK_JOBS sets how many runs go at once (default: half the processors). Odd seeds start in the
-# menu, even seeds in the house; the difficulty is the seed modulo 5. The traces stay in the folder
-# printed at the end.
+# menu, even seeds in the house; seeds 3, 4, 7, 8, ... walk the house, the others play on the spot;
+# the difficulty is the seed modulo 5. The traces stay in the folder printed at the end.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -22,15 +22,16 @@ dotnet build src/Huset.Desktop -c Release -clp:ErrorsOnly >"$out/build.log" || {
 exe=src/Huset.Desktop/bin/Release/net10.0/Huset.dll
 
 run_one() {
-  local seed=$1 scene=SampleScene
+  local seed=$1 scene=SampleScene style=spot walk=()
   (( seed % 2 == 1 )) && scene=Menu
+  (( seed / 2 % 2 == 1 )) && { style=walking; walk=(--random-walk); }
   local rc=0
-  dotnet "$exe" --headless --scene "$scene" --seed "$seed" --random-play "$seed" --seconds "$seconds" \
+  dotnet "$exe" --headless --scene "$scene" --seed "$seed" --random-play "$seed" "${walk[@]}" --seconds "$seconds" \
     --set Difficulty=$(( seed % 5 )) --set Mom=1 --set Grandpa=1 --set Quenna=1 \
     --trace "$out/$seed.jsonl" --trace-memory 60 >"$out/$seed.out" 2>"$out/$seed.err" || rc=$?
   echo "$rc" >"$out/$seed.rc"
   dotnet "$exe" --check-trace "$out/$seed.jsonl" >"$out/$seed.check" 2>&1 || true
-  echo "seed $seed ($scene, difficulty $(( seed % 5 ))): exit $rc, $(grep -c '^FAIL' "$out/$seed.check" || true) faults"
+  echo "seed $seed ($scene, $style, difficulty $(( seed % 5 ))): exit $rc, $(grep -c '^FAIL' "$out/$seed.check" || true) faults"
 }
 export -f run_one
 export out exe seconds

@@ -26,6 +26,7 @@ public sealed class DesktopOptions
           --trace FILE            with --headless: write the game's state as JSON lines to FILE
           --random-play SEED      with --headless: random play from this seed (walking, turning, using,
                                   shooting, pausing; in the menu it chooses and presses Play)
+          --random-walk           with --random-play: walk the house rather than play on the spot
           --autoplay              with --headless: a bot plays "SampleScene" on foot to the ending; prints its
                                   progress and exits 0 on a win, 1 otherwise (--seconds: its time budget,
                                   default 1800; --set Preset=1|2 fixes the item layout A or B)
@@ -57,6 +58,7 @@ public sealed class DesktopOptions
     public string? RecordAudioPath { get; private set; }
     /// <summary>Seed of the random player, when one plays.</summary>
     public int? RandomPlaySeed { get; private set; }
+    public bool RandomWalk { get; private set; }
     /// <summary>Seconds between memory lines in the trace; 0 writes none.</summary>
     public float TraceMemoryEvery { get; private set; }
     /// <summary>A trace to check instead of running the game.</summary>
@@ -90,6 +92,7 @@ public sealed class DesktopOptions
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--dump-scene": o.DumpScene = true; break;
+                case "--random-walk": o.RandomWalk = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--version": o.Version = true; break;
                 case "--crash-test":
@@ -203,6 +206,7 @@ public sealed class DesktopOptions
         if (o.RecordAudioPath != null && !o.Headless) { error = "--record-audio needs --headless"; return null; }
         if (o.RandomPlaySeed != null && !o.Headless) { error = "--random-play needs --headless"; return null; }
         if (o.TraceMemoryEvery > 0 && o.TracePath == null) { error = "--trace-memory needs --trace"; return null; }
+        if (o.RandomWalk && o.RandomPlaySeed == null) { error = "--random-walk needs --random-play"; return null; }
         if (o.ScreenshotPath != null && !framesGiven) o.Frames = 60;
         if (o.Autoplay)
         {

@@ -117,7 +117,7 @@ static partial class Program
             if (o.Autoplay) code = Autoplay(manager, o, trace);
             else
             {
-                var play = o.RandomPlaySeed is int seed ? new RandomPlay(unchecked((ulong)seed), () => manager.Current) : null;
+                var play = o.RandomPlaySeed is int seed ? new RandomPlay(unchecked((ulong)seed), () => manager.Current) { Walks = o.RandomWalk } : null;
                 Action<double, ScriptedInputSource>? drive = play == null ? null : play.Drive;
                 if (o.CrashTest == "frame") drive += (t, _) => { if (t >= CrashTestTime) throw CrashTestException("frame"); };
                 var run = new HeadlessRun { Manager = manager, Script = script, Trace = trace, Drive = drive };

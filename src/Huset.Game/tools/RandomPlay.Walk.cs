@@ -9,6 +9,8 @@ namespace Huset.Game.Tools;
 // room, so play reaches the whole house instead of circling the bedroom.
 public sealed partial class RandomPlay
 {
+    static readonly float[] WalkOdds = [0.75f, 0.15f, 0.1f, 0.15f, 0.3f];
+
     /// <summary>Degrees one mouse pixel turns at the game's starting sensitivity.</summary>
     const float DegreesPerPixel = 0.4f;
     /// <summary>Longest a walk keeps heading for one place before it gives up on it.</summary>
@@ -21,6 +23,27 @@ public sealed partial class RandomPlay
     Vector3 _lastAt;
     Vector3? _walkTo;
     int _stuckTimes;
+
+    void Walk(double t, ScriptedInputSource source, OmbrelkaManager? director)
+    {
+        Look(t, source, director);
+        KeepMouseOnScreen(source);
+        if (t < _nextChange) return;
+        _nextChange = t + _rand.Range(0.1f, 1.5f);
+        // Mostly forward, so a walk carries on through rooms and doorways instead of dithering in one spot.
+        for (int i = 0; i < Moves.Length; i++)
+        {
+            bool want = _rand.Value < WalkOdds[i];
+            if (want && _held.Add(Moves[i])) source.KeyDown(Moves[i]);
+            else if (!want && _held.Remove(Moves[i])) source.KeyUp(Moves[i]);
+        }
+        float tap = _rand.Value;
+        if (tap < 0.2f) source.Press(Key.E);
+        else if (tap < 0.26f) source.Press(Key.Space);
+        else if (tap < 0.29f) source.Press(Key.C);
+        if (_rand.Value < 0.01f) source.Press(Key.Escape);
+        if (_rand.Value < 0.15f) source.Click(_rand.Value < 0.8f ? MouseButton.Left : MouseButton.Right);
+    }
 
     void Look(double t, ScriptedInputSource source, OmbrelkaManager? director)
     {

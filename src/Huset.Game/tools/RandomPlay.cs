@@ -8,14 +8,14 @@ namespace Huset.Game.Tools;
 
 /// <summary>
 /// Random play for soak runs: held movement keys, mouse turns, use, drop, crouch, shots and now and
-/// then the options window in the game, with walks that now and then head for a doorway or across
-/// the room; in the menu it moves through the screens, changes the choices and sooner or later
-/// presses Play. The same seed gives the same input.
+/// then the options window in the game, either on the spot or (<see cref="Walks"/>) walking the house;
+/// in the menu it moves through the screens, changes the choices and sooner or later presses Play.
+/// The same seed gives the same input.
 /// </summary>
 public sealed partial class RandomPlay
 {
     static readonly Key[] Moves = [Key.W, Key.A, Key.S, Key.D, Key.LeftShift];
-    static readonly float[] MoveOdds = [0.75f, 0.15f, 0.1f, 0.15f, 0.3f];
+    static readonly Key[] Taps = [Key.E, Key.Space, Key.C];
 
     /// <summary>After this long in the menu the player heads straight for Play, so a run never stays there.</summary>
     public const double MenuPatience = 20;
@@ -25,6 +25,8 @@ public sealed partial class RandomPlay
     readonly HashSet<Key> _held = new();
     double _nextChange, _nextMenuStep, _closeOptionsAt = -1, _menuSince = -1;
 
+    /// <summary>Walk the house (mostly forward, now and then for a doorway) instead of playing on the spot.</summary>
+    public bool Walks { get; init; }
 
     /// <param name="scene">The scene being played; without it the player never looks at menus.</param>
     public RandomPlay(ulong seed, Func<Scene?>? scene = null)
@@ -55,25 +57,27 @@ public sealed partial class RandomPlay
         }
         _closeOptionsAt = -1;
 
-        var director = OmbrelkaManager.ins is { } d && d.Scene == scene ? d : null;
-        Look(t, source, director);
+        if (Walks) Walk(t, source, OmbrelkaManager.ins is { } d && d.Scene == scene ? d : null);
+        else Fidget(t, source);
+    }
+
+    /// <summary>Play on the spot: keys pressed at random, the view jerked about; bodies meet and press against walls.</summary>
+    void Fidget(double t, ScriptedInputSource source)
+    {
+        source.MoveMouse(_rand.Range(-30f, 30f), _rand.Range(-8f, 8f));
         KeepMouseOnScreen(source);
         if (t < _nextChange) return;
         _nextChange = t + _rand.Range(0.1f, 1.5f);
-        // Mostly forward, so a walk carries on through rooms and doorways instead of dithering in one spot.
-        for (int i = 0; i < Moves.Length; i++)
+        foreach (var k in Moves)
         {
-            bool want = _rand.Value < MoveOdds[i];
-            if (want && _held.Add(Moves[i])) source.KeyDown(Moves[i]);
-            else if (!want && _held.Remove(Moves[i])) source.KeyUp(Moves[i]);
+            bool want = _rand.Value < 0.35f;
+            if (want && _held.Add(k)) source.KeyDown(k);
+            else if (!want && _held.Remove(k)) source.KeyUp(k);
         }
-        float tap = _rand.Value;
-        if (tap < 0.2f) source.Press(Key.E);
-        else if (tap < 0.26f) source.Press(Key.Space);
-        else if (tap < 0.29f) source.Press(Key.C);
+        if (_rand.Value < 0.3f) source.Press(Taps[_rand.Range(0, Taps.Length)]);
         // The options window stops time; keep it rare so the soak covers play.
         if (_rand.Value < 0.01f) source.Press(Key.Escape);
-        if (_rand.Value < 0.15f) source.Click(_rand.Value < 0.8f ? MouseButton.Left : MouseButton.Right);
+        if (_rand.Value < 0.2f) source.Click(_rand.Value < 0.7f ? MouseButton.Left : MouseButton.Right);
     }
 
     static bool OptionsOpen(Scene? scene) =>

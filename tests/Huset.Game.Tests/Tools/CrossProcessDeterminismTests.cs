@@ -7,20 +7,20 @@ using Huset.Game.Tests.Window;
 namespace Huset.Game.Tests.Tools;
 
 /// <summary>
-/// The same seed must give the same game in every process, bit for bit: three separate runs of the built
+/// The same seed must give the same game in every process, bit for bit: separate runs of the built
 /// executable per seed, with every enemy and random play, write traces whose hashes must agree.
 /// </summary>
 public class CrossProcessDeterminismTests
 {
-    const int Runs = 3;
+    const int Runs = 6;
     const string Seconds = "180";
 
-    // Both seeds press the player against a wall while the stalker touches him: the contact that once made
-    // runs part ways.
-    [Theory(Skip = "Runs still part ways at the player's contact with the stalker at a wall, until the physics step is made the same in every process")]
-    [InlineData(51)]
-    [InlineData(40)]
-    public async Task SameSeed_SeparateProcesses_SameTrace(int seed)
+    // Seed 77 presses the player against the bedroom wall while the stalker touches him, the contact that
+    // made runs part ways; seed 24 is a longer play through every enemy that once parted at its fourth day.
+    [Theory(Skip = "Runs still part ways in a few seeds (24 among them, in about one process of four), until the physics step is made the same in every process")]
+    [InlineData(77, true)]
+    [InlineData(24, false)]
+    public async Task SameSeed_SeparateProcesses_SameTrace(int seed, bool stalkerAtAWall)
     {
         var dir = Directory.CreateTempSubdirectory("huset-determinism-");
         try
@@ -33,7 +33,8 @@ public class CrossProcessDeterminismTests
                 "--trace", path))).ToArray();
             foreach (var r in await Task.WhenAll(runs)) Assert.True(r.ExitCode == 0, r.StdErr);
 
-            Assert.True(PressedAgainstAWallByTheStalker(paths[0]), $"seed {seed} no longer brings the stalker against the player at a wall");
+            if (stalkerAtAWall)
+                Assert.True(PressedAgainstAWallByTheStalker(paths[0]), $"seed {seed} no longer brings the stalker against the player at a wall");
             var hashes = paths.Select(p => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(p)))).ToArray();
             Assert.True(hashes.Distinct().Count() == 1, $"seed {seed}: the runs differ from line {FirstDifference(paths)}\n{string.Join("\n", hashes)}");
         }

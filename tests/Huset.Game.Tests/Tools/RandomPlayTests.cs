@@ -89,11 +89,11 @@ public class RandomPlayTests
     /// trace through the checker (bodies in the house, no look left off, each day and game over on time, no error).
     /// </summary>
     [Theory]
-    [InlineData(3, "SampleScene", 0)]
-    [InlineData(8, "SampleScene", 2)]
-    [InlineData(21, "Menu", 4)]
-    [InlineData(40, "Menu", 1)]
-    public void RandomPlay_AllEnemies_PassesTheTraceCheck(int seed, string scene, int difficulty)
+    [InlineData(3, "SampleScene", 0, false)]
+    [InlineData(8, "SampleScene", 2, true)]
+    [InlineData(21, "Menu", 4, false)]
+    [InlineData(40, "Menu", 1, true)]
+    public void RandomPlay_AllEnemies_PassesTheTraceCheck(int seed, string scene, int difficulty, bool walks)
     {
         GameScene.TouchScheme = false;
         var text = new StringWriter();
@@ -108,7 +108,7 @@ public class RandomPlayTests
         });
         GameScenes.RegisterAll(m);
         m.LoadNow(scene);
-        var run = new HeadlessRun { Manager = m, Trace = trace, Drive = new RandomPlay((ulong)seed, () => m.Current).Drive };
+        var run = new HeadlessRun { Manager = m, Trace = trace, Drive = new RandomPlay((ulong)seed, () => m.Current) { Walks = walks }.Drive };
         run.Run(150);
         trace.End(run.Elapsed);
         var report = TraceCheck.Check(text.ToString().Split('\n'));

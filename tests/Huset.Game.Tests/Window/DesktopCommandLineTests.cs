@@ -23,6 +23,8 @@ public class DesktopCommandLineTests
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--headless", "--random-play", "x")]
     [InlineData("--random-play", "3")]
+    [InlineData("--headless", "--random-walk")]
+    [InlineData("--headless", "--trace-memory", "10")]
     public void Parse_BadFlagsOrValues_AreRefused(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out string? error));
