@@ -17,7 +17,7 @@ public class CrossProcessDeterminismTests
 
     // Seed 77 presses the player against the bedroom wall while the stalker touches him, the contact that
     // made runs part ways; seed 24 is a longer play through every enemy that once parted at its fourth day.
-    [Theory(Skip = "Runs still part ways in a few seeds (24 among them, in about one process of four), until the physics step is made the same in every process")]
+    [Theory]
     [InlineData(77, true)]
     [InlineData(24, false)]
     public async Task SameSeed_SeparateProcesses_SameTrace(int seed, bool stalkerAtAWall)
