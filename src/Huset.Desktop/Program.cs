@@ -170,6 +170,7 @@ static partial class Program
             Console.Error.WriteLine($"Huset: cannot write the screenshot to '{o.ScreenshotPath}': {problem}");
             return 1;
         }
+        StartWarmUp();
         var sink = new FoldingLogSink(Console.Error);
         ConsoleSink = sink;
         using var file = OpenLogFile(out FoldingLogSink? fileSink);
@@ -194,7 +195,29 @@ static partial class Program
             ScreenHeight = host.ScreenHeight,
         };
         var manager = new SceneManager(context);
-        manager.SceneLoaded += s => log.Info($"Scene {s.Name} loaded");
+        // How long each scene takes to build and to show its first frame: the start-up figures.
+        var loadTime = new System.Diagnostics.Stopwatch();
+        bool firstFrame = false;
+        manager.SceneUnloading += _ =>
+        {
+            loadTime.Restart();
+            AwaitWarmUp();
+        };
+        manager.SceneLoaded += s =>
+        {
+            log.Info($"Scene {s.Name} loaded in {loadTime.ElapsedMilliseconds} ms (so far {System.Runtime.JitInfo.GetCompiledMethodCount()} methods "
+                + $"compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms)");
+            firstFrame = true;
+        };
+        host.FrameDone += n =>
+        {
+            if (!firstFrame) return;
+            firstFrame = false;
+            string sinceStart = n == 1 ? $", {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start" : "";
+            log.Info($"First frame of {manager.Current?.Name} {loadTime.ElapsedMilliseconds} ms after its load began{sinceStart}");
+        };
+        loadTime.Start();
+        if (o.Scene != GameScenes.Menu) AwaitWarmUp();
         Start(manager, o);
         bool ok = host.Run(manager, o.Frames, o.ScreenshotPath);
         manager.Current?.Unload();

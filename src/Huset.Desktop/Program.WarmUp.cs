@@ -1,0 +1,22 @@
+using Huset.Game.Scenes;
+
+namespace Huset.Desktop;
+
+// Work the house scene needs that does not have to wait for it: done on a worker while the window
+// opens and the menu shows, so pressing Play does not pay for it.
+static partial class Program
+{
+    static Task? _warmUp;
+
+    static void StartWarmUp() =>
+        // The house's procedural textures (made once per process, behind a thread-safe Lazy).
+        _warmUp = Task.Run(() => HouseMaterials.Create());
+
+    /// <summary>Before a scene that uses the warmed work is built; a failure is left for that build to meet itself.</summary>
+    static void AwaitWarmUp()
+    {
+        try { _warmUp?.Wait(); }
+        catch (AggregateException) { }
+        _warmUp = null;
+    }
+}
