@@ -69,8 +69,11 @@ public class WorldBoundsGuardTests
             Assert.True(guard.Contains(t.Position), $"{t.GameObject.Name} at {t.Position}");
     }
 
-    [Fact]
-    public void SampleScene_LooseBodyBelowTheCellar_GoesBackToWhereItWasFirstSeen()
+    [Theory]
+    [InlineData("far below the cellar")]
+    [InlineData("beside the house")]
+    [InlineData("lost to NaN")]
+    public void SampleScene_LooseBodyOutOfTheHouse_GoesBackToWhereItWasFirstSeen(string where)
     {
         var (m, log) = LoadHouse();
         var s = m.Current!;
@@ -81,11 +84,17 @@ public class WorldBoundsGuardTests
             .First(b => !b.IsKinematic && !b.Transform.IsChildOf(player) && guard.Contains(b.Transform.Position));
         var home = crate.Transform.Position;
 
-        crate.Transform.Position = new Vector3(home.X, -1e9f, home.Z);
+        crate.Transform.Position = where switch
+        {
+            "far below the cellar" => new Vector3(home.X, -1e9f, home.Z),
+            "beside the house" => home + new Vector3(500f, 0, 0),
+            _ => new Vector3(float.NaN, home.Y, home.Z),
+        };
         crate.Velocity = new Vector3(0, -1e5f, 0);
         s.Run(1.5f);
 
         Assert.Equal(1, Warnings(log, crate.GameObject.Name));
         Assert.True(Vector3.Distance(crate.Transform.Position, home) < 0.5f, $"{crate.GameObject.Name} at {crate.Transform.Position}, home {home}");
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 }
