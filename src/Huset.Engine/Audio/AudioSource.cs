@@ -165,6 +165,13 @@ public sealed class AudioSource : Component
 
     internal bool HasVoices => _main != null || _oneShots.Count > 0;
 
+    // Walls between the listener and this source: the last measurement, the value heard now (it glides
+    // towards the measurement), the frame it was last brought up to date, and whether it was measured yet.
+    internal float OcclusionTarget;
+    internal float OcclusionNow;
+    internal long OcclusionFrame = -1;
+    internal bool OcclusionMeasured;
+
     protected internal override void OnEnable()
     {
         if (PlayOnEnable && _main == null) Play();

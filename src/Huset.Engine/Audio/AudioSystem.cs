@@ -36,6 +36,9 @@ public sealed class AudioSystem
         set => Backend.MasterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>How walls, doors, distance and direction darken and quieten 3D sources.</summary>
+    public AudioOcclusion Occlusion { get; } = new();
+
     /// <summary>A bus's loudness 0–1; like the master volume it lives on the backend.</summary>
     public float GetBusVolume(AudioBus bus) => Backend.GetBusVolume(bus);
 
@@ -69,7 +72,8 @@ public sealed class AudioSystem
     internal void Update(float dt)
     {
         if (float.IsNaN(dt) || dt < 0f) dt = 0f;
-        var ears = Ears();
+        var ears = EarsNow();
+        Occlusion.BeginFrame();
 
         for (int i = 0; i < _voices.Count; i++)
         {
@@ -89,6 +93,7 @@ public sealed class AudioSystem
                 if (src.DestroyWhenDone && !src.HasVoices) _finishedOneShotObjects.Add(src);
                 continue;
             }
+            UpdateOcclusion(src, ears, frameDue: true);
             Backend.SetMix(v.Handle, MixOf(v, ears));
         }
 
@@ -112,7 +117,9 @@ public sealed class AudioSystem
     internal AudioVoice StartVoice(AudioSource owner, AudioClip clip, float volumeScale, bool loop, bool oneShot)
     {
         var v = new AudioVoice(owner, clip, volumeScale, loop, oneShot);
-        v.Handle = Backend.Play(clip, MixOf(v, Ears()), loop);
+        var ears = EarsNow();
+        UpdateOcclusion(owner, ears, frameDue: false);
+        v.Handle = Backend.Play(clip, MixOf(v, ears), loop);
         _voices.Add(v);
         return v;
     }
@@ -138,22 +145,70 @@ public sealed class AudioSystem
         Backend.Stop(v.Handle);
     }
 
-    /// <summary>Where the listener is and which way is its right; no listener means every sound plays as 2D.</summary>
-    (bool Has, Vector3 At, Vector3 Right) Ears()
+    /// <summary>Where the listener is and which way it faces; no listener means every sound plays as 2D.</summary>
+    Ears EarsNow()
     {
         var l = Listener;
-        return l == null || l.IsDestroyed ? (false, Vector3.Zero, Vector3.UnitX) : (true, l.Transform.Position, l.Transform.Right);
+        return l == null || l.IsDestroyed
+            ? new Ears(false, Vector3.Zero, Vector3.UnitX, -Vector3.UnitZ, null)
+            : new Ears(true, l.Transform.Position, l.Transform.Right, l.Transform.Forward, l.Transform.Root);
     }
 
-    static AudioVoiceMix MixOf(AudioVoice v, (bool Has, Vector3 At, Vector3 Right) ears)
+    /// <summary>
+    /// Brings a 3D source's occlusion up to date once a frame: a first measurement at once, then one every few
+    /// frames (sources take turns by their number), with the heard value gliding towards it.
+    /// </summary>
+    void UpdateOcclusion(AudioSource src, Ears ears, bool frameDue)
+    {
+        var occ = Occlusion;
+        long frame = _scene.Time.FrameCount;
+        if (!ears.Has || src.SpatialBlend <= 0f || !occ.Enabled)
+        {
+            src.OcclusionNow = src.OcclusionTarget = 0f;
+            src.OcclusionMeasured = false;
+            return;
+        }
+        if (src.OcclusionFrame == frame && src.OcclusionMeasured) return;
+        long previous = src.OcclusionFrame;
+        src.OcclusionFrame = frame;
+        int every = Math.Max(1, occ.UpdateEveryFrames);
+        bool first = !src.OcclusionMeasured;
+        if (first || frameDue && (frame + src.GameObject.Id) % every == 0)
+        {
+            src.OcclusionTarget = occ.Measure(_scene.Physics, ears.At, src.Transform.Position, ears.Root, src.Transform.Root);
+            src.OcclusionMeasured = true;
+        }
+        if (first)
+        {
+            src.OcclusionNow = src.OcclusionTarget;
+            return;
+        }
+        float step = occ.GlidePerSecond * _scene.Time.UnscaledDeltaTime * Math.Max(1, frame - previous);
+        src.OcclusionNow += Math.Clamp(src.OcclusionTarget - src.OcclusionNow, -step, step);
+    }
+
+    AudioVoiceMix MixOf(AudioVoice v, Ears ears)
     {
         var src = v.Owner;
-        float gain = 1f, pan = 0f;
+        float gain = 1f, pan = 0f, muffle = 0f;
         if (ears.Has && src.SpatialBlend > 0f)
-            (gain, pan) = AudioSpatial.Compute(src.Transform.Position, ears.At, ears.Right, src.MinDistance, src.MaxDistance, src.SpatialBlend);
+        {
+            var at = src.Transform.Position;
+            (gain, pan) = AudioSpatial.Compute(at, ears.At, ears.Right, src.MinDistance, src.MaxDistance, src.SpatialBlend);
+            var occ = Occlusion;
+            float walls = occ.Enabled ? src.OcclusionNow : 0f;
+            var to = at - ears.At;
+            float d = to.Length();
+            float behind = d > 1e-3f ? MathF.Max(0f, -Vector3.Dot(to / d, ears.Forward)) : 0f;
+            float far = src.MaxDistance > 0f ? Math.Clamp(d / src.MaxDistance, 0f, 1f) : 0f;
+            muffle = MathF.Min(1f, occ.MufflePerWall * walls + occ.BehindMuffle * behind + occ.DistanceMuffle * far) * src.SpatialBlend;
+            if (walls > 0f) gain *= MathF.Pow(10f, -occ.LossDbPerWall * walls * src.SpatialBlend / 20f);
+        }
         float trim = src.TrimDb == 0f ? 1f : MathF.Pow(10f, src.TrimDb / 20f);
-        return new AudioVoiceMix(src.Volume * v.VolumeScale * gain * trim, pan, src.Pitch) { Bus = src.Bus };
+        return new AudioVoiceMix(src.Volume * v.VolumeScale * gain * trim, pan, src.Pitch) { Bus = src.Bus, Muffle = muffle };
     }
+
+    readonly record struct Ears(bool Has, Vector3 At, Vector3 Right, Vector3 Forward, Transform? Root);
 
     internal void AddListener(AudioListener l)
     {

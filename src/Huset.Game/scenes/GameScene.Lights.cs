@@ -14,6 +14,8 @@ public static partial class GameScene
     static void BuildLights(Scene scene, Places places, Rig rig, Cast enemies)
     {
         var layout = places.Layout;
+        // Walls and shut doors between a sound and the player take its level and highs.
+        scene.Audio.Occlusion.Weight = SoundOcclusion.Weight;
         // The chasers may already have made the controller that holds their flags; it is filled in here.
         var lights = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
         lights.momSpider = enemies.Mom;
