@@ -20,7 +20,8 @@ public sealed class DesktopOptions
                                   before exiting when no screenshot is asked for
           --set KEY=VALUE         store the integer VALUE under KEY before the first scene (repeatable);
                                   KEY is a stored setting: Difficulty, Språk, Mom, Grandpa, Quenna,
-                                  MasterVolume, Fullscreen, HouseTourView, HouseTourDark
+                                  MasterVolume, MusicVolume, EffectsVolume, VoicesVolume, Fullscreen,
+                                  HouseTourView, HouseTourDark
           --input FILE            with --headless: feed this input script (lines "T down|up|press KEY",
                                   "T mouse DX DY", "T click left|right", "T aim NAME"; # comments)
           --trace FILE            with --headless: write the game's state as JSON lines to FILE

@@ -269,6 +269,7 @@ public sealed class MomSpiderFigure : ChaserFigure
         });
         var screech = scream.AddComponent<AudioSource>();
         screech.Clip = SpiderSounds.Screech;
+        screech.Bus = AudioBus.Voices;
         screech.PlayOnEnable = true;
         screech.SpatialBlend = 1f;
         screech.MinDistance = 3f;

@@ -1,27 +1,43 @@
+using Huset.Engine.Audio;
 using Huset.Engine.Core;
 
 namespace Huset.Game.Frontend;
 
 /// <summary>
-/// The settings window's own keys: master volume (0–100, absent means full) and fullscreen (0/1).
-/// Every scene applies the volume at build; the desktop host watches the fullscreen key.
+/// The settings window's own keys: the master, music, effects and voices volumes (0–100, absent means
+/// full) and fullscreen (0/1). Every scene applies the volumes at build, the master to the mix and the
+/// others to their buses; the desktop host watches the fullscreen key.
 /// </summary>
 public static class StoredOptions
 {
     public const string MasterVolumeKey = "MasterVolume";
     public const string FullscreenKey = "Fullscreen";
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
+    public const string VoicesVolumeKey = "VoicesVolume";
+
+    /// <summary>The bus each volume key sets.</summary>
+    public static readonly IReadOnlyList<(string Key, AudioBus Bus)> BusVolumeKeys =
+        [(MusicVolumeKey, AudioBus.Music), (EffectsVolumeKey, AudioBus.Effects), (VoicesVolumeKey, AudioBus.Voices)];
 
     /// <summary>
     /// Every key the game reads or writes: the menu's choices, the settings window's two, the house
     /// tour's view and blackout, and the fixed item layout. The command line's --set takes only these.
     /// </summary>
     public static readonly IReadOnlyList<string> AllKeys =
-        ["Difficulty", "Språk", "Mom", "Grandpa", "Quenna", MasterVolumeKey, FullscreenKey, "HouseTourView", "HouseTourDark",
-         PresetManager.FixedKey];
+        ["Difficulty", "Språk", "Mom", "Grandpa", "Quenna", MasterVolumeKey, MusicVolumeKey, EffectsVolumeKey, VoicesVolumeKey,
+         FullscreenKey, "HouseTourView", "HouseTourDark", PresetManager.FixedKey];
 
-    public static int MasterVolumePercent(ISettingsStore s) =>
-        s.HasKey(MasterVolumeKey) ? Math.Clamp(s.GetInt(MasterVolumeKey), 0, 100) : 100;
+    public static int MasterVolumePercent(ISettingsStore s) => VolumePercent(s, MasterVolumeKey);
 
-    public static void ApplyVolume(Scene scene) =>
+    /// <summary>A stored volume 0–100; absent means full.</summary>
+    public static int VolumePercent(ISettingsStore s, string key) =>
+        s.HasKey(key) ? Math.Clamp(s.GetInt(key), 0, 100) : 100;
+
+    /// <summary>The stored volumes onto the mix: the master volume and the music, effects and voices buses.</summary>
+    public static void ApplyVolume(Scene scene)
+    {
         scene.Audio.MasterVolume = MasterVolumePercent(scene.Settings) / 100f;
+        foreach (var (key, bus) in BusVolumeKeys) scene.Audio.SetBusVolume(bus, VolumePercent(scene.Settings, key) / 100f);
+    }
 }

@@ -127,6 +127,7 @@ public static partial class GameScene
     static FarfarLjud ChaserVoice(GameObject body)
     {
         var voiceSource = body.AddComponent<AudioSource>();
+        voiceSource.Bus = AudioBus.Voices;
         voiceSource.SpatialBlend = 1f;
         voiceSource.MinDistance = 2f;
         voiceSource.MaxDistance = 25f;

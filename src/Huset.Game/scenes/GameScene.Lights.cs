@@ -4,6 +4,7 @@ using Huset.Engine.Core;
 using Huset.Engine.Physics;
 using Huset.Game.Content;
 using Huset.Game.Enemies;
+using Huset.Game.Frontend;
 using Huset.Game.House;
 
 namespace Huset.Game.Scenes;
@@ -16,6 +17,7 @@ public static partial class GameScene
         var layout = places.Layout;
         // Walls and shut doors between a sound and the player take its level and highs.
         scene.Audio.Occlusion.Weight = SoundOcclusion.Weight;
+        StoredOptions.ApplyVolume(scene);
         // The chasers may already have made the controller that holds their flags; it is filled in here.
         var lights = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
         lights.momSpider = enemies.Mom;

@@ -52,6 +52,7 @@ public static class MenuScene
         var musicGo = scene.CreateObject("Music");
         var music = musicGo.AddComponent<AudioSource>();
         music.Clip = MenuSounds.Music;
+        music.Bus = AudioBus.Music;
         music.Loop = true;
         music.SpatialBlend = 0f;
         music.Volume = 1f;

@@ -19,12 +19,16 @@ sealed class HouseRecording
     readonly HeadlessRun _run;
 
     /// <param name="chasers">Which of "Quenna", "Grandpa" and "Mom" take part.</param>
-    public HouseRecording(ulong seed = 3, int difficulty = 3, params string[] chasers)
+    public HouseRecording(ulong seed = 3, int difficulty = 3, params string[] chasers) : this(seed, difficulty, null, chasers) { }
+
+    /// <param name="settings">Stored settings to start with (volumes and the like).</param>
+    public HouseRecording(ulong seed, int difficulty, IReadOnlyDictionary<string, int>? settings, params string[] chasers)
     {
         GameScene.TouchScheme = false;
         var store = new MemorySettingsStore();
         store.SetInt("Difficulty", difficulty);
         foreach (var c in new[] { "Quenna", "Grandpa", "Mom" }) store.SetInt(c, chasers.Contains(c) ? 1 : 0);
+        foreach (var (k, v) in settings ?? new Dictionary<string, int>()) store.SetInt(k, v);
         Backend = new MixerAudioBackend(Recording);
         Manager = new SceneManager(new SceneContext
         {
