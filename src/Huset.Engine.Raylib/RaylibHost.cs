@@ -28,6 +28,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetTargetFPS(0);   // the frame loop paces itself (see Run)
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (the options window)
         (GlRenderer, GlVersion) = GlStrings.Read();
+        MouseButtonQueue.Install();
         Input = new RaylibInputSource();
         _scene = new SceneRenderer();
         _ui = new UiRenderer();

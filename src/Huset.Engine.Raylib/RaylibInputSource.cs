@@ -10,7 +10,8 @@ namespace Huset.Engine.Raylib;
 /// <summary>
 /// Keyboard, mouse, wheel and touches from raylib. Key presses come from raylib's key queue, so a tap
 /// pressed and released between two frames still arrives (as a down and an up in the same frame).
-/// With <see cref="MouseAsTouch"/> the left button also acts as finger 0 (the touch scheme on a desktop).
+/// Mouse buttons come from <see cref="MouseButtonQueue"/> where it could be installed, so a click inside
+/// one frame arrives the same way. With <see cref="MouseAsTouch"/> the left button also acts as finger 0 (the touch scheme on a desktop).
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -20,6 +21,7 @@ public sealed class RaylibInputSource : IInputSource
     readonly HashSet<KeyboardKey> _held = new();
     readonly HashSet<KeyboardKey> _queued = new();
     readonly bool[] _buttonHeld = new bool[3];
+    readonly List<(int Button, bool Down)> _buttonEvents = new();
     readonly Dictionary<int, Vector2> _touchPositions = new();
     readonly HashSet<int> _seenTouches = new();
     readonly List<int> _gone = new();
@@ -84,6 +86,7 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Reports button transitions; returns whether the left button went down this frame.</summary>
     bool PollButtons(InputFrame frame)
     {
+        if (MouseButtonQueue.IsActive) return PollQueuedButtons(frame);
         bool leftPressed = false;
         for (int i = 0; i < Buttons.Length; i++)
         {
@@ -100,6 +103,22 @@ public sealed class RaylibInputSource : IInputSource
             }
             else if (!now && was) frame.ButtonEvents.Add((engine, false));
             _buttonHeld[i] = now;
+        }
+        return leftPressed;
+    }
+
+    /// <summary>The window system's own presses and releases, in order: a click inside one frame is a down and an up.</summary>
+    bool PollQueuedButtons(InputFrame frame)
+    {
+        bool leftPressed = false;
+        _buttonEvents.Clear();
+        MouseButtonQueue.Drain(_buttonEvents);
+        foreach (var (i, down) in _buttonEvents)
+        {
+            if (down == _buttonHeld[i]) continue; // a repeat of the state already reported
+            _buttonHeld[i] = down;
+            frame.ButtonEvents.Add((Buttons[i].Engine, down));
+            if (down && i == 0) leftPressed = true;
         }
         return leftPressed;
     }

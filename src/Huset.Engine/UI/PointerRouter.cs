@@ -8,6 +8,7 @@ namespace Huset.Engine.UI;
 /// when it is an interactable control; a release over the same control clicks it; moves in between
 /// drag it. An element that takes the pointer covers what lies behind it even when it does not react.
 /// The mouse takes part only while no finger is down (a mouse acting as a finger arrives as a touch).
+/// Hover acts only in frames where the mouse moved or pressed, and moves the keyboard focus with it.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -56,14 +57,22 @@ public sealed class PointerRouter
             var over = _ui.HitTest(p);
             MouseOverUI = over != null;
             hover = over as Selectable;
-            var e = new PointerEvent(PointerEvent.MouseId, p, p - _mouse.Position);
+            var e = new PointerEvent(PointerEvent.MouseId, p, _mouse.Seen ? p - _mouse.Position : Vector2.Zero);
             bool down = input.GetMouseButtonDown(MouseButton.Left);
             bool up = input.GetMouseButtonUp(MouseButton.Left);
+            // A resting pointer leaves the keyboard in charge; it takes over when it moves or presses.
+            bool active = down || input.MouseDelta != Vector2.Zero;
             if (down) Press(_mouse, over, e);
             else if (_mouse.Pressed != null && e.Delta != Vector2.Zero) Drag(_mouse, e);
             if (up) Release(_mouse, _ui.HitTest(p), e);
             _mouse.Position = p;
-            if (hover != null && hover.IsInteractable) Deliver(hover, () => hover.OnPointerHover(e));
+            _mouse.Seen = true;
+            if (active && hover != null && hover.IsInteractable)
+            {
+                // Hovering moves the focus, so only one control is lit; an open list keeps it while the pointer roams.
+                if (UINavigation.CanFocus(hover) && (_ui.OpenDropdown == null || _ui.OpenDropdown == hover)) _ui.Focus(hover);
+                Deliver(hover, () => hover.OnPointerHover(e));
+            }
         }
         else if (_mouse.Pressed != null) Cancel(_mouse, new PointerEvent(PointerEvent.MouseId, _mouse.Position, Vector2.Zero));
 

@@ -4,7 +4,7 @@ namespace Huset.Engine.UI;
 
 /// <summary>
 /// A control the pointer and the keyboard reach. Its colours follow its state: disabled, pressed,
-/// highlighted (hovered or focused), normal. Subclasses override the pointer and key hooks.
+/// highlighted (focused; hovering moves the focus, so one control is lit), normal. Subclasses override the pointer and key hooks.
 /// </summary>
 public abstract class Selectable : UIElement
 {
@@ -29,7 +29,7 @@ public abstract class Selectable : UIElement
     public Vector4 CurrentColor =>
         !IsInteractable ? DisabledColor
         : IsPressed ? PressedColor
-        : IsHovered || IsFocused ? HighlightedColor
+        : IsFocused || (IsHovered && !UINavigation.CanFocus(this)) ? HighlightedColor
         : NormalColor;
 
     public override bool IsPointerTarget => true;

@@ -70,7 +70,8 @@ public static class MenuScene
         var settings = UIFactory.Button(main, "Settings", "Settings", Centre, new Vector2(0, 105), new Vector2(320, 60), menu.KlickaInställningar, 28f);
         var quit = UIFactory.Button(main, "Quit", "Quit", Centre, new Vector2(0, 180), new Vector2(320, 60), menu.Avsluta, 28f);
         menu.Canvasarna.Add(main);
-        menu.Knappar.AddRange([play.GameObject, settings.GameObject, quit.GameObject]);
+        // The tagline goes with the buttons: the settings window's header would sit on it.
+        menu.Knappar.AddRange([play.GameObject, settings.GameObject, quit.GameObject, tagline.GameObject]);
         menu.MainFocus = play;
 
         // Player settings.
@@ -102,7 +103,7 @@ public static class MenuScene
 
         // Settings window.
         var window = UIFactory.Panel(canvas, "SettingWindow");
-        UIFactory.Image(window, "Sheet", Centre, new Vector2(0, 40), new Vector2(640, 360), UIColor.Hex(0x151214, 0.96f));
+        UIFactory.Image(window, "Sheet", Centre, new Vector2(0, 40), new Vector2(640, 360), UIColor.Hex(0x151214));
         UIFactory.Text(window, "Header", "Settings", Centre, new Vector2(0, -95), new Vector2(600, 56), 40f).Color = Ink;
         UIFactory.Text(window, "VolumeLabel", "Volume", Centre, new Vector2(-170, -15), new Vector2(200, 40), 26f, TextAlignment.Left).Color = Muted;
         var volume = UIFactory.Slider(window, "Volume", Centre, new Vector2(90, -15), new Vector2(320, 28), 0f, 100f,

@@ -139,6 +139,23 @@ public class MenuTests
     }
 
     [Fact]
+    public void SettingsWindow_HasNothingOfTheMainScreenShowingThroughIt()
+    {
+        var rig = new Rig();
+        rig.Frames(1);
+        rig.Menu.KlickaInställningar();
+        rig.Frames(1);
+        var window = rig.Menu.SettingWindow!;
+        var sheet = window.Find("Sheet")!.GetComponent<Huset.Engine.UI.Image>()!;
+        var behind = rig.Scene.UI.DrawOrder.OfType<Huset.Engine.UI.Text>()
+            .Where(t => !t.Transform.IsChildOf(window.Transform) && t.Content.Length > 0 && t.AlphaInHierarchy * t.Color.W > 0f)
+            .Where(t => sheet.ScreenRect.Contains(t.ScreenRect.Center))
+            .Select(t => t.GameObject.Name);
+        Assert.Empty(behind);
+        Assert.Equal(1f, sheet.Color.W);
+    }
+
+    [Fact]
     public void Quit_AsksTheHostToClose()
     {
         var rig = new Rig();

@@ -8,7 +8,13 @@ namespace Huset.Game.Tests.Window;
 public class MenuClickThroughTests
 {
     [ClickWindowFact]
-    public void ClickingPlayTwice_LoadsTheGameScene()
+    public void ClickingPlayTwice_LoadsTheGameScene() => ClickThrough(Click);
+
+    // xdotool's click presses and releases within a few milliseconds, inside one frame: a touchpad tap.
+    [ClickWindowFact]
+    public void FastClicks_InsideOneFrame_AreClicksToo() => ClickThrough(FastClick);
+
+    static void ClickThrough(Action<string, int, int> click)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Huset.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -23,9 +29,9 @@ public class MenuClickThroughTests
             string id = Xdotool("search", "--sync", "--name", "^Huset$").Split('\n')[0].Trim();
             Assert.False(string.IsNullOrEmpty(id), "the window did not appear");
             Thread.Sleep(1500);
-            Click(id, 640, 380); // Play
+            click(id, 640, 380); // Play
             Thread.Sleep(1000);
-            Click(id, 640, 550); // the final Play
+            click(id, 640, 550); // the final Play
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)), "the game did not finish its frames");
             string log = stderr.Result;
             Assert.Contains("Scene Menu loaded", log);
@@ -37,8 +43,7 @@ public class MenuClickThroughTests
         }
     }
 
-    // The pointer settles first and the button is held for a few frames: the platform reports
-    // button states once a frame, so a press and release between two frames would be lost.
+    // The pointer settles first and the button is held for a few frames, as a deliberate click.
     static void Click(string window, int x, int y)
     {
         Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
@@ -46,6 +51,13 @@ public class MenuClickThroughTests
         Xdotool("mousedown", "1");
         Thread.Sleep(120);
         Xdotool("mouseup", "1");
+    }
+
+    static void FastClick(string window, int x, int y)
+    {
+        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+        Thread.Sleep(300);
+        Xdotool("click", "1");
     }
 
     static string Xdotool(params string[] args)
