@@ -7,7 +7,7 @@ namespace Huset.Benchmarks;
 
 /// <summary>
 /// The engine's mixer: CPU per second of audio with 16, 64 and 256 voices (pitched, panned, half of them
-/// muffled, over all four buses, through the limiter), and the whole audio frame of a scene whose 3D
+/// muffled, over all four buses, with the room reverb on their sends, through the limiter), and the whole audio frame of a scene whose 3D
 /// voices follow a moving listener and are rendered by the device-less mixer backend.
 /// </summary>
 public sealed class AudioMixBench : IBenchmark

@@ -57,6 +57,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         set => _mixer.MasterVolume = value;
     }
 
+    public RoomCharacter Room
+    {
+        get => _mixer.Room;
+        set => _mixer.Room = value;
+    }
+
     public float GetBusVolume(AudioBus bus) => _mixer.GetBusVolume(bus);
 
     public void SetBusVolume(AudioBus bus, float volume) => _mixer.SetBusVolume(bus, volume);

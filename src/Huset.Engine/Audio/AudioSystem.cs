@@ -39,6 +39,13 @@ public sealed class AudioSystem
     /// <summary>How walls, doors, distance and direction darken and quieten 3D sources.</summary>
     public AudioOcclusion Occlusion { get; } = new();
 
+    /// <summary>The space the listener is in: the reverb's character (it lives on the backend, like the volumes).</summary>
+    public RoomCharacter Room
+    {
+        get => Backend.Room;
+        set => Backend.Room = value;
+    }
+
     /// <summary>A bus's loudness 0–1; like the master volume it lives on the backend.</summary>
     public float GetBusVolume(AudioBus bus) => Backend.GetBusVolume(bus);
 

@@ -19,6 +19,9 @@ public interface IAudioBackend : IDisposable
 
     void SetBusVolume(AudioBus bus, float volume);
 
+    /// <summary>The space the listener is in, for the reverb's character.</summary>
+    RoomCharacter Room { get; set; }
+
     /// <summary>Starts a voice of <paramref name="clip"/> from its beginning and returns its handle.</summary>
     int Play(AudioClip clip, AudioVoiceMix mix, bool loop);
 

@@ -29,6 +29,13 @@ public sealed partial class Mixer
     readonly float[] _busVolume;
     readonly float[] _busGain;
     readonly float[] _master = new float[Block * 2];
+    readonly float[] _reverbIn = new float[Block];
+    readonly float[] _reverbSend;
+    RoomReverb _reverb = new(RoomCharacter.SmallRoom, SampleRate);
+    RoomReverb? _previousReverb;
+    float _reverbFade = 1f; // 0→1 while the new room's tail takes over from the old one
+    // Seconds over which the tail changes room: a change at a doorway must not cut the tail off.
+    const float ReverbChangeSeconds = 0.4f;
     readonly LookAheadLimiter _limiter = new(SampleRate, ceilingDb: CeilingDb);
     float _masterVolume = 1f, _masterGain = 1f;
     int _nextHandle;
@@ -42,6 +49,37 @@ public sealed partial class Mixer
         _busGain = new float[BusCount];
         Array.Fill(_busVolume, 1f);
         Array.Fill(_busGain, 1f);
+        _reverbSend = new float[BusCount];
+        _reverbSend[(int)AudioBus.Effects] = 0.35f;
+        _reverbSend[(int)AudioBus.Voices] = 0.3f;
+        _reverbSend[(int)AudioBus.Ambience] = 0.1f;
+    }
+
+    /// <summary>The space the listener is in; the reverb changes its character to it over a moment.</summary>
+    public RoomCharacter Room
+    {
+        get { lock (_gate) return _reverb.Character; }
+        set
+        {
+            lock (_gate)
+            {
+                if (_reverb.Character == value) return;
+                _previousReverb = _reverb;
+                _reverb = new RoomReverb(value, SampleRate);
+                _reverbFade = 0f;
+            }
+        }
+    }
+
+    /// <summary>How much of a bus goes to the room's reverb (0–1; the music is not in the room, so 0 there).</summary>
+    public float GetReverbSend(AudioBus bus)
+    {
+        lock (_gate) return _reverbSend[(int)bus];
+    }
+
+    public void SetReverbSend(AudioBus bus, float send)
+    {
+        lock (_gate) _reverbSend[(int)bus] = Clamp01(send);
     }
 
     /// <summary>Overall loudness 0–1, applied after the buses and before the limiter.</summary>
@@ -180,6 +218,7 @@ public sealed partial class Mixer
         }
 
         Array.Clear(_master, 0, len);
+        Array.Clear(_reverbIn, 0, n);
         float inv = 1f / n;
         for (int b = 0; b < BusCount; b++)
         {
@@ -187,14 +226,18 @@ public sealed partial class Mixer
             if (from == 0f && to == 0f) continue;
             var src = _bus[b];
             float step = (to - from) * inv, g = from;
+            float send = _reverbSend[b] * 0.5f;
             for (int f = 0; f < len; f += 2)
             {
                 g += step;
-                _master[f] += src[f] * g;
-                _master[f + 1] += src[f + 1] * g;
+                float l = src[f] * g, r = src[f + 1] * g;
+                _master[f] += l;
+                _master[f + 1] += r;
+                _reverbIn[f >> 1] += (l + r) * send;
             }
             _busGain[b] = to;
         }
+        RenderReverb(n);
         {
             float from = _masterGain, to = _masterVolume;
             float step = (to - from) * inv, g = from;
@@ -207,6 +250,25 @@ public sealed partial class Mixer
             _masterGain = to;
         }
         _limiter.Process(_master.AsSpan(0, len));
+    }
+
+    void RenderReverb(int n)
+    {
+        var input = _reverbIn.AsSpan(0, n);
+        var output = _master.AsSpan(0, n * 2);
+        if (_previousReverb == null)
+        {
+            _reverb.Process(input, output, 1f);
+            return;
+        }
+        // The old room's tail fades out as the new one's fades in, both fed for the length of the change.
+        float step = n / (ReverbChangeSeconds * SampleRate);
+        float end = MathF.Min(1f, _reverbFade + step);
+        float mid = 0.5f * (_reverbFade + end);
+        _previousReverb.Process(input, output, 1f - mid);
+        _reverb.Process(input, output, mid);
+        _reverbFade = end;
+        if (_reverbFade >= 1f) _previousReverb = null;
     }
 
     static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);

@@ -25,6 +25,12 @@ public sealed class MixerAudioBackend : IAudioBackend
         set => Mixer.MasterVolume = value;
     }
 
+    public RoomCharacter Room
+    {
+        get => Mixer.Room;
+        set => Mixer.Room = value;
+    }
+
     public float GetBusVolume(AudioBus bus) => Mixer.GetBusVolume(bus);
 
     public void SetBusVolume(AudioBus bus, float volume) => Mixer.SetBusVolume(bus, volume);

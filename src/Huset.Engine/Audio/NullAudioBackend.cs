@@ -35,6 +35,8 @@ public sealed class NullAudioBackend : IAudioBackend
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    public RoomCharacter Room { get; set; }
+
     public float GetBusVolume(AudioBus bus) => _bus[(int)bus];
 
     public void SetBusVolume(AudioBus bus, float volume) => _bus[(int)bus] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);

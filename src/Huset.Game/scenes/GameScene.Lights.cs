@@ -18,6 +18,7 @@ public static partial class GameScene
         // Walls and shut doors between a sound and the player take its level and highs.
         scene.Audio.Occlusion.Weight = SoundOcclusion.Weight;
         StoredOptions.ApplyVolume(scene);
+        scene.CreateObject("RoomAcoustics").AddComponent<RoomAcoustics>().Layout = layout;
         // The chasers may already have made the controller that holds their flags; it is filled in here.
         var lights = scene.FindObjectOfType<LjusKontroller>() ?? scene.CreateObject("LjusKontroller").AddComponent<LjusKontroller>();
         lights.momSpider = enemies.Mom;

@@ -15,6 +15,14 @@ public class MixerTests
             .Select(_ => amplitude * (float)(r.NextDouble() * 2 - 1)).ToArray());
     }
 
+    /// <summary>A mixer with no reverb send, so the dry path is measured alone.</summary>
+    static Mixer Dry()
+    {
+        var m = new Mixer();
+        foreach (var b in Enum.GetValues<AudioBus>()) m.SetReverbSend(b, 0f);
+        return m;
+    }
+
     static float[] Render(Mixer m, float seconds)
     {
         var buf = new float[(int)(seconds * Mixer.SampleRate) * 2];
@@ -40,7 +48,7 @@ public class MixerTests
     [InlineData(1f)]
     public void Pan_IsEqualPower_AndGoesToTheSideAsked(float pan)
     {
-        var m = new Mixer();
+        var m = Dry();
         m.Play(Sine(441, 0.5f, 1f), new AudioVoiceMix(1f, pan, 1f), loop: true);
         var st = Render(m, 0.5f);
         float l = Rms(st, 0, 2400), r = Rms(st, 1, 2400);
@@ -59,7 +67,7 @@ public class MixerTests
     [InlineData(44100, 0.5f)]
     public void Pitch_ResamplesTheClip_ToTheOutputRate(int clipRate, float pitch)
     {
-        var m = new Mixer();
+        var m = Dry();
         m.Play(Sine(441, 0.5f, 2f, clipRate), new AudioVoiceMix(1f, 0f, pitch), loop: true);
         var st = Render(m, 1f);
         int crossings = 0;
@@ -73,7 +81,7 @@ public class MixerTests
     [Fact]
     public void OneShot_EndsByItself_AfterItsResampledLength()
     {
-        var m = new Mixer();
+        var m = Dry();
         int h = m.Play(Sine(441, 0.5f, 0.5f), new AudioVoiceMix(1f, 0f, 2f), loop: false);
         var st = Render(m, 0.4f);
         Assert.Equal(0, m.VoiceCount);
@@ -87,14 +95,14 @@ public class MixerTests
     [Fact]
     public void Limiter_KeepsEverythingUnderTheCeiling_AndLeavesQuietSoundAlone()
     {
-        var loud = new Mixer();
+        var loud = Dry();
         for (int i = 0; i < 12; i++) loud.Play(Sine(100 + 37 * i, 0.9f, 1f), new AudioVoiceMix(1f, i % 3 - 1, 1f), loop: true);
         loud.Play(Noise(1f, 0.3f), new AudioVoiceMix(1f, 0f, 1f), loop: false);
         var st = Render(loud, 1f);
         Assert.True(Peak(st) <= MathF.Pow(10f, Mixer.CeilingDb / 20f), $"peak {Peak(st)}");
         Assert.True(Peak(st) > 0.8f); // it limits, it does not switch off
 
-        var quiet = new Mixer();
+        var quiet = Dry();
         var clip = Sine(441, 0.3f, 1f);
         quiet.Play(clip, new AudioVoiceMix(1f, -1f, 1f), loop: false);
         var q = Render(quiet, 0.5f);
@@ -113,7 +121,7 @@ public class MixerTests
     {
         float Level(Action<Mixer> setup, AudioBus bus)
         {
-            var m = new Mixer();
+            var m = Dry();
             setup(m);
             m.Play(Sine(441, 0.4f, 1f), new AudioVoiceMix(1f, 0f, 1f) { Bus = bus }, loop: true);
             return Rms(Render(m, 0.5f), 0, 4800);
@@ -130,7 +138,7 @@ public class MixerTests
     {
         float High(float muffle, float hz)
         {
-            var m = new Mixer();
+            var m = Dry();
             m.Play(Sine(hz, 0.4f, 1f, 44100), new AudioVoiceMix(1f, 0f, 1f) { Muffle = muffle }, loop: true);
             return Rms(Render(m, 0.5f), 0, 4800);
         }
@@ -144,7 +152,7 @@ public class MixerTests
     [Fact]
     public void Stop_FadesInsteadOfClicking_AndGainChangesGlide()
     {
-        var m = new Mixer();
+        var m = Dry();
         int h = m.Play(AudioClip.FromFloat("dc", 22050, Enumerable.Repeat(0.5f, 22050).ToArray()), new AudioVoiceMix(1f, -1f, 1f), loop: true);
         Render(m, 0.1f);
         m.Stop(h);
