@@ -8,13 +8,14 @@ public sealed partial class TraceCheck
 {
     enum OutOfPlay { FirstWake, Death, Other }
 
-    double _sceneStartG;
     const double OneFrame = 1.5 / 60;
     const string YardStalker = "yard stalker";
-    Vector3 _stalkerHidden;
-    bool _stalkerPlaced;
     /// <summary>The player's and the stalker's radii (0.3 m each), less a little for rounding.</summary>
     const float StalkerOverlap = 0.55f;
+
+    double _sceneStartG;
+    Vector3 _stalkerHidden;
+    bool _stalkerPlaced;
     readonly Dictionary<string, (double T, bool Reported, string Kind, string Message)> _badBodies = new();
     // The look left off: since when (game time, trace time), and whether it has been reported.
     double? _lookOffG;
@@ -52,11 +53,12 @@ public sealed partial class TraceCheck
             double since = next.G - _deathG;
             if (_deadKind == OutOfPlay.Death && _deathDay > 5)
             {
+                if (next.Scene == MenuScene.Name) _report.GameOvers++;
                 if (next.Scene != MenuScene.Name)
                     Add(TraceFinding.NoMenuReturn, _deathT, $"after the fifth death the game went to \"{next.Scene}\", not the menu");
-                else if (Math.Abs(since - GameOverMenuSeconds) > Tolerance)
+                // A menu that came late was reported when it was due.
+                else if (!_deadReported && Math.Abs(since - GameOverMenuSeconds) > Tolerance)
                     Add(TraceFinding.NoMenuReturn, _deathT, $"the menu came {since:0.00} s after the fifth death (expected {GameOverMenuSeconds} s)");
-                else _report.GameOvers++;
             }
             else if (_deadKind == OutOfPlay.Death && !_deadReported)
                 Add(TraceFinding.DayNotEnded, _deathT, $"the scene changed to \"{next.Scene}\" before day {_deathDay} began");

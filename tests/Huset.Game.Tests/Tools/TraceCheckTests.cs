@@ -81,6 +81,7 @@ public class TraceCheckTests
         { "control back a second late", TraceFinding.DayNotEnded },
         { "the day rises twice in one death", TraceFinding.ExtraDay },
         { "no menu after the game over", TraceFinding.NoMenuReturn },
+        { "the menu a second late", TraceFinding.NoMenuReturn },
         { "out of play without a death", TraceFinding.DeadStuck },
         { "an error logged", TraceFinding.Error },
         { "no end line", TraceFinding.TraceCut },
@@ -151,6 +152,10 @@ public class TraceCheckTests
                 break;
             case "no menu after the game over":
                 lines.RemoveAll(l => (string?)l["scene"] == "Menu" && (double)l["t"]! > 1);
+                break;
+            case "the menu a second late":
+                foreach (var l in lines.Where(l => (string?)l["scene"] == "Menu" && (double)l["t"]! > 1)) l["t"] = MenuAt + 1;
+                lines.Insert(lines.Count - 2, State(MenuAt + 0.5, "SampleScene", 6, dead: true));
                 break;
             case "out of play without a death":
                 foreach (var l in Between(lines, 20, 25)) { l["dead"] = true; l["mouseLook"] = false; }
