@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Huset.Engine.Audio;
+using Huset.Engine.Core;
+using Huset.Engine.Input;
+using Huset.Engine.Raylib;
+using Huset.Game.Director;
+using Huset.Game.Scenes;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Huset.Benchmarks;
+
+/// <summary>
+/// The real game in a window (run it under Xvfb): SampleScene with every enemy, past the wake-up,
+/// uncapped at full resolution, the view taken through the bedroom, the stairs, the hall, the kitchen
+/// and the cellar with a slow look around at each. Quarter-second slices of an empty window are
+/// interleaved in the same window, so both see the same load on the machine. Prints the median and
+/// 95th-percentile frame time of play, the empty window's median and the ratio of the rates.
+/// Options: seconds=3 (of play per stop) passes=2 shot=DIR (a PNG of each stop, for a look at what was measured)
+/// </summary>
+public sealed class PlayBench : IBenchmark
+{
+    public string Name => "play";
+
+    // The stops of the walk, from the house tour's views.
+    static readonly string[] Route = { "PlayerBedroom", "CorridorStairs", "HallFromDoor", "Kitchen", "CellarStair", "BoilerRoomGrate" };
+    const double Slice = 0.25;
+
+    public void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("no DISPLAY: run under xvfb-run");
+            return;
+        }
+        var opt = Environment.GetCommandLineArgs().Where(a => a.Contains('=')).Select(a => a.Split('=', 2)).ToDictionary(a => a[0], a => a[1]);
+        double perStop = opt.TryGetValue("seconds", out var s) ? double.Parse(s, CultureInfo.InvariantCulture) : 3;
+        int passes = opt.TryGetValue("passes", out var p) ? int.Parse(p, CultureInfo.InvariantCulture) : 2;
+        string? shots = opt.GetValueOrDefault("shot");
+
+        using var host = new RaylibHost("Huset play benchmark");
+        var store = new MemorySettingsStore();
+        foreach (var k in new[] { "Mom", "Grandpa", "Quenna" }) store.SetInt(k, 1);
+        store.SetInt("Difficulty", 2);
+        GameScene.TouchScheme = false;
+        var manager = new SceneManager(new SceneContext
+        {
+            Log = new Log(new NullLogSink()),
+            Settings = store,
+            InputSource = new ScriptedInputSource(),
+            AudioBackend = new NullAudioBackend(),
+            Seed = 42,
+            ScreenWidth = host.ScreenWidth,
+            ScreenHeight = host.ScreenHeight,
+        });
+        GameScenes.RegisterAll(manager);
+        manager.LoadNow(GameScenes.Game);
+        var scene = manager.Current!;
+        var director = scene.FindObjectOfType<OmbrelkaManager>()!;
+        director.cheats = true; // the stare cannot end the run
+
+        // Past the wake-up, drawing as the game does, so every mesh and texture is on the GPU.
+        for (int i = 0; i < 60 * 30 && (director.wakingup || i < 120); i++) Frame(host, manager, 1f / 60f, null, null);
+        for (int i = 0; i < 60; i++) Frame(host, manager, 1f / 60f, null, null);
+
+        var views = Route.Select(n => HouseTour.Views.First(v => v.Name == n)).ToArray();
+        var play = new List<double>();
+        var empty = new List<double>();
+        var byStop = views.Select(_ => new List<double>()).ToArray();
+        float dt = 1f / 60f;
+        for (int pass = 0; pass < passes; pass++)
+            for (int stop = 0; stop < views.Length; stop++)
+            {
+                var (_, eye, target) = views[stop];
+                double shown = 0; // seconds of play drawn at this stop
+                var sw = Stopwatch.StartNew();
+                while (shown < perStop)
+                {
+                    bool drawPlay = (int)(sw.Elapsed.TotalSeconds / Slice) % 2 == 0;
+                    int sliceAtStart = (int)(sw.Elapsed.TotalSeconds / Slice);
+                    long t0 = Stopwatch.GetTimestamp();
+                    bool tookShot = false;
+                    if (drawPlay)
+                    {
+                        // A slow look around the stop: forty degrees either way.
+                        float yaw = 0.7f * MathF.Sin((float)(shown / perStop * 2 * Math.PI));
+                        Vector3 look = target - eye;
+                        look = Vector3.Transform(look, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+                        string? shot = shots != null && pass == 0 && shown == 0 ? Path.Combine(shots, $"play-{stop}-{views[stop].Name}.png") : null;
+                        Frame(host, manager, dt, (eye, eye + look), shot);
+                        tookShot = shot != null;
+                    }
+                    else
+                    {
+                        RL.BeginDrawing();
+                        RL.ClearBackground(new Color(8, 8, 10, 255));
+                        RL.EndDrawing();
+                    }
+                    double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    // The first frame of each slice carries the switch; it is left out.
+                    bool sameSlice = (int)(sw.Elapsed.TotalSeconds / Slice) == sliceAtStart && sliceAtStart > 0;
+                    if (drawPlay)
+                    {
+                        shown += ms / 1000;
+                        dt = (float)Math.Min(ms / 1000, 0.1);
+                        if (sameSlice && !tookShot) { play.Add(ms); byStop[stop].Add(ms); }
+                    }
+                    else if (sameSlice) empty.Add(ms);
+                }
+            }
+
+        double median = Percentile(play, 0.5), p95 = Percentile(play, 0.95), emptyMedian = Percentile(empty, 0.5);
+        for (int i = 0; i < views.Length; i++)
+            Console.WriteLine($"{views[i].Name,-16} median {Percentile(byStop[i], 0.5):F2} ms, p95 {Percentile(byStop[i], 0.95):F2} ms ({byStop[i].Count} frames)");
+        Console.WriteLine($"RESULT play: median {median:F2} ms ({1000 / median:F0} fps), p95 {p95:F2} ms; empty window: median {emptyMedian:F2} ms " +
+                          $"({1000 / emptyMedian:F0} fps); play runs at {100 * emptyMedian / median:F1} % of the empty window's rate " +
+                          $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}; " +
+                          $"target: ≥ 25 %, p95 < 8.3 ms)");
+        manager.Current?.Unload();
+    }
+
+    /// <summary>One frame as the game's host draws it: the scene's frame, then the 3D view and the UI.</summary>
+    static void Frame(RaylibHost host, SceneManager manager, float dt, (Vector3 Eye, Vector3 Target)? view, string? shot)
+    {
+        manager.Context.ScreenWidth = host.ScreenWidth;
+        manager.Context.ScreenHeight = host.ScreenHeight;
+        manager.Frame(dt);
+        var scene = manager.Current!;
+        if (view is var (eye, target) && scene.Rendering.MainCamera is { } cam)
+        {
+            cam.Transform.Position = eye;
+            cam.Transform.LookAt(target);
+        }
+        RL.BeginDrawing();
+        RL.ClearBackground(new Color(8, 8, 10, 255));
+        host.SceneRenderer.Draw(scene, host.ScreenWidth, host.ScreenHeight);
+        host.Ui.Draw(scene, host.ScreenWidth, host.ScreenHeight);
+        if (shot != null) ScreenCapture.Save(shot);
+        RL.EndDrawing();
+    }
+
+    static double Percentile(List<double> xs, double q)
+    {
+        if (xs.Count == 0) return double.NaN;
+        var sorted = xs.OrderBy(x => x).ToList();
+        return sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
+    }
+}
