@@ -151,9 +151,10 @@ public sealed class AnimationState
         // Once and ClampForever: the end is a wall; an event at the very end fires when it is reached.
         if (to >= from)
         {
+            // By index: a foreach over the interface would box an enumerator every frame.
             if (!quiet && !_endPassed)
-                foreach (var e in events)
-                    if (e.Time >= from && (e.Time < to || (to >= length && e.Time <= length))) fired!.Add(e);
+                for (int i = 0; i < events.Count; i++)
+                    if (events[i] is var e && e.Time >= from && (e.Time < to || (to >= length && e.Time <= length))) fired!.Add(e);
             if (to >= length)
             {
                 _time = length;
@@ -179,8 +180,8 @@ public sealed class AnimationState
         while (start < to && loops < 4)
         {
             float end = Math.Min(to, length);
-            foreach (var e in events)
-                if (e.Time >= start && e.Time < end) fired.Add(e);
+            for (int i = 0; i < events.Count; i++)
+                if (events[i] is var e && e.Time >= start && e.Time < end) fired.Add(e);
             to -= length;
             start = 0f;
             loops++;
