@@ -24,6 +24,9 @@ public sealed class CharacterMover : Collider
     float _radius = 0.5f;
     Vector3 _center;
     CapsuleMotion? _motion;
+    // The hits of the last move, copied for the callbacks; reused unless a callback moves the mover again.
+    MoverHit[] _hitCopy = new MoverHit[8];
+    bool _sendingHits;
     ColliderCapsule? _shape;
     RigidBody? _proxy;
 
@@ -104,12 +107,24 @@ public sealed class CharacterMover : Collider
         GroundNormal = m.GroundNormal;
         CollisionFlags = m.Flags;
 
-        if (m.Hits.Count > 0)
+        if (m.Hits.Count > 0 && World != null && World.ListensToControllerHit(GameObject))
         {
-            // Copied first: a callback may move the mover again.
-            var hits = m.Hits.ToArray();
-            foreach (var h in hits)
-                World?.SendControllerHit(this, new ControllerHit(this, h.Collider, h.Point, h.Normal, h.Direction, h.Length));
+            // Copied first: a callback may move the mover again (that nested move copies into its own array).
+            int n = m.Hits.Count;
+            bool outer = !_sendingHits;
+            if (outer && _hitCopy.Length < n) _hitCopy = new MoverHit[Math.Max(n, 2 * _hitCopy.Length)];
+            var hits = outer ? _hitCopy : new MoverHit[n];
+            m.Hits.CopyTo(hits);
+            _sendingHits = true;
+            try
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    var h = hits[i];
+                    World?.SendControllerHit(this, new ControllerHit(this, h.Collider, h.Point, h.Normal, h.Direction, h.Length));
+                }
+            }
+            finally { if (outer) _sendingHits = false; }
         }
         return CollisionFlags;
     }

@@ -76,6 +76,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Whether any component on the object takes controller hits: the mover builds none otherwise.</summary>
+    internal bool ListensToControllerHit(GameObject go) => Listens(go, PhysicsHooks.ControllerHit);
+
     internal void SendControllerHit(CharacterMover mover, ControllerHit hit) =>
         Send(mover.GameObject, PhysicsHooks.ControllerHit, null, null, hit);
 }

@@ -71,7 +71,7 @@ public sealed class PointerRouter
             {
                 // Hovering moves the focus, so only one control is lit; an open list keeps it while the pointer roams.
                 if (UINavigation.CanFocus(hover) && (_ui.OpenDropdown == null || _ui.OpenDropdown == hover)) _ui.Focus(hover);
-                Deliver(hover, () => hover.OnPointerHover(e));
+                Hover(hover, e);
             }
         }
         else if (_mouse.Pressed != null) Cancel(_mouse, new PointerEvent(PointerEvent.MouseId, _mouse.Position, Vector2.Zero));
@@ -186,6 +186,9 @@ public sealed class PointerRouter
         foreach (var t in _touches.Values) if (t.Pressed == sel) return true;
         return false;
     }
+
+    // Its own method: a lambda in Route would make every frame allocate the captured locals, hovering or not.
+    static void Hover(Selectable sel, PointerEvent e) => Deliver(sel, () => sel.OnPointerHover(e));
 
     static void Deliver(Selectable sel, Action call)
     {

@@ -186,4 +186,39 @@ public class MoverTests
         Assert.Equal(-2.5f + 0.4f + expectedGap, mover.Transform.Position.Z, 4);
         Assert.Equal(0f, mover.Transform.Position.X, 4);
     }
+
+    /// <summary>Moves its mover again from inside a hit on the wall, as a push-back would.</summary>
+    sealed class NestedMover : Component
+    {
+        public readonly List<string> Heard = new();
+        bool _inside;
+
+        protected internal override void OnControllerColliderHit(ControllerHit hit)
+        {
+            Heard.Add(hit.Collider.Name);
+            if (_inside || hit.Collider.Name != "wall") return;
+            _inside = true;
+            GetComponent<CharacterMover>()!.Move(new Vector3(0.05f, Gravity, 0));   // along the wall: the floor alone
+            _inside = false;
+        }
+    }
+
+    [Fact]
+    public void Mover_MovedAgainFromItsOwnHitCallback_StillReportsEveryHitOfBothMoves()
+    {
+        var scene = PhysicsScenes.Create();
+        using (scene.Batch())
+        {
+            scene.Floor();
+            scene.Box("wall", new Vector3(0, 1.5f, -3), new Vector3(20, 3, 1));   // face at z = -2.5
+        }
+        var mover = scene.Mover(new Vector3(0, 0, -2.05f));
+        var nested = mover.Listen<NestedMover>();
+
+        mover.Move(new Vector3(0, Gravity, -0.2f));
+
+        // The outer move hit the wall and the floor; the nested move, sent from the wall's hit, the floor.
+        Assert.Equal(new[] { "wall", "floor", "floor" }, nested.Heard.OrderBy(n => n == "wall" ? 0 : 1));
+        Assert.Equal("wall", nested.Heard[0]);
+    }
 }
