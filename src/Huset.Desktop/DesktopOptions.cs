@@ -36,6 +36,7 @@ public sealed class DesktopOptions
           --check-trace FILE      check a trace written by --trace, print what is wrong and exit
                                   (0 clean, 1 faults found, 2 unreadable)
           --dump-scene            print the first scene as JSON (objects, tags, layers, components) and exit
+          --verbose               also print the game's debug lines (every-frame chatter) on the console
           --version               print the version and exit
           --help                  print this text
 
@@ -67,6 +68,8 @@ public sealed class DesktopOptions
     public bool DumpScene { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Version { get; private set; }
+    /// <summary>Debug lines go to the console too, not only to the log file.</summary>
+    public bool Verbose { get; private set; }
     /// <summary>Where a deliberate crash is thrown ("start" or "frame"), for the crash-report tests; null in play.</summary>
     public string? CrashTest { get; private set; }
 
@@ -96,6 +99,7 @@ public sealed class DesktopOptions
                 case "--random-walk": o.RandomWalk = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--version": o.Version = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--crash-test":
                     {
                         // Left out of the usage text on purpose: it only proves that a crash leaves a report.

@@ -57,6 +57,12 @@ static partial class Program
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
+    /// <summary>The console's share of the log: debug lines only with --verbose.</summary>
+    static ILogSink ConsoleLines(FoldingLogSink sink, DesktopOptions o) => new LevelFilterLogSink(sink, o.Verbose ? LogLevel.Debug : LogLevel.Info);
+
+    /// <summary>The crash report's share of the log: the debug chatter would push out the lines that matter.</summary>
+    static ILogSink RecentLines => new LevelFilterLogSink(Recent, LogLevel.Info);
+
     static int RunHeadless(DesktopOptions o)
     {
         // The recording is opened last of the outputs, so a bad trace path leaves no WAV behind.
@@ -68,9 +74,10 @@ static partial class Program
         var mixer = o.RecordAudioPath == null ? null : new MixerAudioBackend();
         var sink = new FoldingLogSink(Console.Error);
         ConsoleSink = sink;
+        var console = ConsoleLines(sink, o);
         var context = new SceneContext
         {
-            Log = new Log(new TeeLogSink(sink, Recent)),
+            Log = new Log(new TeeLogSink(console, RecentLines)),
             Settings = new MemorySettingsStore(),
             InputSource = new ScriptedInputSource(),
             // A recording is the device's own mix rendered on the fixed clock; without one nothing is mixed.
@@ -126,7 +133,7 @@ static partial class Program
             }
             manager.Current?.Unload();
             // The trace closes here; later log lines go to the console alone.
-            context.Log.Sink = new TeeLogSink(sink, Recent);
+            context.Log.Sink = new TeeLogSink(console, RecentLines);
         }
         sink.Flush();
         recording?.Dispose();
@@ -174,7 +181,9 @@ static partial class Program
         var sink = new FoldingLogSink(Console.Error);
         ConsoleSink = sink;
         using var file = OpenLogFile(out FoldingLogSink? fileSink);
-        var log = new Log(fileSink == null ? new TeeLogSink(sink, Recent) : new TeeLogSink(sink, fileSink, Recent));
+        var console = ConsoleLines(sink, o);
+        // The log file keeps the debug lines too; the console shows them with --verbose.
+        var log = new Log(fileSink == null ? new TeeLogSink(console, RecentLines) : new TeeLogSink(console, fileSink, RecentLines));
         using var host = new RaylibHost(GameInfo.Title);
         (GlRenderer, GlVersion) = (host.GlRenderer, host.GlVersion);
         log.Info($"OpenGL: {host.GlRenderer ?? "unknown renderer"}; {host.GlVersion ?? "unknown version"}");

@@ -1,6 +1,7 @@
 namespace Huset.Engine.Core;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a line matters; <see cref="Debug"/> is the game's chatter, shown on the console only when asked for.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>Where log lines go.</summary>
 public interface ILogSink
@@ -15,6 +16,8 @@ public sealed class Log
 
     public ILogSink Sink { get; set; }
 
+    /// <summary>A line written often (every frame, every door): kept in the log file, on the console only when verbose.</summary>
+    public void Debug(string message) => Sink.Write(LogLevel.Debug, message);
     public void Info(string message) => Sink.Write(LogLevel.Info, message);
     public void Warning(string message) => Sink.Write(LogLevel.Warning, message);
     public void Error(string message) => Sink.Write(LogLevel.Error, message);
@@ -74,6 +77,7 @@ public sealed class FoldingLogSink : ILogSink
     {
         LogLevel.Warning => "warning: " + message,
         LogLevel.Error => "error: " + message,
+        LogLevel.Debug => "debug: " + message,
         _ => message,
     };
 }

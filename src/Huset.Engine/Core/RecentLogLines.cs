@@ -38,7 +38,7 @@ public sealed class RecentLogLines : ILogSink
             for (int i = 0; i < _count; i++)
             {
                 var (level, message, repeats) = _ring[(first + i) % _ring.Length];
-                string text = level switch { LogLevel.Warning => "warning: " + message, LogLevel.Error => "error: " + message, _ => message };
+                string text = level switch { LogLevel.Warning => "warning: " + message, LogLevel.Error => "error: " + message, LogLevel.Debug => "debug: " + message, _ => message };
                 lines.Add(repeats > 0 ? $"{text} (… repeated {repeats} times)" : text);
             }
             return lines;

@@ -215,7 +215,7 @@ public class OmbrelkaAINy : Component
                     && IsTarget(hit))
                 {
                     myState = NPC.Idle;
-                    Log.Info("See the Player!!");
+                    Log.Debug("See the Player!!");
                 }
             }
             else if (d2 > middleRangeSqr && d2 < maximumRangeSqr)
@@ -269,7 +269,7 @@ public class OmbrelkaAINy : Component
             hasPlayedSeenSoundFar = true;
         }
         FaceGhost();
-        Log.Info("Max");
+        Log.Debug("Max");
         ombrelkaSeePlayer = true;
     }
 
@@ -284,7 +284,7 @@ public class OmbrelkaAINy : Component
             hasPlayedSeenSound = true;
         }
         FaceGhost();
-        Log.Info("Middle");
+        Log.Debug("Middle");
         ombrelkaSeePlayer = true;
     }
 

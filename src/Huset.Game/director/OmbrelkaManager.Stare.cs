@@ -33,7 +33,7 @@ public partial class OmbrelkaManager
             if (SpelarenTittarPåOmbrelka)
             {
                 PlayerHealth -= HealthDecreaseRate * Time.DeltaTime;
-                Log.Info("Minus");
+                Log.Debug("Minus");
             }
             if (PlayerHealth <= 0f && !PlayerDead) HealthDeath();
         }

@@ -126,7 +126,7 @@ public sealed class Menyn : Component
         };
         if (level is not { } l) return;
         if (DiffText != null) DiffText.Content = l.label;
-        Log.Info(l.log);
+        Log.Debug(l.log);
         Settings.SetInt("Difficulty", DiffInt);
     }
 

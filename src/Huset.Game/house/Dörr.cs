@@ -73,14 +73,14 @@ public class Dörr : Component
     /// <summary>The player's toggle from the hand: the interaction ray already limits the distance.</summary>
     public void OpenOrClose2()
     {
-        Log.Info("hahahahahaa");
+        Log.Debug("hahahahahaa");
         Toggle();
     }
 
     /// <summary>The same toggle, only within <see cref="InteractDist"/>.</summary>
     public void OpenOrClose()
     {
-        Log.Info("hahahahahaa");
+        Log.Debug("hahahahahaa");
         if (!kanNåDörren) return;
         Toggle();
     }

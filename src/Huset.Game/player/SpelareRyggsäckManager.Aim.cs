@@ -78,7 +78,7 @@ public partial class SpelareRyggsäckManager
         }
 
         SerEnSak = true;
-        Log.Info("Hit object: " + target.Name);
+        Log.Debug("Hit object: " + target.Name);
         if (HintFor(target, GameManagement.instance?.LanguageInt ?? 0) is { } hint) SetTextSimple(hint);
         if (IsPc && Input.GetKeyDown(Key.E)) PickUpFromHand();
         sak = target;

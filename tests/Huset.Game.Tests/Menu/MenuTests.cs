@@ -75,6 +75,8 @@ public class MenuTests
         string[] labels = [m.ImpossibleString, m.ExtremeString, m.hardString, m.normalString, m.EasyString];
         Assert.Equal(labels[index], m.DiffText!.Content);
         Assert.Equal(logLine, rig.Log.Lines[^1].Message);
+        // Written every frame, so it is a debug line: kept in the log file, on the console only with --verbose.
+        Assert.Equal(LogLevel.Debug, rig.Log.Lines[^1].Level);
         Assert.Equal(index, rig.Settings.GetInt("Difficulty"));
     }
 
