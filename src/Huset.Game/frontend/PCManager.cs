@@ -26,5 +26,6 @@ public partial class PCManager : Component
         if (!IsPcVersion) SelectLowestQuality();
     }
 
-    protected override void Update() => DOT?.SetActive(true);
+    // The aiming dot would show through the options window's shade.
+    protected override void Update() => DOT?.SetActive(!(Director.GameManagement.instance?.SettingWindow?.ActiveSelf ?? false));
 }

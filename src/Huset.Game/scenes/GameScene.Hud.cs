@@ -46,8 +46,10 @@ public static partial class GameScene
 
         var dot = UIFactory.Image(canvas, "DOT", Centre, Vector2.Zero, new Vector2(6, 6), new Vector4(1, 1, 1, 0.8f)).GameObject;
         var pcOnly = UIFactory.Panel(canvas, "PcCraphics");
-        UIFactory.Text(pcOnly, "KeysHint", "WASD walk   E use   Space drop   Esc options", BottomCentre, new Vector2(0, -24),
-            new Vector2(900, 28), 20f).Color = UIColor.WithAlpha(UIColor.White, 0.55f);
+        var keysHint = UIFactory.Text(pcOnly, "KeysHint", "WASD walk   E use   Space drop   Esc options", BottomCentre, new Vector2(0, -24),
+            new Vector2(900, 28), 20f);
+        keysHint.Color = UIColor.WithAlpha(UIColor.White, 0.55f);
+        pcOnly.AddComponent<ControlHintFade>().Hint = keysHint;
         pc.DOT = dot;
         pc.PcCraphics = pcOnly;
 
