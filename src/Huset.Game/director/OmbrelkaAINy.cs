@@ -6,7 +6,8 @@ using Huset.Engine.Physics;
 namespace Huset.Game.Director;
 
 /// <summary>
-/// The teleporting stalker: a physics body held at the player's head height that turns toward the player,
+/// The teleporting stalker: a physics body held at the player's head height (as far as the ground and any roof over
+/// her let it go) that turns toward the player,
 /// decides every frame by distance and by whether the player faces it, walks with two obstacle feelers,
 /// appears behind the player at a fixed interval, makes the player face it (through
 /// <see cref="PlayerHealth.faceGhost"/>) when it has a clear line to a player who faces it, and jumps to a
@@ -24,6 +25,9 @@ public class OmbrelkaAINy : Component
 
     /// <summary>Clearance kept between its feet and the ground when a spot is tested, so the ground itself is no obstacle.</summary>
     const float SpotFootClearance = 0.1f;
+
+    /// <summary>How far inside her body the height hold's sweep starts, and how much thinner than her it is.</summary>
+    const float HoldSkin = 0.05f;
 
     /// <summary>First periodic teleport, seconds after the start.</summary>
     public const float FirstTeleportDelay = 80f;
@@ -132,7 +136,7 @@ public class OmbrelkaAINy : Component
         if (targetHightPoint != null)
         {
             var p = myTransform.Position;
-            myTransform.Position = new Vector3(p.X, targetHightPoint.Position.Y, p.Z);
+            myTransform.Position = new Vector3(p.X, HeldHeight(p, targetHightPoint.Position.Y), p.Z);
         }
 
         if (isOmbrel) OmbrelDecisions();
@@ -397,6 +401,28 @@ public class OmbrelkaAINy : Component
             && hit.Collider != null && hit.Collider.GameObject.CompareTag(GroundTag))
             return hit.Point;
         return null;
+    }
+
+    /// <summary>
+    /// The player's head height, as near as she gets to it from <paramref name="at"/>: the hold lifts or lowers her
+    /// straight, and the ground or a roof in the way stops her against it. Held to the head of a player on another
+    /// storey, she would otherwise sink into the yard's ground and be pushed out of it into the house's wall.
+    /// </summary>
+    float HeldHeight(Vector3 at, float wanted)
+    {
+        float move = wanted - at.Y;
+        if (MathF.Abs(move) < 1e-5f) return wanted;
+        // A little thinner than she is, so a wall she leans on does not stop her; the sweep starts a skin inside her
+        // body, so the ground she stands on is met at once and not missed.
+        float r = MathF.Max(0.05f, bodyRadius - HoldSkin);
+        float soles = at.Y - feetBelowOrigin;
+        bool down = move < 0f;
+        var from = new Vector3(at.X, down ? soles + HoldSkin + r : soles + bodyHeight - HoldSkin - r, at.Z);
+        if (!Physics.SphereCast(from, r, down ? -Vector3.UnitY : Vector3.UnitY, out var hit, MathF.Abs(move) + HoldSkin,
+                LayerTable.DefaultRaycastLayers, QueryTriggers.Ignore))
+            return wanted;
+        float room = MathF.Max(0f, hit.Distance - HoldSkin);
+        return down ? at.Y - room : at.Y + room;
     }
 
     /// <summary>Room for her body standing on <paramref name="ground"/>: nothing solid but the ground itself.</summary>

@@ -10,7 +10,7 @@ namespace Huset.Game.Tests.Teleport;
 [Collection("Scene")]
 public class GameSceneYardTests
 {
-    static SceneManager Load()
+    internal static SceneManager Load()
     {
         var store = new MemorySettingsStore();
         foreach (var k in new[] { "Mom", "Grandpa", "Quenna" }) store.SetInt(k, 0);

@@ -49,6 +49,26 @@ public class HoldTests
     }
 
     [Fact]
+    public void Hold_AHeadBeyondTheGroundOrARoof_StopsHerAgainstIt()
+    {
+        // A roof over her, its underside 2.5 m up; the player's head goes far below the ground, then far above.
+        var f = new YardFixture<OmbrelkaAINy>(f => f.Solid("Roof", new Vector3(0f, 2.7f, -10f), new Vector3(4f, 0.4f, 4f)));
+        f.Frames(10);
+        float ground = YardFixture<OmbrelkaAINy>.GroundY + GameScene.EyeHeight;
+        f.Player.Transform.Position = new Vector3(0f, -4f, 0f);
+        f.Frames(30);
+        Assert.Equal(ground, f.Her.Y, 2);
+        Assert.True(f.Ai.isGrounded);
+        f.Player.Transform.Position = new Vector3(0f, 4f, 0f);
+        f.Frames(30);
+        Assert.Equal(2.5f - f.Ai.bodyHeight + f.Ai.feetBelowOrigin, f.Her.Y, 2);
+        f.Player.Transform.Position = new Vector3(0f, YardFixture<OmbrelkaAINy>.GroundY, 0f);
+        f.Frames(30);
+        Assert.Equal(ground, f.Her.Y, 3);
+        Assert.True(f.Ai.isGrounded);
+    }
+
+    [Fact]
     public void Hold_OffTheGround_TheBodyKeepsItsOwnVelocity()
     {
         // Facing away: she would chase north-south, toward the player.
