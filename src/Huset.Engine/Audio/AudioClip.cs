@@ -11,6 +11,8 @@ public sealed class AudioClip
 
     readonly object _gate = new();
     volatile Func<float[]>? _generate;
+    Func<float[], float>? _levelOf;
+    float _gain = 1f;
     float[]? _float;
     short[]? _pcm16;
     volatile float[]? _pcm16AsFloat;
@@ -47,11 +49,27 @@ public sealed class AudioClip
     public static AudioClip FromPcm16(string name, int sampleRate, ReadOnlySpan<short> samples) =>
         new(name, sampleRate, samples.Length, AudioSampleFormat.Pcm16) { _pcm16 = samples.ToArray() };
 
-    /// <summary>A float clip whose samples come from <paramref name="generate"/> on first access (once, thread-safe).</summary>
-    public static AudioClip Lazy(string name, int sampleRate, int frames, Func<float[]> generate)
+    /// <summary>
+    /// A float clip whose samples come from <paramref name="generate"/> on first access (once, thread-safe);
+    /// <paramref name="levelOf"/>, when given, says from those samples the <see cref="Gain"/> it plays at.
+    /// </summary>
+    public static AudioClip Lazy(string name, int sampleRate, int frames, Func<float[]> generate, Func<float[], float>? levelOf = null)
     {
         ArgumentNullException.ThrowIfNull(generate);
-        return new AudioClip(name, sampleRate, frames, AudioSampleFormat.Float32) { _generate = generate };
+        return new AudioClip(name, sampleRate, frames, AudioSampleFormat.Float32) { _generate = generate, _levelOf = levelOf };
+    }
+
+    /// <summary>
+    /// The linear level the mixer plays the samples at: 1, unless the clip was made with a level (clips are
+    /// matched by how loud they sound while their samples keep their peak). Makes a lazy clip's samples.
+    /// </summary>
+    public float Gain
+    {
+        get
+        {
+            EnsureLoaded();
+            return _gain;
+        }
     }
 
     /// <summary>Takes ownership of an array nobody else writes to (generators hand over their buffers).</summary>
@@ -107,6 +125,11 @@ public sealed class AudioClip
             if (data.Length != Frames)
                 throw new InvalidOperationException($"Clip '{Name}' made {data.Length} samples, expected {Frames}.");
             _float = data;
+            if (_levelOf is { } levelOf)
+            {
+                float g = levelOf(data);
+                _gain = float.IsFinite(g) && g > 0f ? g : 1f;
+            }
             _generate = null;
         }
     }

@@ -22,7 +22,7 @@ public sealed partial class Mixer
     }
 
     /// <summary>One playing clip: where in it, how it sounded last block, and its two low-pass stages.</summary>
-    sealed class Voice(int handle, float[] samples, double baseStep, bool loop, AudioVoiceMix mix)
+    sealed class Voice(int handle, float[] samples, double baseStep, bool loop, AudioVoiceMix mix, float clipGain)
     {
         public readonly int Handle = handle;
         public AudioVoiceMix Mix = mix;
@@ -37,7 +37,7 @@ public sealed partial class Mixer
         public void Render(float[] bus, int n)
         {
             var (panL, panR) = PanGains(Mix.Pan);
-            float vol = float.IsFinite(Mix.Volume) ? Math.Clamp(Mix.Volume, 0f, 4f) : 0f;
+            float vol = (float.IsFinite(Mix.Volume) ? Math.Clamp(Mix.Volume, 0f, 4f) : 0f) * clipGain;
             float toL = Stopping ? 0f : vol * panL, toR = Stopping ? 0f : vol * panR;
             // A new voice starts at its gain: its clip begins at its own start, so there is nothing to glide from.
             if (_gainL < 0f) { _gainL = toL; _gainR = toR; }

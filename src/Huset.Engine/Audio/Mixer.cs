@@ -124,12 +124,13 @@ public sealed partial class Mixer
         ArgumentNullException.ThrowIfNull(clip);
         // The samples are made here, on the caller's thread, never on the device's.
         var samples = clip.Frames == 0 ? [] : clip.MixSamples();
+        float gain = clip.Frames == 0 ? 1f : clip.Gain;
         lock (_gate)
         {
             int handle = ++_nextHandle;
             if (_nextHandle == int.MaxValue) _nextHandle = 0;
             if (samples.Length == 0 || _voices.Count >= MaxVoices) return handle;
-            var v = new Voice(handle, samples, clip.SampleRate / (double)SampleRate, loop, mix);
+            var v = new Voice(handle, samples, clip.SampleRate / (double)SampleRate, loop, mix, gain);
             _voices.Add(v);
             _byHandle[handle] = v;
             return handle;

@@ -8,7 +8,8 @@ public static class BoardsSounds
 {
     public const float CrackSeconds = 1.1f;
 
-    public static AudioClip Crack { get; } = AudioClip.Lazy("BoardCrack", Dsp.Rate, Dsp.Samples(CrackSeconds), () => MakeCrack(CrackSeconds, 4401));
+    public static AudioClip Crack { get; } = AudioClip.Lazy("BoardCrack", Dsp.Rate, Dsp.Samples(CrackSeconds), () => MakeCrack(CrackSeconds, 4401),
+        IntendedLevels.To(IntendedLevels.Impact));
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static float[] MakeCrack(float seconds, ulong seed)

@@ -13,7 +13,7 @@ public static class ScareSounds
 
     /// <summary>The scare's one sound.</summary>
     public static AudioClip Sting { get; } =
-        AudioClip.Lazy("ScareSting", Dsp.Rate, Dsp.Samples(StingSeconds), () => MakeSting(StingSeconds, 7171));
+        AudioClip.Lazy("ScareSting", Dsp.Rate, Dsp.Samples(StingSeconds), () => MakeSting(StingSeconds, 7171), IntendedLevels.To(IntendedLevels.Sting));
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static float[] MakeSting(float seconds, ulong seed)

@@ -78,42 +78,43 @@ public static class Sounds
 
     static Sounds()
     {
-        FootstepsWood = Enumerable.Range(1, 4).Select(i => Add($"FootstepWood{i}", 0.32f, 10UL + (ulong)i, SoundRecipes.FootstepWood)).ToArray();
-        DoorCreak = Add("DoorCreak", 1.5f, 21, SoundRecipes.DoorCreak);
-        DoorClose = Add("DoorClose", 0.9f, 22, SoundRecipes.DoorClose);
+        FootstepsWood = Enumerable.Range(1, 4).Select(i => Add($"FootstepWood{i}", 0.32f, 10UL + (ulong)i, SoundRecipes.FootstepWood, level: IntendedLevels.Footstep)).ToArray();
+        DoorCreak = Add("DoorCreak", 1.5f, 21, SoundRecipes.DoorCreak, level: IntendedLevels.Handling);
+        DoorClose = Add("DoorClose", 0.9f, 22, SoundRecipes.DoorClose, level: IntendedLevels.Impact);
         float[] crackleLengths = { 0.5f, 0.7f, 0.9f };
-        Crackles = Enumerable.Range(1, 3).Select(i => Add($"Crackle{i}", crackleLengths[i - 1], 30UL + (ulong)i, SoundRecipes.Crackle)).ToArray();
+        Crackles = Enumerable.Range(1, 3).Select(i => Add($"Crackle{i}", crackleLengths[i - 1], 30UL + (ulong)i, SoundRecipes.Crackle, level: IntendedLevels.Crackle)).ToArray();
         MainsHum = Add("MainsHum", 2f, 41, SoundRecipes.MainsHum, loop: true);
         RoomTone = Add("RoomTone", 6f, 44, SoundRecipes.RoomTone, loop: true);
         ChaseMusic = Add("ChaseMusic", 8f, 42, SoundRecipes.ChaseMusic, loop: true);
         MenuMusic = Add("MenuMusic", 16f, 43, SoundRecipes.MenuMusic, loop: true);
         float[] manLengths = { 1.4f, 1.8f, 1.1f }, womanLengths = { 1.3f, 1.7f, 1.0f };
         OldManMurmurs = Enumerable.Range(1, 3).Select(i =>
-            Add($"OldManMurmur{i}", manLengths[i - 1], 50UL + (ulong)i, (s, seed) => SoundRecipes.Murmur(s, seed, SoundRecipes.Speaker.OldMan))).ToArray();
+            Add($"OldManMurmur{i}", manLengths[i - 1], 50UL + (ulong)i, (s, seed) => SoundRecipes.Murmur(s, seed, SoundRecipes.Speaker.OldMan), level: IntendedLevels.Voice)).ToArray();
         OldWomanMurmurs = Enumerable.Range(1, 3).Select(i =>
-            Add($"OldWomanMurmur{i}", womanLengths[i - 1], 60UL + (ulong)i, (s, seed) => SoundRecipes.Murmur(s, seed, SoundRecipes.Speaker.OldWoman))).ToArray();
-        OldManLaugh = Add("OldManLaugh", 1.4f, 71, (s, seed) => SoundRecipes.Laugh(s, seed, SoundRecipes.Speaker.OldMan));
-        OldWomanLaugh = Add("OldWomanLaugh", 1.3f, 72, (s, seed) => SoundRecipes.Laugh(s, seed, SoundRecipes.Speaker.OldWoman));
-        Scream = Add("Scream", 1.8f, 73, SoundRecipes.Scream);
-        PainCry = Add("PainCry", 0.9f, 74, SoundRecipes.PainCry);
-        Gunshot = Add("Gunshot", 1.6f, 81, SoundRecipes.Gunshot);
-        EmptyClick = Add("EmptyClick", 0.15f, 82, SoundRecipes.EmptyClick);
-        Reload = Add("Reload", 0.75f, 83, SoundRecipes.Reload);
-        WoodThud = Add("WoodThud", 0.7f, 84, SoundRecipes.WoodThud);
-        PickUp = Add("PickUp", 1.3f, 85, SoundRecipes.PickUp);
-        SyringeHiss = Add("SyringeHiss", 0.9f, 86, SoundRecipes.SyringeHiss);
+            Add($"OldWomanMurmur{i}", womanLengths[i - 1], 60UL + (ulong)i, (s, seed) => SoundRecipes.Murmur(s, seed, SoundRecipes.Speaker.OldWoman), level: IntendedLevels.Voice)).ToArray();
+        OldManLaugh = Add("OldManLaugh", 1.4f, 71, (s, seed) => SoundRecipes.Laugh(s, seed, SoundRecipes.Speaker.OldMan), level: IntendedLevels.Voice);
+        OldWomanLaugh = Add("OldWomanLaugh", 1.3f, 72, (s, seed) => SoundRecipes.Laugh(s, seed, SoundRecipes.Speaker.OldWoman), level: IntendedLevels.Voice);
+        Scream = Add("Scream", 1.8f, 73, SoundRecipes.Scream, level: IntendedLevels.Scream);
+        PainCry = Add("PainCry", 0.9f, 74, SoundRecipes.PainCry, level: IntendedLevels.Scream);
+        Gunshot = Add("Gunshot", 1.6f, 81, SoundRecipes.Gunshot, level: IntendedLevels.Gunshot);
+        EmptyClick = Add("EmptyClick", 0.15f, 82, SoundRecipes.EmptyClick, level: IntendedLevels.Handling);
+        Reload = Add("Reload", 0.75f, 83, SoundRecipes.Reload, level: IntendedLevels.Handling);
+        WoodThud = Add("WoodThud", 0.7f, 84, SoundRecipes.WoodThud, level: IntendedLevels.Impact);
+        PickUp = Add("PickUp", 1.3f, 85, SoundRecipes.PickUp, level: IntendedLevels.Handling);
+        SyringeHiss = Add("SyringeHiss", 0.9f, 86, SoundRecipes.SyringeHiss, level: IntendedLevels.Handling);
         Drip = Add("Drip", 4f, 91, SoundRecipes.Drip, loop: true);
         ClockTick = Add("ClockTick", 2f, 92, SoundRecipes.ClockTick, loop: true);
         Heartbeat = Add("Heartbeat", 0.8f, 93, SoundRecipes.Heartbeat, loop: true);
         Breath = Add("Breath", 3.6f, 94, SoundRecipes.Breath, loop: true);
-        LookSting1 = Add("LookSting1", 3.2f, 101, SoundRecipes.LookSting1);
-        LookSting2 = Add("LookSting2", 3.6f, 102, SoundRecipes.LookSting2);
+        LookSting1 = Add("LookSting1", 3.2f, 101, SoundRecipes.LookSting1, level: IntendedLevels.Sting);
+        LookSting2 = Add("LookSting2", 3.6f, 102, SoundRecipes.LookSting2, level: IntendedLevels.Sting);
         LookAway = Add("LookAway", 6f, 103, SoundRecipes.LookAway, loop: true);
     }
 
-    static AudioClip Add(string name, float seconds, ulong seed, Func<float, ulong, float[]> recipe, bool loop = false)
+    /// <param name="level">The kind's intended loudness (<see cref="IntendedLevels"/>); none keeps the samples' level.</param>
+    static AudioClip Add(string name, float seconds, ulong seed, Func<float, ulong, float[]> recipe, bool loop = false, float? level = null)
     {
-        var clip = AudioClip.Lazy(name, Dsp.Rate, Dsp.Samples(seconds), () => recipe(seconds, seed));
+        var clip = AudioClip.Lazy(name, Dsp.Rate, Dsp.Samples(seconds), () => recipe(seconds, seed), level is float l ? IntendedLevels.To(l) : null);
         s_byName.Add(name, clip);
         s_all.Add(clip);
         s_recipes.Add(name, (seconds, seed, recipe));

@@ -26,16 +26,16 @@ public static class SpiderSounds
 
     static SpiderSounds()
     {
-        Steps = Enumerable.Range(1, 4).Select(i => Lazy($"SpiderSteps{i}", 0.34f, 400UL + (ulong)i, Skitter)).ToArray();
-        Screech = Lazy("SpiderScreech", 1.9f, 411, MakeScreech);
-        Hiss = Lazy("SpiderHiss", 1.4f, 412, MakeHiss);
-        Pain = Lazy("SpiderPain", 1.3f, 413, MakePain);
+        Steps = Enumerable.Range(1, 4).Select(i => Lazy($"SpiderSteps{i}", 0.34f, 400UL + (ulong)i, Skitter, IntendedLevels.Footstep)).ToArray();
+        Screech = Lazy("SpiderScreech", 1.9f, 411, MakeScreech, IntendedLevels.Scream);
+        Hiss = Lazy("SpiderHiss", 1.4f, 412, MakeHiss, IntendedLevels.Scream);
+        Pain = Lazy("SpiderPain", 1.3f, 413, MakePain, IntendedLevels.Scream);
         Eat = Lazy("SpiderEat", 4f, 414, MakeEat);
         All = [.. Steps, Screech, Hiss, Pain, Eat];
     }
 
-    static AudioClip Lazy(string name, float seconds, ulong seed, Func<float, ulong, float[]> recipe) =>
-        AudioClip.Lazy(name, Dsp.Rate, Dsp.Samples(seconds), () => recipe(seconds, seed));
+    static AudioClip Lazy(string name, float seconds, ulong seed, Func<float, ulong, float[]> recipe, float? level = null) =>
+        AudioClip.Lazy(name, Dsp.Rate, Dsp.Samples(seconds), () => recipe(seconds, seed), level is float l ? IntendedLevels.To(l) : null);
 
     /// <summary>Four or five leg tips ticking down on boards in quick succession, each a hard click and a small knock.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
