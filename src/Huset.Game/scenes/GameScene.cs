@@ -45,6 +45,9 @@ public static partial class GameScene
         // The stalker's body never meets the player's: she cannot shove him (out through a wall), he cannot
         // shove her or be stopped by her.
         scene.Physics.IgnoreLayerCollision(PlayerLayer, 8);
+        // A fallen board is debris underfoot: it lies on the floor as before but no longer stops the player in
+        // the doorway, lifts him onto it or is shoved by him.
+        scene.Physics.IgnoreLayerCollision(PlayerLayer, 9);
         var places = BuildWorld(scene);
 
         var managers = scene.CreateObject("GameManager");
