@@ -49,7 +49,6 @@ public static class BoardsSounds
             for (int i = 0; i < Dsp.Samples(0.006f) && s + i < buf.Length; i++) buf[s + i] += g * rng.Bipolar();
         }
         ValveSounds.Thump(buf, at, ref rng, 95f, 0.6f);
-        Dsp.AddReverb(buf, new Reverb(0.5f, 0.5f), 0.2f);
         return Dsp.Finish(buf, 0.9f, 0.001f, 0.1f);
     }
 }

@@ -14,7 +14,6 @@ internal static partial class SoundRecipes
         Impact(buf, 0, ref rng, thumpHz, boardHz, 1f);
         Impact(buf, Dsp.Samples(toeAt), ref rng, thumpHz * 1.15f, boardHz * 1.3f, rng.Range(0.35f, 0.55f));
         if (rng.Next() < 0.5f) Squeak(buf, Dsp.Samples(rng.Range(0.03f, 0.08f)), 0.12f, ref rng, rng.Range(700, 1100), 0.25f);
-        Dsp.AddReverb(buf, new Reverb(0.35f, 0.5f, 0.6f), 0.12f);
         return Dsp.Finish(buf, rng.Range(0.62f, 0.78f), 0.001f, 0.04f);
     }
 
@@ -89,11 +88,10 @@ internal static partial class SoundRecipes
             float env = Dsp.Rise(t, 0.12f) * Dsp.Rise(body - t, 0.25f) * (0.8f + 0.2f * MathF.Sin(MathF.Tau * 3.1f * t));
             buf[i] = Dsp.Soft(y * env * 1.5f);
         }
-        Dsp.AddReverb(buf, new Reverb(0.5f, 0.45f, 0.8f), 0.2f);
         return Dsp.Finish(buf, 0.7f, 0.01f, 0.05f);
     }
 
-    /// <summary>A heavy wooden door shutting: a puff of air, the slam of the panel, the latch clicking home, the room answering.</summary>
+    /// <summary>A heavy wooden door shutting: a puff of air, the slam of the panel, the latch clicking home (the room is the mixer's).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] DoorClose(float seconds, ulong seed)
     {
@@ -110,7 +108,6 @@ internal static partial class SoundRecipes
         Impact(buf, slam, ref rng, 95f, 330f, 0.6f);
         Click(buf, slam + Dsp.Samples(0.012f), ref rng, 3100f, 0.35f);
         Click(buf, slam + Dsp.Samples(0.026f), ref rng, 2600f, 0.25f);
-        Dsp.AddReverb(buf, new Reverb(0.6f, 0.4f), 0.3f);
         return Dsp.Finish(buf, 0.85f, 0.005f, 0.1f);
     }
 
@@ -139,11 +136,10 @@ internal static partial class SoundRecipes
         Impact(buf, 0, ref rng, 160f, 410f, 0.5f);
         Impact(buf, Dsp.Samples(0.13f), ref rng, 115f, 260f, 0.35f);
         Impact(buf, Dsp.Samples(0.21f), ref rng, 125f, 290f, 0.15f);
-        Dsp.AddReverb(buf, new Reverb(0.45f, 0.5f), 0.2f);
         return Dsp.Finish(buf, 0.85f, 0.001f, 0.08f);
     }
 
-    /// <summary>A shotgun in a house: the crack, the blast, the low boom and a room that rings.</summary>
+    /// <summary>A shotgun: the crack, the blast and the low boom; the room it rings in is the mixer's.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Gunshot(float seconds, ulong seed)
     {
@@ -165,8 +161,6 @@ internal static partial class SoundRecipes
                     + boom * 0.8f;
             buf[i] = Dsp.Soft(y * 1.8f);
         }
-        var room = new Reverb(0.85f, 0.35f);
-        for (int i = 0; i < buf.Length; i++) buf[i] += 0.55f * room.Process(buf[i]);
         return Dsp.Finish(buf, 0.95f, 0.0005f, 0.15f);
     }
 
@@ -178,7 +172,6 @@ internal static partial class SoundRecipes
         var buf = new float[Dsp.Samples(seconds)];
         Click(buf, 0, ref rng, 2800f, 1f);
         Click(buf, Dsp.Samples(0.034f), ref rng, 3400f, 0.45f);
-        Dsp.AddReverb(buf, new Reverb(0.3f, 0.5f, 0.5f), 0.1f);
         Dsp.Normalize(buf, 1f);
         for (int i = 0; i < buf.Length; i++) buf[i] = Dsp.Soft(buf[i] * 2.5f); // tames the spike so the click reads louder
         return Dsp.Finish(buf, 0.75f, 0.0005f, 0.03f);
@@ -194,7 +187,6 @@ internal static partial class SoundRecipes
         Clack(buf, Dsp.Samples(0.13f), ref rng, new[] { 1250f, 2710f, 4020f, 5300f }, 0.9f);
         Slide(buf, Dsp.Samples(0.33f), 0.1f, ref rng, 1700f, 0.4f);
         Clack(buf, Dsp.Samples(0.45f), ref rng, new[] { 880f, 1930f, 3120f, 4410f }, 1f);
-        Dsp.AddReverb(buf, new Reverb(0.4f, 0.5f, 0.7f), 0.15f);
         Dsp.Normalize(buf, 1f);
         for (int i = 0; i < buf.Length; i++) buf[i] = Dsp.Soft(buf[i] * 2f);
         return Dsp.Finish(buf, 0.8f, 0.002f, 0.05f);

@@ -48,7 +48,6 @@ internal static partial class SoundRecipes
             Drive = drive,
         };
         var buf = voice.Render(seconds, seed * 31 + 1);
-        Dsp.AddReverb(buf, new Reverb(0.35f, 0.5f, 0.7f), 0.12f);
         return Dsp.Finish(buf, 0.75f, 0.005f, 0.05f);
     }
 
@@ -113,7 +112,6 @@ internal static partial class SoundRecipes
             Drive = drive * 1.2f,
         };
         var buf = voice.Render(seconds, seed * 31 + 2);
-        Dsp.AddReverb(buf, new Reverb(0.4f, 0.5f, 0.7f), 0.15f);
         return Dsp.Finish(buf, 0.8f, 0.005f, 0.05f);
     }
 
@@ -139,7 +137,6 @@ internal static partial class SoundRecipes
             Drive = 3f,
         };
         var buf = voice.Render(seconds, seed * 31 + 3);
-        Dsp.AddReverb(buf, new Reverb(0.7f, 0.4f), 0.25f);
         return Dsp.Finish(buf, 0.85f, 0.005f, 0.08f);
     }
 
@@ -158,7 +155,6 @@ internal static partial class SoundRecipes
             Drive = 2.6f,
         };
         var buf = voice.Render(seconds, seed * 31 + 4);
-        Dsp.AddReverb(buf, new Reverb(0.5f, 0.45f), 0.18f);
         return Dsp.Finish(buf, 0.85f, 0.003f, 0.06f);
     }
 }

@@ -50,7 +50,6 @@ public static class SpiderSounds
             Tap(buf, Dsp.Samples(at), ref rng, rng.Range(0.55f, 1f));
             at += rng.Range(0.028f, 0.055f);
         }
-        Dsp.AddReverb(buf, new Reverb(0.3f, 0.55f, 0.6f), 0.12f);
         return Dsp.Finish(buf, rng.Range(0.5f, 0.65f), 0.0005f, 0.03f);
     }
 
@@ -122,7 +121,6 @@ public static class SpiderSounds
         };
         Dsp.AddAt(buf, 0, growl.Render(seconds, seed * 37 + 2), 0.55f);
         AddHiss(buf, ref rng, 0.5f, t => Dsp.Rise(t, 0.02f) * Dsp.Rise(seconds - t, 0.7f), 31f);
-        Dsp.AddReverb(buf, new Reverb(0.7f, 0.4f), 0.28f);
         return Dsp.Finish(buf, 0.9f, 0.003f, 0.1f);
     }
 
@@ -133,7 +131,6 @@ public static class SpiderSounds
         AddHiss(buf, ref rng, 1f, t => Dsp.Rise(t, 0.15f) * Dsp.Rise(seconds - t, 0.45f), 24f);
         // A few clicks of mandibles inside the hiss.
         for (int k = 0; k < 5; k++) Tap(buf, Dsp.Samples(rng.Range(0.1f, seconds - 0.2f)), ref rng, 0.25f);
-        Dsp.AddReverb(buf, new Reverb(0.5f, 0.5f), 0.2f);
         return Dsp.Finish(buf, 0.7f, 0.01f, 0.1f);
     }
 
@@ -153,7 +150,6 @@ public static class SpiderSounds
         };
         var buf = cry.Render(seconds, seed * 37 + 3);
         AddHiss(buf, ref rng, 0.6f, t => Dsp.Bump(t, seconds * 0.3f, seconds * 0.7f), 38f);
-        Dsp.AddReverb(buf, new Reverb(0.6f, 0.45f), 0.22f);
         return Dsp.Finish(buf, 0.9f, 0.002f, 0.1f);
     }
 
@@ -189,7 +185,6 @@ public static class SpiderSounds
             float chew = 0.5f + 0.5f * MathF.Sin(MathF.Tau * 2.2f * t);
             buf[i] += wet.Process(rng.Bipolar()) * chew * 0.9f;
         }
-        Dsp.AddReverb(buf, new Reverb(0.4f, 0.6f), 0.15f);
         return Dsp.Finish(buf, 0.85f, 0.005f, 0.2f);
     }
 }

@@ -53,7 +53,6 @@ public static class ValveSounds
         // The mechanism takes hold: a deep thump through the pipe.
         Thump(buf, Dsp.Samples(ValveClips.TurnSeconds), ref rng, 52f, 1.1f);
         Ring(buf, Dsp.Samples(ValveClips.TurnSeconds), ref rng, [180f, 297f, 433f], 0.25f, 0.5f, 0.5f);
-        Dsp.AddReverb(buf, new Reverb(0.75f, 0.45f), 0.25f);
         return Dsp.Finish(buf, 0.9f, 0.001f, 0.1f);
     }
 
@@ -92,7 +91,6 @@ public static class ValveSounds
         Thump(buf, 0, ref rng, 45f, 1.6f);
         Ring(buf, Dsp.Samples(0.02f), ref rng, [260f, 415f, 690f, 1020f], 0.35f, 0.8f, 0.7f);
         for (int i = 0; i < buf.Length; i++) buf[i] = Dsp.Soft(buf[i] * 1.2f);
-        Dsp.AddReverb(buf, new Reverb(0.85f, 0.4f), 0.3f);
         return Dsp.Finish(buf, 0.95f, 0.004f, 0.35f);
     }
 
@@ -106,7 +104,6 @@ public static class ValveSounds
         // A second, smaller knock as it bounces off the stop.
         Ring(buf, Dsp.Samples(0.2f), ref rng, [205f, 330f, 505f, 930f], 0.4f, 0.45f, 0.5f);
         for (int i = 0; i < buf.Length; i++) buf[i] = Dsp.Soft(buf[i] * 1.3f);
-        Dsp.AddReverb(buf, new Reverb(0.88f, 0.35f), 0.35f);
         return Dsp.Finish(buf, 0.95f, 0.001f, 0.3f);
     }
 
