@@ -125,7 +125,8 @@ public sealed class Menyn : Component
             _ => null,
         };
         if (level is not { } l) return;
-        if (DiffText != null) DiffText.Content = l.label;
+        // In the chosen language, also while the panel is hidden, so it never opens on a frame of English.
+        if (DiffText != null) DiffText.Content = Texts.In(l.label, LangDropdown?.Value ?? 0);
         Log.Debug(l.log);
         Settings.SetInt("Difficulty", DiffInt);
     }

@@ -12,6 +12,8 @@ public static class StoredOptions
 {
     public const string MasterVolumeKey = "MasterVolume";
     public const string FullscreenKey = "Fullscreen";
+    /// <summary>The language: 0 English, 1 Swedish (the menu writes it every frame).</summary>
+    public const string LanguageKey = "Språk";
     public const string MusicVolumeKey = "MusicVolume";
     public const string EffectsVolumeKey = "EffectsVolume";
     public const string VoicesVolumeKey = "VoicesVolume";

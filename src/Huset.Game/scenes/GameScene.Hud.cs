@@ -86,6 +86,9 @@ public static partial class GameScene
         gameOver.GameObject.SetActive(false);
 
         var (window, sensitivity) = BuildOptions(scene, management);
+        // Every label of the HUD and the options window in the chosen language.
+        LocalizedLabel.AddUnder(canvas);
+        LocalizedLabel.AddUnder(window);
         // Shells load the gun as they are taken, so this game has no use for the kit's reload button.
         kit.ReloadButton.GameObject.SetActive(false);
         return new Hud

@@ -91,7 +91,9 @@ public static class MenuScene
         AddFades(diffText.GameObject, 1f);
         fade.TexterTMP.Add(diffText.GameObject);
         var enemies = Row(player, fade, "Enemies", -20, EnemyChoices, StartEnemies);
-        var lang = Row(player, fade, "Language", 55, Languages, StartLanguage);
+        // The language is the one stored, so the menu comes back in the language last chosen.
+        int language = scene.Settings.HasKey(StoredOptions.LanguageKey) ? Math.Clamp(scene.Settings.GetInt(StoredOptions.LanguageKey), 0, 1) : StartLanguage;
+        var lang = Row(player, fade, "Language", 55, Languages, language);
         var finalPlay = UIFactory.Button(player, "FinalPlay", "Play", Centre, new Vector2(0, 190), new Vector2(320, 70), menu.SpelaFR, 34f);
         menu.DiffDropDown = diff;
         menu.BothDropdown = enemies;
@@ -103,10 +105,10 @@ public static class MenuScene
 
         // Settings window.
         var window = UIFactory.Panel(canvas, "SettingWindow");
-        UIFactory.Image(window, "Sheet", Centre, new Vector2(0, 40), new Vector2(640, 360), UIColor.Hex(0x151214));
-        UIFactory.Text(window, "Header", "Settings", Centre, new Vector2(0, -95), new Vector2(600, 56), 40f).Color = Ink;
-        UIFactory.Text(window, "VolumeLabel", "Volume", Centre, new Vector2(-170, -15), new Vector2(200, 40), 26f, TextAlignment.Left).Color = Muted;
-        var volume = UIFactory.Slider(window, "Volume", Centre, new Vector2(90, -15), new Vector2(320, 28), 0f, 100f,
+        UIFactory.Image(window, "Sheet", Centre, new Vector2(0, 65), new Vector2(640, 410), UIColor.Hex(0x151214));
+        UIFactory.Text(window, "Header", "Settings", Centre, new Vector2(0, -110), new Vector2(600, 56), 40f).Color = Ink;
+        UIFactory.Text(window, "VolumeLabel", "Volume", Centre, new Vector2(-170, -35), new Vector2(200, 40), 26f, TextAlignment.Left).Color = Muted;
+        var volume = UIFactory.Slider(window, "Volume", Centre, new Vector2(90, -35), new Vector2(320, 28), 0f, 100f,
             StoredOptions.MasterVolumePercent(scene.Settings));
         volume.WholeNumbers = true;
         volume.KeyStep = 10f;
@@ -116,12 +118,17 @@ public static class MenuScene
             StoredOptions.ApplyVolume(scene);
         };
         Button? fullscreen = null;
-        fullscreen = UIFactory.Button(window, "Fullscreen", FullscreenLabel(scene.Settings), Centre, new Vector2(0, 55), new Vector2(320, 56), () =>
+        // The language is offered here too; it is the same choice as the Play panel's.
+        UIFactory.Text(window, "LanguageLabel", "Language", Centre, new Vector2(-170, 30), new Vector2(200, 40), 26f, TextAlignment.Left).Color = Muted;
+        var settingsLang = UIFactory.Dropdown(window, "LanguageDropdown", Centre, new Vector2(90, 30), new Vector2(320, 48), Languages, language);
+        settingsLang.OnValueChanged = v => lang.Value = v;
+        lang.OnValueChanged += v => settingsLang.SetValueWithoutNotify(v);
+        fullscreen = UIFactory.Button(window, "Fullscreen", FullscreenLabel(scene.Settings), Centre, new Vector2(0, 100), new Vector2(320, 56), () =>
         {
             scene.Settings.SetInt(StoredOptions.FullscreenKey, scene.Settings.GetInt(StoredOptions.FullscreenKey) == 1 ? 0 : 1);
             if (fullscreen?.GameObject.Find("Label")?.GetComponent<Text>() is { } l) l.Content = FullscreenLabel(scene.Settings);
         }, 26f);
-        var back = UIFactory.Button(window, "Back", "Back", Centre, new Vector2(0, 140), new Vector2(240, 56), menu.DisablaInställningar, 26f);
+        var back = UIFactory.Button(window, "Back", "Back", Centre, new Vector2(0, 170), new Vector2(240, 56), menu.DisablaInställningar, 26f);
         menu.SettingWindow = window;
         menu.SettingsFocus = volume;
         window.SetActive(false);
@@ -133,6 +140,8 @@ public static class MenuScene
         black.GameObject.SetActive(false);
         menu.Black = black.GameObject;
 
+        // Every label and choice of the menu in the chosen language, changing as soon as it is chosen.
+        LocalizedLabel.AddUnder(canvas);
         scene.UI.Focus(play);
     }
 
