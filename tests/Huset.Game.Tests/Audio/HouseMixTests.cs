@@ -67,4 +67,22 @@ public class HouseMixTests
         Assert.True(peak <= CeilingDb, $"peak {peak:0.00} dBFS");
         Assert.True(peak > -6f, $"the catch is heard loud ({peak:0.0} dBFS)");
     }
+
+    [Fact]
+    public void SpiderMothersEat_WithTheHum_NeverGoesOverTheCeiling()
+    {
+        var h = new HouseRecording(3, 3, "Mom");
+        h.Run(3);
+        var mom = h.Director.momSpider!;
+        // The player walks into her; she has sensed them, and her touch starts the eat.
+        h.Director.Player!.Transform.Position = mom.Transform.Position + mom.Transform.Forward * 0.8f;
+        mom.playerClose = true;
+        mom.momSpiderEatPlayer();
+        h.Run(8);
+        Assert.True(mom.playerCaught || h.Director.Days >= 2, "she did not eat the player");
+
+        float peak = Levels.PeakDb(h.Recording);
+        Assert.True(peak <= CeilingDb, $"peak {peak:0.00} dBFS");
+        Assert.True(Levels.PeakDb(h.Recording, 3, 11) > -12f, "the eat is heard");
+    }
 }
