@@ -1,3 +1,4 @@
+using Huset.Engine.Navigation;
 using Huset.Game.Scenes;
 
 namespace Huset.Desktop;
@@ -9,8 +10,15 @@ static partial class Program
     static Task? _warmUp;
 
     static void StartWarmUp() =>
-        // The house's procedural textures (made once per process, behind a thread-safe Lazy).
-        _warmUp = Task.Run(() => HouseMaterials.Create());
+        _warmUp = Task.Run(() =>
+        {
+            // The house's procedural textures: made once per process, behind a thread-safe Lazy.
+            HouseMaterials.Create();
+            // A throwaway plan, solids and nav mesh, built from the plan's read-only tables alone: the code
+            // the house build runs is then compiled and its types loaded before the player presses Play.
+            var layout = HouseLayout.FromPlan();
+            NavMesh.Build(new HouseGeometry(layout).NavInput());
+        });
 
     /// <summary>Before a scene that uses the warmed work is built; a failure is left for that build to meet itself.</summary>
     static void AwaitWarmUp()
