@@ -9,11 +9,13 @@ static partial class Program
 {
     static Task? _warmUp;
 
-    static void StartWarmUp() =>
+    /// <summary>Starts the warm-up; <paramref name="menuFirst"/>: the menu shows first, so there is time for more.</summary>
+    static void StartWarmUp(bool menuFirst) =>
         _warmUp = Task.Run(() =>
         {
             // The house's procedural textures: made once per process, behind a thread-safe Lazy.
             HouseMaterials.Create();
+            if (!menuFirst) return;
             // A throwaway plan, solids and nav mesh, built from the plan's read-only tables alone: the code
             // the house build runs is then compiled and its types loaded before the player presses Play.
             var layout = HouseLayout.FromPlan();

@@ -177,7 +177,7 @@ static partial class Program
             Console.Error.WriteLine($"Huset: cannot write the screenshot to '{o.ScreenshotPath}': {problem}");
             return 1;
         }
-        StartWarmUp();
+        StartWarmUp(menuFirst: o.Scene == GameScenes.Menu);
         var sink = new FoldingLogSink(Console.Error);
         ConsoleSink = sink;
         using var file = OpenLogFile(out FoldingLogSink? fileSink);
