@@ -21,6 +21,7 @@ public sealed class DesktopOptions
           --set KEY=VALUE         store the integer VALUE under KEY before the first scene (repeatable);
                                   KEY is a stored setting: Difficulty, Språk, Mom, Grandpa, Quenna,
                                   MasterVolume, MusicVolume, EffectsVolume, VoicesVolume, Fullscreen,
+                                  LookSensitivity, InvertLook, FieldOfView, ShowFrameRate,
                                   HouseTourView, HouseTourDark
           --input FILE            with --headless: feed this input script (lines "T down|up|press KEY",
                                   "T mouse DX DY", "T click left|right", "T aim NAME"; # comments)

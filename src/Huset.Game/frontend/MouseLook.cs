@@ -28,6 +28,7 @@ public class MouseLook : Component
         Input.CursorVisible = false;
         float mx = Input.GetAxis("Mouse X");
         float my = Input.GetAxis("Mouse Y");
+        if (Settings.GetInt(StoredOptions.InvertLookKey) == 1) my = -my;
         float t = MathX.Clamp01(Time.DeltaTime * smoothSpeed);
         // Each sensitivity counts twice, as the game has always felt.
         currentRotation.X += (mx * sensitivityX * sensitivityX - currentRotation.X) * t;

@@ -18,17 +18,43 @@ public static class StoredOptions
     public const string EffectsVolumeKey = "EffectsVolume";
     public const string VoicesVolumeKey = "VoicesVolume";
 
+    /// <summary>The options window's look sensitivity ×100 (50–300); absent is <see cref="DefaultLookSensitivity"/>.</summary>
+    public const string LookSensitivityKey = "LookSensitivity";
+    /// <summary>1 turns the mouse's up and down the other way.</summary>
+    public const string InvertLookKey = "InvertLook";
+    /// <summary>The view's vertical field of view in degrees (60–100); absent is 65.</summary>
+    public const string FieldOfViewKey = "FieldOfView";
+    /// <summary>1 shows the frame rate in a corner (F3 toggles it).</summary>
+    public const string ShowFrameRateKey = "ShowFrameRate";
+
+    /// <summary>
+    /// 1.1, counted twice by the mouse look, turns the view about 12° per 100 px of mouse travel:
+    /// calm enough to aim, and a quick flick still turns round.
+    /// </summary>
+    public const float DefaultLookSensitivity = 1.1f;
+    public const float MinLookSensitivity = 0.5f, MaxLookSensitivity = 3f;
+    public const int DefaultFieldOfView = 65, MinFieldOfView = 60, MaxFieldOfView = 100;
+
+    /// <summary>The stored look sensitivity, within the slider's range.</summary>
+    public static float LookSensitivity(ISettingsStore s) =>
+        s.HasKey(LookSensitivityKey) ? Math.Clamp(s.GetInt(LookSensitivityKey) / 100f, MinLookSensitivity, MaxLookSensitivity) : DefaultLookSensitivity;
+
+    /// <summary>The stored field of view in degrees, within 60–100.</summary>
+    public static int FieldOfView(ISettingsStore s) =>
+        s.HasKey(FieldOfViewKey) ? Math.Clamp(s.GetInt(FieldOfViewKey), MinFieldOfView, MaxFieldOfView) : DefaultFieldOfView;
+
     /// <summary>The bus each volume key sets.</summary>
     public static readonly IReadOnlyList<(string Key, AudioBus Bus)> BusVolumeKeys =
         [(MusicVolumeKey, AudioBus.Music), (EffectsVolumeKey, AudioBus.Effects), (VoicesVolumeKey, AudioBus.Voices)];
 
     /// <summary>
-    /// Every key the game reads or writes: the menu's choices, the settings window's two, the house
+    /// Every key the game reads or writes: the menu's choices, the settings and options windows' own, the house
     /// tour's view and blackout, and the fixed item layout. The command line's --set takes only these.
     /// </summary>
     public static readonly IReadOnlyList<string> AllKeys =
         ["Difficulty", "Språk", "Mom", "Grandpa", "Quenna", MasterVolumeKey, MusicVolumeKey, EffectsVolumeKey, VoicesVolumeKey,
-         FullscreenKey, "HouseTourView", "HouseTourDark", PresetManager.FixedKey];
+         FullscreenKey, LookSensitivityKey, InvertLookKey, FieldOfViewKey, ShowFrameRateKey,
+         "HouseTourView", "HouseTourDark", PresetManager.FixedKey];
 
     public static int MasterVolumePercent(ISettingsStore s) => VolumePercent(s, MasterVolumeKey);
 

@@ -49,6 +49,11 @@ public static class Texts
         new("Sensitivity", "Känslighet"),
         new("Resume", "Fortsätt"),
         new("Quit to menu", "Till menyn"),
+        new("Field of view", "Synfält"),
+        new("Invert look: on", "Omvänd blick: på"),
+        new("Invert look: off", "Omvänd blick: av"),
+        new("Frame rate: on", "Bildfrekvens: på"),
+        new("Frame rate: off", "Bildfrekvens: av"),
         // The HUD.
         new("WASD walk   E use   Space drop   Esc options", "WASD gå   E använd   Mellanslag släpp   Esc alternativ"),
         new("Day 1", "Dag 1"),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Huset.Engine.Core;
 using Huset.Engine.Rendering;
 using Huset.Game.Director;
+using Huset.Game.Frontend;
 
 namespace Huset.Game.Player;
 
@@ -11,8 +12,8 @@ namespace Huset.Game.Player;
 /// </summary>
 public class TittaNärHit : Component
 {
-    /// <summary>The view's width outside a blow, degrees.</summary>
-    public const float NormalFieldOfView = 65f;
+    /// <summary>The view's width outside a blow, degrees, unless the player chose another in the options.</summary>
+    public const float NormalFieldOfView = StoredOptions.DefaultFieldOfView;
     /// <summary>The zoom stops at the first frame that reaches this width or less.</summary>
     public const float ZoomedFieldOfView = 20f;
     /// <summary>Fastest turn toward the attacker, radians per second.</summary>
@@ -33,10 +34,12 @@ public class TittaNärHit : Component
 
     Camera? View => _kamera ?? GetComponent<Camera>();
 
+    float Normal => StoredOptions.FieldOfView(Settings);
+
     protected override void Start()
     {
         fallDamage ??= Scene.FindObjectOfType<FallDamage>();
-        if (View is { } view) view.FieldOfView = NormalFieldOfView;
+        if (View is { } view) view.FieldOfView = Normal;
     }
 
     protected override void Update()
@@ -78,7 +81,7 @@ public class TittaNärHit : Component
     {
         var view = View;
         if (view == null || !_zoomed) return;
-        view.FieldOfView = NormalFieldOfView;
+        view.FieldOfView = Normal;
         _zoomed = false;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huset.Engine.Animation;
 using Huset.Engine.Core;
+using Huset.Engine.Rendering;
 using Huset.Engine.UI;
 using Huset.Game.Content;
 using Huset.Game.Director;
@@ -45,6 +46,9 @@ public static partial class GameScene
         var hint = UIFactory.Text(canvas, "HintText", "", BottomCentre, new Vector2(0, -120), new Vector2(900, 40), 28f);
 
         var dot = UIFactory.Image(canvas, "DOT", Centre, Vector2.Zero, new Vector2(6, 6), new Vector4(1, 1, 1, 0.8f)).GameObject;
+        var fps = UIFactory.Text(canvas, "FrameRate", "", new Vector2(1, 0), new Vector2(-110, 110), new Vector2(160, 30), 22f, TextAlignment.Right);
+        fps.Color = UIColor.WithAlpha(UIColor.White, 0.7f);
+        fps.GameObject.AddComponent<FrameRateCounter>().Label = fps;
         var pcOnly = UIFactory.Panel(canvas, "PcCraphics");
         var keysHint = UIFactory.Text(pcOnly, "KeysHint", "WASD walk   E use   Space drop   Esc options", BottomCentre, new Vector2(0, -24),
             new Vector2(900, 28), 20f);
@@ -110,20 +114,49 @@ public static partial class GameScene
         };
     }
 
-    /// <summary>The options window: a pause menu with the look sensitivity, Resume and the way back to the menu.</summary>
+    /// <summary>
+    /// The options window: a pause menu with the look sensitivity, the field of view, inverted look and the
+    /// frame rate (each stored and applied at once), Resume and the way back to the menu.
+    /// </summary>
     static (GameObject Window, Slider Sensitivity) BuildOptions(Scene scene, GameManagement management)
     {
+        var store = scene.Settings;
         var canvas = UIFactory.Canvas(scene, "OptionsCanvas", sortOrder: 10).GameObject;
         var window = UIFactory.Panel(canvas, "SettingWindow");
         UIFactory.Backdrop(window, "Shade", new Vector4(0, 0, 0, 0.72f)).RaycastTarget = true;
-        UIFactory.Text(window, "Title", "Options", TopCentre, new Vector2(0, 150), new Vector2(600, 70), 56f);
-        UIFactory.Text(window, "SensitivityLabel", "Sensitivity", Centre, new Vector2(0, -80), new Vector2(500, 40), 30f);
-        var slider = UIFactory.Slider(window, "Sensslider", Centre, new Vector2(0, -30), new Vector2(420, 26), 0.5f, 5f, 2f);
-        UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 60), new Vector2(320, 64),
+        UIFactory.Text(window, "Title", "Options", TopCentre, new Vector2(0, 60), new Vector2(600, 70), 56f);
+        UIFactory.Text(window, "SensitivityLabel", "Sensitivity", Centre, new Vector2(0, -185), new Vector2(500, 40), 30f);
+        var slider = UIFactory.Slider(window, "Sensslider", Centre, new Vector2(0, -145), new Vector2(420, 26),
+            StoredOptions.MinLookSensitivity, StoredOptions.MaxLookSensitivity, StoredOptions.LookSensitivity(store));
+        slider.KeyStep = 0.1f;
+        slider.OnValueChanged = v => store.SetInt(StoredOptions.LookSensitivityKey, (int)MathF.Round(v * 100f));
+        UIFactory.Text(window, "FieldOfViewLabel", "Field of view", Centre, new Vector2(0, -100), new Vector2(500, 40), 30f);
+        var fov = UIFactory.Slider(window, "FieldOfView", Centre, new Vector2(0, -60), new Vector2(420, 26),
+            StoredOptions.MinFieldOfView, StoredOptions.MaxFieldOfView, StoredOptions.FieldOfView(store));
+        fov.WholeNumbers = true;
+        fov.KeyStep = 5f;
+        fov.OnValueChanged = v =>
+        {
+            store.SetInt(StoredOptions.FieldOfViewKey, (int)MathF.Round(v));
+            if (scene.Find("Main Camera")?.GetComponent<Camera>() is { } view) view.FieldOfView = StoredOptions.FieldOfView(store);
+        };
+        Toggle(window, "InvertLook", "Invert look", StoredOptions.InvertLookKey, -5f, store);
+        Toggle(window, "ShowFrameRate", "Frame rate", StoredOptions.ShowFrameRateKey, 60f, store);
+        UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 135), new Vector2(320, 60),
             () => management.ToggleOptions(0));
-        UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 140), new Vector2(320, 64),
+        UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 205), new Vector2(320, 60),
             () => scene.Manager?.LoadScene(GameScenes.Menu));
         window.SetActive(false);
         return (window, slider);
+    }
+
+    /// <summary>An on/off button for a stored 0/1 option; its label says the state.</summary>
+    static void Toggle(GameObject window, string name, string label, string key, float y, ISettingsStore store)
+    {
+        string Label() => $"{label}: {(store.GetInt(key) == 1 ? "on" : "off")}";
+        var button = UIFactory.Button(window, name, Label(), Centre, new Vector2(0, y), new Vector2(360, 50),
+            () => store.SetInt(key, store.GetInt(key) == 1 ? 0 : 1), 26f);
+        // F3 changes the frame rate's key behind the button's back; the label follows the store.
+        button.GameObject.AddComponent<StoredToggleLabel>().Describe = Label;
     }
 }

@@ -60,7 +60,7 @@ public static partial class GameScene
         var camera = scene.CreateObject("Main Camera", fall);
         camera.Tag = "MainCamera";
         var view = camera.AddComponent<Camera>();
-        view.FieldOfView = 60f;
+        view.FieldOfView = StoredOptions.FieldOfView(scene.Settings);
         camera.AddComponent<AudioListener>();
         var drop = scene.CreateObject("DropPoint", camera);
         drop.Transform.LocalPosition = new Vector3(0.25f, -0.3f, -0.7f);
