@@ -30,6 +30,8 @@ public class CrossProcessDeterminismTests
             var runs = paths.Select(path => Task.Run(() => DesktopProcess.Run(TimeSpan.FromSeconds(120),
                 "--headless", "--scene", "SampleScene", "--seed", seed.ToString(), "--random-play", seed.ToString(),
                 "--seconds", Seconds, "--set", "Difficulty=2", "--set", "Mom=1", "--set", "Grandpa=1", "--set", "Quenna=1",
+                // The look these seeds were found with (the options' first sensitivity was 2 then).
+                "--set", "LookSensitivity=200",
                 "--trace", path))).ToArray();
             foreach (var r in await Task.WhenAll(runs)) Assert.True(r.ExitCode == 0, r.StdErr);
 
