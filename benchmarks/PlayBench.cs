@@ -69,6 +69,10 @@ public sealed class PlayBench : IBenchmark
         var play = new List<double>();
         var empty = new List<double>();
         var byStop = views.Select(_ => new List<double>()).ToArray();
+        // Where a stop's frames go: the game's own frame, the renderer's submission, and the draw calls.
+        var gameMs = views.Select(_ => new List<double>()).ToArray();
+        var submitMs = views.Select(_ => new List<double>()).ToArray();
+        var draws = views.Select(_ => new List<double>()).ToArray();
         float dt = 1f / 60f;
         for (int pass = 0; pass < passes; pass++)
             for (int stop = 0; stop < views.Length; stop++)
@@ -105,7 +109,12 @@ public sealed class PlayBench : IBenchmark
                     {
                         shown += ms / 1000;
                         dt = (float)Math.Min(ms / 1000, 0.1);
-                        if (sameSlice && !tookShot) { play.Add(ms); byStop[stop].Add(ms); }
+                        if (sameSlice && !tookShot)
+                        {
+                            play.Add(ms); byStop[stop].Add(ms);
+                            gameMs[stop].Add(_lastGame); submitMs[stop].Add(_lastSubmit);
+                            draws[stop].Add(host.SceneRenderer.Stats.DrawCalls);
+                        }
                     }
                     else if (sameSlice) empty.Add(ms);
                 }
@@ -113,7 +122,8 @@ public sealed class PlayBench : IBenchmark
 
         double median = Percentile(play, 0.5), p95 = Percentile(play, 0.95), emptyMedian = Percentile(empty, 0.5);
         for (int i = 0; i < views.Length; i++)
-            Console.WriteLine($"{views[i].Name,-16} median {Percentile(byStop[i], 0.5):F2} ms, p95 {Percentile(byStop[i], 0.95):F2} ms ({byStop[i].Count} frames)");
+            Console.WriteLine($"{views[i].Name,-16} median {Percentile(byStop[i], 0.5):F2} ms, p95 {Percentile(byStop[i], 0.95):F2} ms ({byStop[i].Count} frames); " +
+                              $"game frame {Percentile(gameMs[i], 0.5):F2} ms, draw submission {Percentile(submitMs[i], 0.5):F2} ms, {Percentile(draws[i], 0.5):F0} draw calls");
         Console.WriteLine($"RESULT play: median {median:F2} ms ({1000 / median:F0} fps), p95 {p95:F2} ms; empty window: median {emptyMedian:F2} ms " +
                           $"({1000 / emptyMedian:F0} fps); play runs at {100 * emptyMedian / median:F1} % of the empty window's rate " +
                           $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}; " +
@@ -121,12 +131,16 @@ public sealed class PlayBench : IBenchmark
         manager.Current?.Unload();
     }
 
+    static double _lastGame, _lastSubmit;
+
     /// <summary>One frame as the game's host draws it: the scene's frame, then the 3D view and the UI.</summary>
     static void Frame(RaylibHost host, SceneManager manager, float dt, (Vector3 Eye, Vector3 Target)? view, string? shot)
     {
         manager.Context.ScreenWidth = host.ScreenWidth;
         manager.Context.ScreenHeight = host.ScreenHeight;
+        long t0 = Stopwatch.GetTimestamp();
         manager.Frame(dt);
+        _lastGame = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var scene = manager.Current!;
         if (view is var (eye, target) && scene.Rendering.MainCamera is { } cam)
         {
@@ -135,8 +149,10 @@ public sealed class PlayBench : IBenchmark
         }
         RL.BeginDrawing();
         RL.ClearBackground(new Color(8, 8, 10, 255));
+        long t1 = Stopwatch.GetTimestamp();
         host.SceneRenderer.Draw(scene, host.ScreenWidth, host.ScreenHeight);
         host.Ui.Draw(scene, host.ScreenWidth, host.ScreenHeight);
+        _lastSubmit = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         if (shot != null) ScreenCapture.Save(shot);
         RL.EndDrawing();
     }
