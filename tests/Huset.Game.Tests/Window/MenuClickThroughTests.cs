@@ -8,19 +8,22 @@ namespace Huset.Game.Tests.Window;
 public class MenuClickThroughTests
 {
     [ClickWindowFact]
-    public void ClickingPlayTwice_LoadsTheGameScene() => ClickThrough(Click);
+    public void ClickingPlayTwice_LoadsTheGameScene() => ClickThrough(Click, "held");
 
     // xdotool's click presses and releases within a few milliseconds, inside one frame: a touchpad tap.
     [ClickWindowFact]
-    public void FastClicks_InsideOneFrame_AreClicksToo() => ClickThrough(FastClick);
+    public void FastClicks_InsideOneFrame_AreClicksToo() => ClickThrough(FastClick, "fast");
 
-    static void ClickThrough(Action<string, int, int> click)
+    /// <summary>Play, the difficulty list and its "Extreme", then the final Play: the game loads with the choice stored.</summary>
+    static void ClickThrough(Action<string, int, int> click, string name)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Huset.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in new[] { "--frames", "900", "--seed", "3" }) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), $"huset-click-config-{Environment.ProcessId}");
+        string config = Path.Combine(Path.GetTempPath(), $"huset-click-config-{name}-{Environment.ProcessId}");
+        if (Directory.Exists(config)) Directory.Delete(config, recursive: true);
+        psi.Environment["XDG_CONFIG_HOME"] = config;
         using var game = Process.Start(psi)!;
         var stderr = game.StandardError.ReadToEndAsync();
         var stdout = game.StandardOutput.ReadToEndAsync();
@@ -31,11 +34,16 @@ public class MenuClickThroughTests
             Thread.Sleep(1500);
             click(id, 640, 380); // Play
             Thread.Sleep(1000);
+            click(id, 750, 220); // the difficulty list opens below its box, 50 px a row
+            Thread.Sleep(500);
+            click(id, 750, 320); // its second row, "Extreme"
+            Thread.Sleep(500);
             click(id, 640, 550); // the final Play
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)), "the game did not finish its frames");
             string log = stderr.Result;
             Assert.Contains("Scene Menu loaded", log);
             Assert.Contains("Scene SampleScene loaded", log);
+            Assert.Matches("\"Difficulty\": 1\\b", File.ReadAllText(Path.Combine(config, "huset", "settings.json")));
         }
         finally
         {
