@@ -1,5 +1,6 @@
 using System.Numerics;
 using Huset.Engine.Input;
+using Huset.Game.Frontend;
 using Huset.Game.Director;
 using Huset.Game.Scenes;
 
@@ -11,14 +12,15 @@ public sealed partial class RandomPlay
 {
     static readonly float[] WalkOdds = [0.75f, 0.15f, 0.1f, 0.15f, 0.3f];
 
-    /// <summary>Degrees one mouse pixel turns at the game's starting sensitivity.</summary>
-    const float DegreesPerPixel = 0.4f;
+    /// <summary>Degrees per frame the turning bursts and the steering go at most.</summary>
+    const float MaxTurn = 8f;
     /// <summary>Longest a walk keeps heading for one place before it gives up on it.</summary>
     const double WalkPatience = 8;
 
     static readonly Lazy<HouseLayout> House = new(HouseLayout.FromPlan);
 
     double _turnUntil, _nextStuckCheck, _walkUntil;
+    // Degrees per frame of the present burst.
     float _turnRate;
     Vector3 _lastAt;
     Vector3? _walkTo;
@@ -55,7 +57,7 @@ public sealed partial class RandomPlay
             // Steer: the signed angle from the body's heading to the goal, right positive, as the mouse turns.
             Vector2 to = Flat(goal) - Flat(body.Position), fwd = Flat(body.Forward), right = new(-fwd.Y, fwd.X);
             float angle = MathF.Atan2(Vector2.Dot(to, right), Vector2.Dot(to, fwd)) * 180f / MathF.PI;
-            dx = Math.Clamp(angle / DegreesPerPixel * 0.1f, -20f, 20f);
+            dx = Math.Clamp(angle * 0.1f, -MaxTurn, MaxTurn);
         }
         else
         {
@@ -63,15 +65,20 @@ public sealed partial class RandomPlay
             if (t >= _turnUntil)
             {
                 float r = _rand.Value;
-                _turnRate = r < 0.4f ? _rand.Range(5f, 20f) * (_rand.Value < 0.5f ? -1 : 1) : 0f;
+                _turnRate = r < 0.4f ? _rand.Range(2f, MaxTurn) * (_rand.Value < 0.5f ? -1 : 1) : 0f;
                 _turnUntil = t + _rand.Range(0.2f, 1.2f);
                 if (body != null && r >= 0.4f && r < 0.7f) PickWalk(t, body.Position);
             }
             dx = _turnRate;
         }
         // Keep the view near level, so walking and using look where the player goes.
-        float pitch = director?.mouseLook?.rotationY ?? 0f;
-        source.MoveMouse(dx + _rand.Range(-3f, 3f), -pitch * 0.1f + _rand.Range(-3f, 3f));
+        var look = director?.mouseLook;
+        float dy = -(look?.rotationY ?? 0f) * 0.1f + _rand.Range(-1.2f, 1.2f);
+        if (director != null && director.Settings.GetInt(StoredOptions.InvertLookKey) == 1) dy = -dy;
+        // The mouse look turns by the axis scale times the sensitivity squared per pixel.
+        float s = look?.sensitivityX ?? 1f;
+        float perPixel = MathF.Max(0.01f, Input.MouseAxisScale * s * s);
+        source.MoveMouse((dx + _rand.Range(-1.2f, 1.2f)) / perPixel, dy / perPixel);
     }
 
     /// <summary>A doorway of the room the player stands in (a step beyond it), or a random spot of that room.</summary>
@@ -115,7 +122,7 @@ public sealed partial class RandomPlay
         // The first time, the use may have opened the door ahead; the second, turn away.
         if (++_stuckTimes < 2 && _walkTo != null) return;
         _walkTo = null;
-        _turnRate = _rand.Range(12f, 20f) * (_rand.Value < 0.5f ? -1 : 1);
+        _turnRate = _rand.Range(5f, MaxTurn) * (_rand.Value < 0.5f ? -1 : 1);
         _turnUntil = t + _rand.Range(0.4f, 0.9f);
     }
 }
