@@ -115,8 +115,8 @@ public static partial class GameScene
     }
 
     /// <summary>
-    /// The options window: a pause menu with the look sensitivity, the field of view, inverted look and the
-    /// frame rate (each stored and applied at once), Resume and the way back to the menu.
+    /// The options window: a pause menu with the look sensitivity, the field of view, inverted look, the
+    /// frame rate and the four volumes (each stored and applied at once), Resume and the way back to the menu.
     /// </summary>
     static (GameObject Window, Slider Sensitivity) BuildOptions(Scene scene, GameManagement management)
     {
@@ -125,13 +125,13 @@ public static partial class GameScene
         var window = UIFactory.Panel(canvas, "SettingWindow");
         UIFactory.Backdrop(window, "Shade", new Vector4(0, 0, 0, 0.72f)).RaycastTarget = true;
         UIFactory.Text(window, "Title", "Options", TopCentre, new Vector2(0, 60), new Vector2(600, 70), 56f);
-        UIFactory.Text(window, "SensitivityLabel", "Sensitivity", Centre, new Vector2(0, -185), new Vector2(500, 40), 30f);
-        var slider = UIFactory.Slider(window, "Sensslider", Centre, new Vector2(0, -145), new Vector2(420, 26),
+        UIFactory.Text(window, "SensitivityLabel", "Sensitivity", Centre, new Vector2(-250, -185), new Vector2(420, 40), 30f);
+        var slider = UIFactory.Slider(window, "Sensslider", Centre, new Vector2(-250, -145), new Vector2(400, 26),
             StoredOptions.MinLookSensitivity, StoredOptions.MaxLookSensitivity, StoredOptions.LookSensitivity(store));
         slider.KeyStep = 0.1f;
         slider.OnValueChanged = v => store.SetInt(StoredOptions.LookSensitivityKey, (int)MathF.Round(v * 100f));
-        UIFactory.Text(window, "FieldOfViewLabel", "Field of view", Centre, new Vector2(0, -100), new Vector2(500, 40), 30f);
-        var fov = UIFactory.Slider(window, "FieldOfView", Centre, new Vector2(0, -60), new Vector2(420, 26),
+        UIFactory.Text(window, "FieldOfViewLabel", "Field of view", Centre, new Vector2(-250, -100), new Vector2(420, 40), 30f);
+        var fov = UIFactory.Slider(window, "FieldOfView", Centre, new Vector2(-250, -60), new Vector2(400, 26),
             StoredOptions.MinFieldOfView, StoredOptions.MaxFieldOfView, StoredOptions.FieldOfView(store));
         fov.WholeNumbers = true;
         fov.KeyStep = 5f;
@@ -140,8 +140,10 @@ public static partial class GameScene
             store.SetInt(StoredOptions.FieldOfViewKey, (int)MathF.Round(v));
             if (scene.Find("Main Camera")?.GetComponent<Camera>() is { } view) view.FieldOfView = StoredOptions.FieldOfView(store);
         };
-        Toggle(window, "InvertLook", "Invert look", StoredOptions.InvertLookKey, -5f, store);
-        Toggle(window, "ShowFrameRate", "Frame rate", StoredOptions.ShowFrameRateKey, 60f, store);
+        Toggle(window, "InvertLook", "Invert look", StoredOptions.InvertLookKey, -250f, -5f, store);
+        Toggle(window, "ShowFrameRate", "Frame rate", StoredOptions.ShowFrameRateKey, -250f, 60f, store);
+        // The sound on the right, each volume heard as it moves.
+        VolumeSliders.Build(window, scene, Centre, 80f, 310f, -170f, 55f, 240f, UIColor.White);
         UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 135), new Vector2(320, 60),
             () => management.ToggleOptions(0));
         UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 205), new Vector2(320, 60),
@@ -151,10 +153,10 @@ public static partial class GameScene
     }
 
     /// <summary>An on/off button for a stored 0/1 option; its label says the state.</summary>
-    static void Toggle(GameObject window, string name, string label, string key, float y, ISettingsStore store)
+    static void Toggle(GameObject window, string name, string label, string key, float x, float y, ISettingsStore store)
     {
         string Label() => $"{label}: {(store.GetInt(key) == 1 ? "on" : "off")}";
-        var button = UIFactory.Button(window, name, Label(), Centre, new Vector2(0, y), new Vector2(360, 50),
+        var button = UIFactory.Button(window, name, Label(), Centre, new Vector2(x, y), new Vector2(360, 50),
             () => store.SetInt(key, store.GetInt(key) == 1 ? 0 : 1), 26f);
         // F3 changes the frame rate's key behind the button's back; the label follows the store.
         button.GameObject.AddComponent<StoredToggleLabel>().Describe = Label;

@@ -70,8 +70,8 @@ public static class MenuScene
         var settings = UIFactory.Button(main, "Settings", "Settings", Centre, new Vector2(0, 105), new Vector2(320, 60), menu.KlickaInställningar, 28f);
         var quit = UIFactory.Button(main, "Quit", "Quit", Centre, new Vector2(0, 180), new Vector2(320, 60), menu.Avsluta, 28f);
         menu.Canvasarna.Add(main);
-        // The tagline goes with the buttons: the settings window's header would sit on it.
-        menu.Knappar.AddRange([play.GameObject, settings.GameObject, quit.GameObject, tagline.GameObject]);
+        // The title and tagline go with the buttons: the settings window's sheet reaches up over them.
+        menu.Knappar.AddRange([play.GameObject, settings.GameObject, quit.GameObject, tagline.GameObject, title.GameObject]);
         menu.MainFocus = play;
 
         // Player settings.
@@ -105,30 +105,22 @@ public static class MenuScene
 
         // Settings window.
         var window = UIFactory.Panel(canvas, "SettingWindow");
-        UIFactory.Image(window, "Sheet", Centre, new Vector2(0, 65), new Vector2(640, 410), UIColor.Hex(0x151214));
-        UIFactory.Text(window, "Header", "Settings", Centre, new Vector2(0, -110), new Vector2(600, 56), 40f).Color = Ink;
-        UIFactory.Text(window, "VolumeLabel", "Volume", Centre, new Vector2(-170, -35), new Vector2(200, 40), 26f, TextAlignment.Left).Color = Muted;
-        var volume = UIFactory.Slider(window, "Volume", Centre, new Vector2(90, -35), new Vector2(320, 28), 0f, 100f,
-            StoredOptions.MasterVolumePercent(scene.Settings));
-        volume.WholeNumbers = true;
-        volume.KeyStep = 10f;
-        volume.OnValueChanged = v =>
-        {
-            scene.Settings.SetInt(StoredOptions.MasterVolumeKey, (int)MathF.Round(v));
-            StoredOptions.ApplyVolume(scene);
-        };
+        UIFactory.Image(window, "Sheet", Centre, new Vector2(0, 40), new Vector2(640, 500), UIColor.Hex(0x151214));
+        UIFactory.Text(window, "Header", "Settings", Centre, new Vector2(0, -175), new Vector2(600, 56), 40f).Color = Ink;
+        // Master, music, effects and voices, each heard at once.
+        var volume = VolumeSliders.Build(window, scene, Centre, -170f, 90f, -110f, 50f, 320f, Muted)[0];
         Button? fullscreen = null;
         // The language is offered here too; it is the same choice as the Play panel's.
-        UIFactory.Text(window, "LanguageLabel", "Language", Centre, new Vector2(-170, 30), new Vector2(200, 40), 26f, TextAlignment.Left).Color = Muted;
-        var settingsLang = UIFactory.Dropdown(window, "LanguageDropdown", Centre, new Vector2(90, 30), new Vector2(320, 48), Languages, language);
+        UIFactory.Text(window, "LanguageLabel", "Language", Centre, new Vector2(-170, 95), new Vector2(200, 40), 26f, TextAlignment.Left).Color = Muted;
+        var settingsLang = UIFactory.Dropdown(window, "LanguageDropdown", Centre, new Vector2(90, 95), new Vector2(320, 48), Languages, language);
         settingsLang.OnValueChanged = v => lang.Value = v;
         lang.OnValueChanged += v => settingsLang.SetValueWithoutNotify(v);
-        fullscreen = UIFactory.Button(window, "Fullscreen", FullscreenLabel(scene.Settings), Centre, new Vector2(0, 100), new Vector2(320, 56), () =>
+        fullscreen = UIFactory.Button(window, "Fullscreen", FullscreenLabel(scene.Settings), Centre, new Vector2(0, 165), new Vector2(320, 56), () =>
         {
             scene.Settings.SetInt(StoredOptions.FullscreenKey, scene.Settings.GetInt(StoredOptions.FullscreenKey) == 1 ? 0 : 1);
             if (fullscreen?.GameObject.Find("Label")?.GetComponent<Text>() is { } l) l.Content = FullscreenLabel(scene.Settings);
         }, 26f);
-        var back = UIFactory.Button(window, "Back", "Back", Centre, new Vector2(0, 170), new Vector2(240, 56), menu.DisablaInställningar, 26f);
+        var back = UIFactory.Button(window, "Back", "Back", Centre, new Vector2(0, 235), new Vector2(240, 56), menu.DisablaInställningar, 26f);
         menu.SettingWindow = window;
         menu.SettingsFocus = volume;
         window.SetActive(false);
