@@ -56,6 +56,7 @@ public static partial class GameScene
         pcOnly.AddComponent<ControlHintFade>().Hint = keysHint;
         pc.DOT = dot;
         pc.PcCraphics = pcOnly;
+        BuildObjective(canvas);
 
         var bloodImage = UIFactory.Backdrop(canvas, "Blood", new Vector4(1f, 1f, 1f, 0f));
         OmbrelkaBlood.AddTo(bloodImage, director);
@@ -112,6 +113,18 @@ public static partial class GameScene
             GameOver = gameOver,
             Hint = hint,
         };
+    }
+
+    /// <summary>The goal and, after each paper, the count: below the aim dot, above the hints, under the black screens.</summary>
+    static void BuildObjective(GameObject canvas)
+    {
+        var panel = UIFactory.Panel(canvas, "Objective");
+        var count = UIFactory.Text(panel, "ObjectiveCount", "", Centre, new Vector2(0, 112), new Vector2(300, 40), 32f);
+        var line = UIFactory.Text(panel, "ObjectiveLine", "", Centre, new Vector2(0, 150), new Vector2(1100, 40), 28f);
+        count.Color = line.Color = UIColor.WithAlpha(new Vector4(0.95f, 0.9f, 0.78f, 1f), 0f);
+        var objective = panel.AddComponent<ObjectiveLine>();
+        objective.Line = line;
+        objective.Count = count;
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public static partial class HousePlan
         Name = "A",
         Papers =
         [
-            new(BehindBoards, P("PaperA1", Upper, 0.9f, 11.8f, -90f, 0.78f)),          // study desk
+            new(BehindBoards, P("PaperA1", Upper, 0.9f, 12.45f, -90f, 0.78f)),         // study desk, the end the chair leaves open to the door
             new(AcrossGap, P("PaperA2", Upper, 24.8f, 18.8f, 0f, 0.6f)),               // crate in the storage corner
             new(BehindGrates, P("PaperA3", Cellar, 22.0f, 2.3f, 0f, 0.76f)),           // hidden room table
             new(NearSleepingGrandfather, P("PaperA4", Ground, 0.72f, 13.35f, -90f, 0.6f)), // his nightstand
