@@ -130,11 +130,22 @@ public sealed partial class TraceCheck
         return (TraceFinding.StalkerOnPlayer, $"the stalker at ({o.X:0.00}, {o.Y:0.00}, {o.Z:0.00}) stands {across:0.00} m from the player at ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})");
     }
 
-    /// <summary>The yard stalker is held at the player's head height, so only where she stands on the yard's plan counts.</summary>
+    /// <summary>
+    /// The yard stalker is held at the player's head height, so her body may stand on a wall's top or sink under
+    /// the ground: where she stands on the yard's plan counts, and a wall only where her body is within its height.
+    /// </summary>
     static (string Kind, string What)? PlaceOnGround(Vector3 p)
     {
-        var ground = House.Value.Storey(HouseLevel.Ground);
-        return Place(new Vector3(p.X, ground.FloorY, p.Z));
+        var house = House.Value;
+        var ground = house.Storey(HouseLevel.Ground);
+        var fault = Place(new Vector3(p.X, ground.FloorY, p.Z));
+        if (fault is not { Kind: TraceFinding.BodyInWall }) return fault;
+        var (col, row) = HouseStorey.CellAt(p);
+        bool capped = HouseLegend.HasSlab(house.Storey(HouseLevel.Upper)[col, row]);
+        float wallBottom = ground.FloorY - HousePlan.SlabThickness;
+        float wallTop = ground.FloorY + (capped ? HousePlan.CeilingHeight : HousePlan.StoreyHeight);
+        float feet = p.Y - GameScene.EyeHeight, head = feet + OmbrelkaFigure.ColliderHeight;
+        return MathF.Min(head, wallTop) - MathF.Max(feet, wallBottom) > 0.1f ? fault : null;
     }
 
     /// <summary>Where a body's feet are wrong: outside the level, in the earth or beyond the walls, or inside a wall; null when fine.</summary>

@@ -72,6 +72,8 @@ public class TraceCheckTests
         { "grandmother in a wall", TraceFinding.BodyInWall },
         { "grandmother in a wall for one frame", null },
         { "stalker placed on the player", TraceFinding.StalkerOnPlayer },
+        { "yard stalker walking through the house's wall", TraceFinding.BodyInWall },
+        { "yard stalker held up on the yard wall's top", null },
         { "stalker switched on where she was hidden", null },
         { "look off 3 s", TraceFinding.StuckLook },
         { "look off 2 s", null },
@@ -111,6 +113,14 @@ public class TraceCheckTests
                 lines.Insert(i + 1, after);
                 break;
             }
+            case "yard stalker walking through the house's wall":
+                // Held at the head height of a player on the ground floor: her body reaches into the wall's height.
+                foreach (var l in Between(lines, 20, 21)) l["yard"] = Body(17.1, 0.12, 19.93);
+                break;
+            case "yard stalker held up on the yard wall's top":
+                // Held at the head height of a player upstairs: her feet stand on the top of the yard's east wall.
+                foreach (var l in Between(lines, 20, 21)) l["yard"] = Body(25.56, 4.8, 20.3);
+                break;
             case "stalker placed on the player":
                 foreach (var l in Between(lines, 20, 21))
                     l["stalker"] = new JsonObject { ["active"] = true, ["pos"] = Pos(1.9, 4.4, 3.9), ["visible"] = false };
