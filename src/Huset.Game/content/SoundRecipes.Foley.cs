@@ -5,18 +5,6 @@ namespace Huset.Game.Content;
 /// <summary>How each of the game's sounds is made; every recipe is deterministic in its seed.</summary>
 internal static partial class SoundRecipes
 {
-    /// <summary>A heel and toe on an old wooden floor: a dull thump, board resonance and now and then a squeak.</summary>
-    public static float[] FootstepWood(float seconds, ulong seed)
-    {
-        var rng = new SynthRandom(seed);
-        var buf = new float[Dsp.Samples(seconds)];
-        float thumpHz = rng.Range(80, 115), boardHz = rng.Range(170, 260), toeAt = rng.Range(0.05f, 0.085f);
-        Impact(buf, 0, ref rng, thumpHz, boardHz, 1f);
-        Impact(buf, Dsp.Samples(toeAt), ref rng, thumpHz * 1.15f, boardHz * 1.3f, rng.Range(0.35f, 0.55f));
-        if (rng.Next() < 0.5f) Squeak(buf, Dsp.Samples(rng.Range(0.03f, 0.08f)), 0.12f, ref rng, rng.Range(700, 1100), 0.25f);
-        return Dsp.Finish(buf, rng.Range(0.62f, 0.78f), 0.001f, 0.04f);
-    }
-
     // A foot (or an object) meeting boards: a falling low sine, the boards' modes, and a short scuff of noise.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Impact(float[] buf, int start, ref SynthRandom rng, float thumpHz, float boardHz, float gain)

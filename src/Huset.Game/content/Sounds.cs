@@ -14,8 +14,14 @@ public static class Sounds
     static readonly List<AudioClip> s_all = new();
     static readonly Dictionary<string, (float Seconds, ulong Seed, Func<float, ulong, float[]> Recipe)> s_recipes = new(StringComparer.Ordinal);
 
-    /// <summary>Footsteps on old floorboards, four takes (pick one at random per step).</summary>
+    /// <summary>The player's footsteps on old floorboards, four takes (pick one at random per step).</summary>
     public static IReadOnlyList<AudioClip> FootstepsWood { get; }
+    /// <summary>The player's footsteps, four takes per surface.</summary>
+    public static FootstepSet PlayerSteps { get; }
+    /// <summary>The grandmother's shuffle, three takes per surface.</summary>
+    public static FootstepSet MormorSteps { get; }
+    /// <summary>The grandfather's heavy boots, three takes per surface.</summary>
+    public static FootstepSet FarfarSteps { get; }
     public static AudioClip DoorCreak { get; }
     public static AudioClip DoorClose { get; }
     /// <summary>Sparking wires, three takes of different lengths.</summary>
@@ -78,7 +84,10 @@ public static class Sounds
 
     static Sounds()
     {
-        FootstepsWood = Enumerable.Range(1, 4).Select(i => Add($"FootstepWood{i}", 0.32f, 10UL + (ulong)i, SoundRecipes.FootstepWood, level: IntendedLevels.Footstep)).ToArray();
+        PlayerSteps = Steps("Footstep", FootGait.Player, 4, 0.32f, 1000);
+        FootstepsWood = PlayerSteps.Takes(FootSurface.Wood);
+        MormorSteps = Steps("MormorStep", FootGait.Shuffle, 3, 0.42f, 1100);
+        FarfarSteps = Steps("FarfarStep", FootGait.Boots, 3, 0.36f, 1200);
         DoorCreak = Add("DoorCreak", 1.5f, 21, SoundRecipes.DoorCreak, level: IntendedLevels.Handling);
         DoorClose = Add("DoorClose", 0.9f, 22, SoundRecipes.DoorClose, level: IntendedLevels.Impact);
         float[] crackleLengths = { 0.5f, 0.7f, 0.9f };
@@ -110,6 +119,12 @@ public static class Sounds
         LookSting2 = Add("LookSting2", 3.6f, 102, SoundRecipes.LookSting2, level: IntendedLevels.Sting);
         LookAway = Add("LookAway", 6f, 103, SoundRecipes.LookAway, loop: true);
     }
+
+    // "FootstepTile2" and the like: takes for every surface, each from a seed of its own.
+    static FootstepSet Steps(string name, FootGait gait, int takes, float seconds, ulong seed) =>
+        new(Enum.GetValues<FootSurface>().Select(surface => (IReadOnlyList<AudioClip>)Enumerable.Range(1, takes).Select(i =>
+            Add($"{name}{surface}{i}", seconds, seed + 10UL * (ulong)surface + (ulong)i,
+                (s, sd) => SoundRecipes.Footstep(s, sd, surface, gait), level: IntendedLevels.Footstep)).ToArray()).ToArray());
 
     /// <param name="level">The kind's intended loudness (<see cref="IntendedLevels"/>); none keeps the samples' level.</param>
     static AudioClip Add(string name, float seconds, ulong seed, Func<float, ulong, float[]> recipe, bool loop = false, float? level = null)

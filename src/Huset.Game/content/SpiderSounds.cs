@@ -12,6 +12,8 @@ public static class SpiderSounds
 {
     /// <summary>Four skitters of legs on wood, one per footfall event of her walk.</summary>
     public static IReadOnlyList<AudioClip> Steps { get; }
+    /// <summary>Her skitters on every floor, drawn with a little pitch and level of their own.</summary>
+    public static FootstepSet StepsEverywhere { get; }
     /// <summary>A high, torn shriek over a hiss and a low growl: she has seen the player.</summary>
     public static AudioClip Screech { get; }
     /// <summary>A long rattling hiss, as through teeth: her catch.</summary>
@@ -27,6 +29,7 @@ public static class SpiderSounds
     static SpiderSounds()
     {
         Steps = Enumerable.Range(1, 4).Select(i => Lazy($"SpiderSteps{i}", 0.34f, 400UL + (ulong)i, Skitter, IntendedLevels.Footstep)).ToArray();
+        StepsEverywhere = FootstepSet.Everywhere(Steps);
         Screech = Lazy("SpiderScreech", 1.9f, 411, MakeScreech, IntendedLevels.Scream);
         Hiss = Lazy("SpiderHiss", 1.4f, 412, MakeHiss, IntendedLevels.Scream);
         Pain = Lazy("SpiderPain", 1.3f, 413, MakePain, IntendedLevels.Scream);

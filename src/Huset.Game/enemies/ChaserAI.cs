@@ -3,6 +3,7 @@ using Huset.Engine.Animation;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Navigation;
+using Huset.Game.Content;
 using Huset.Game.Director;
 using Huset.Game.House;
 
@@ -72,6 +73,9 @@ public abstract partial class ChaserAI : Component
     public float startDest;
     public Transform? dest1, dest2;
     public AudioClip[] fot = [];
+    /// <summary>Steps by surface in place of <see cref="fot"/>, with the floor under the feet looked up; set in the house.</summary>
+    public FootstepSet? Gait;
+    public Func<Vector3, FootSurface>? FloorAt;
     public bool redEyeOn;
     public AudioSource? FootaudioSource;
     /// <summary>Playback speed of "walk" while chasing or following a noise.</summary>
@@ -131,7 +135,13 @@ public abstract partial class ChaserAI : Component
     /// <summary>Plays one footstep; the footfalls of a walk clip call it.</summary>
     public void Fotsteg()
     {
-        if (FootaudioSource == null || fot.Length == 0) return;
+        if (FootaudioSource == null) return;
+        if (Gait != null)
+        {
+            FootstepMom.Play(FootaudioSource, Gait.Pick(FloorAt?.Invoke(Transform.Position) ?? FootSurface.Wood, Rand.NextUInt()));
+            return;
+        }
+        if (fot.Length == 0) return;
         FootaudioSource.Clip = fot[Rand.Range(0, fot.Length)];
         FootaudioSource.Play();
     }

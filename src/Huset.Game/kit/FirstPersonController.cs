@@ -2,6 +2,7 @@ using System.Numerics;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Physics;
+using Huset.Game.Content;
 
 namespace Huset.Game.Kit;
 
@@ -27,6 +28,11 @@ public sealed class FirstPersonController : Component
     /// <summary>Played in turn, one per footfall (the game's Sounds.FootstepsWood).</summary>
     public IReadOnlyList<AudioClip> FootstepClips = Array.Empty<AudioClip>();
     public float FootstepVolume = 0.7f;
+    /// <summary>Steps by surface in place of <see cref="FootstepClips"/>, with the floor under the feet looked up.</summary>
+    public FootstepSet? FootstepsBySurface;
+    public Func<Vector3, FootSurface>? FloorAt;
+    // The steps draw from a stream of their own: the game's random draws stay the same however the player walks.
+    readonly Rand _stepDraws = new(0x5739);
 
     public float WalkSpeed = 4f;
     public float RunSpeed = 6.5f;
@@ -234,12 +240,21 @@ public sealed class FirstPersonController : Component
 
     void PlayFootstep()
     {
-        if (FootstepSource == null || FootstepClips.Count == 0) return;
+        if (FootstepSource == null) return;
+        float scale = FootstepVolume * (crouch ? 0.45f : IsRunning ? 1.25f : 1f);
+        if (FootstepsBySurface != null)
+        {
+            var take = FootstepsBySurface.Pick(FloorAt?.Invoke(Transform.Position) ?? FootSurface.Wood, _stepDraws.NextUInt());
+            // The source plays nothing but steps, so its pitch is this step's.
+            FootstepSource.Pitch = take.Pitch;
+            FootstepSource.PlayOneShot(take.Clip, MathX.Clamp01(scale * take.Volume));
+            return;
+        }
+        if (FootstepClips.Count == 0) return;
         // In turn, not at random: the game's random draws stay the same however the player walks.
         var clip = FootstepClips[_footstepIndex % FootstepClips.Count];
         _footstepIndex++;
-        float volume = FootstepVolume * (crouch ? 0.45f : IsRunning ? 1.25f : 1f);
-        FootstepSource.PlayOneShot(clip, MathX.Clamp01(volume));
+        FootstepSource.PlayOneShot(clip, MathX.Clamp01(scale));
     }
 
     static Vector3 Flat(Vector3 v)

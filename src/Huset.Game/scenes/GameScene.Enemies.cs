@@ -93,6 +93,10 @@ public static partial class GameScene
         ai.player = rig.Body.Transform;
         ai.playerHead = rig.Head.Transform;
         row.Finish(scene, places, rig, ai);
+        // Each walks in its own way on whatever floor is under it.
+        ai.FloorAt = p => FloorUnderFoot.At(places.Layout, p);
+        ai.Gait = ai switch { MormorAI => Sounds.MormorSteps, FarfarAI => Sounds.FarfarSteps, _ => SpiderSounds.StepsEverywhere };
+        if (ai.GetComponent<FootstepMom>() is { } legs) (legs.Gait, legs.FloorAt) = (ai.Gait, ai.FloorAt);
         return ai;
     }
 

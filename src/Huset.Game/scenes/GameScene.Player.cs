@@ -7,6 +7,7 @@ using Huset.Engine.Rendering;
 using Huset.Game.Content;
 using Huset.Game.Director;
 using Huset.Game.Frontend;
+using Huset.Game.House;
 using Huset.Game.Kit;
 using Huset.Game.Player;
 
@@ -100,6 +101,8 @@ public static partial class GameScene
         steps.SpatialBlend = 0f; // the player's own feet: never panned
         controller.FootstepSource = steps;
         controller.FootstepClips = Sounds.FootstepsWood;
+        controller.FootstepsBySurface = Sounds.PlayerSteps;
+        controller.FloorAt = p => FloorUnderFoot.At(places.Layout, p);
         var cameraLook = body.AddComponent<CameraLook>();
         cameraLook.Body = body.Transform;
         cameraLook.CameraTransform = camera.Transform;
