@@ -22,7 +22,8 @@ public sealed class DesktopOptions
                                   KEY is a stored setting: Difficulty, Språk, Mom, Grandpa, Quenna,
                                   MasterVolume, MusicVolume, EffectsVolume, VoicesVolume, Fullscreen,
                                   LookSensitivity, InvertLook, FieldOfView, ShowFrameRate,
-                                  HouseTourView, HouseTourDark
+                                  KeyForward, KeyBack, KeyLeft, KeyRight, KeyCrouch, KeyUse, KeyDrop,
+                                  KeyFire, KeyOptions, HouseTourView, HouseTourDark
           --input FILE            with --headless: feed this input script (lines "T down|up|press KEY",
                                   "T mouse DX DY", "T click left|right", "T aim NAME"; # comments)
           --trace FILE            with --headless: write the game's state as JSON lines to FILE

@@ -78,7 +78,8 @@ public partial class GameManagement : Component
                 Input.CursorLocked = false;
                 Input.CursorVisible = true;
             }
-            bool escape = Input.GetKeyDown(Key.Escape);
+            // Escape always opens and closes the window; a key the player chose for it does too, except while a key is being chosen.
+            bool escape = !KeyBindingCapture.Listening(Scene) && KeyBindings.Pressed(Input, Settings, BoundAction.Options);
             if (escape && !PlayerDead && !InOptions) SettingWindow?.SetActive(true);
             else if (escape && !PlayerDead && InOptions) SettingWindow?.SetActive(false);
             if (director?.mouseLook is { } look)

@@ -27,7 +27,8 @@ public partial class CharacterMovement : Component
         if (GameManagement.instance != null && GameManagement.instance.InOptions) return;
 
         movementSpeed = IsCrouching() ? crouchSpeed : 4f;
-        var local = new Vector3(Input.GetAxisRaw("Horizontal"), 0f, Input.GetAxisRaw("Vertical"));
+        var local = new Vector3(KeyBindings.Axis(Input, Settings, "Horizontal", BoundAction.Left, BoundAction.Right), 0f,
+            KeyBindings.Axis(Input, Settings, "Vertical", BoundAction.Back, BoundAction.Forward));
         if (local.Length() > 1f) local = Vector3.Normalize(local);
         // "Vertical" is forward, which is -Z.
         var direction = Transform.TransformDirection(new Vector3(local.X, 0f, -local.Z));

@@ -26,6 +26,10 @@ public partial class PCManager : Component
         if (!IsPcVersion) SelectLowestQuality();
     }
 
-    // The aiming dot would show through the options window's shade.
-    protected override void Update() => DOT?.SetActive(!(Director.GameManagement.instance?.SettingWindow?.ActiveSelf ?? false));
+    protected override void Update()
+    {
+        // The aiming dot would show through the options window's shade.
+        DOT?.SetActive(!(Director.GameManagement.instance?.SettingWindow?.ActiveSelf ?? false));
+        SetKitCrouchKey(KeyBindings.Bound(Settings, BoundAction.Crouch));
+    }
 }

@@ -95,6 +95,15 @@ public static class Texts
         new("I Need A Crowbar", "Jag Behöver En Kofot"),
         new("I Need A Valve", "Jag Behöver En Ventil"),
         new("First I Need All 8 Papers", "Först Behöver Jag Alla 8 Papper"),
+        // The options window's keys.
+        new("Controls", "Kontroller"),
+        new("Forward", "Framåt"),
+        new("Backward", "Bakåt"),
+        new("Left", "Vänster"),
+        new("Right", "Höger"),
+        new("Mouse", "Mus"),
+        new("Reset to defaults", "Återställ"),
+        new("Press a key (Esc cancels)", "Tryck på en tangent (Esc avbryter)"),
     ];
 
     static readonly Dictionary<string, Phrase> ByText = Index();

@@ -29,6 +29,8 @@ public sealed class KitInput : Component
     public Key RunKey = Key.LeftShift;
     public Key JumpKey = Key.Space;
     public Key CrouchKey = Key.C;
+    /// <summary>A second crouch key, the one the player chose (None: only <see cref="CrouchKey"/>).</summary>
+    public Key ExtraCrouchKey = Key.None;
 
     readonly MouseFingers _mouse = new();
     readonly FingerRouter _router = new();
@@ -141,7 +143,7 @@ public sealed class KitInput : Component
         _look = new Vector2(d.X, -d.Y);
         _run = input.GetKey(RunKey);
         if (JumpKey != Key.None && input.GetKeyDown(JumpKey)) _jumpPresses++;
-        if (CrouchKey != Key.None && input.GetKeyDown(CrouchKey)) _crouchPresses++;
+        if ((CrouchKey != Key.None && input.GetKeyDown(CrouchKey)) || (ExtraCrouchKey != Key.None && input.GetKeyDown(ExtraCrouchKey))) _crouchPresses++;
         // Taps on the hidden buttons still count, so nothing is left pending when the scheme returns.
         _runSeen = RunButton?.PressCount ?? 0;
         _jumpSeen = JumpButton?.PressCount ?? 0;

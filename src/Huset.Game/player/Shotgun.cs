@@ -84,7 +84,7 @@ public class Shotgun : Component
     {
         if (Skjuter && Time.Now >= _cycleEnds) Skjuter = false;
         CheckAmmo();
-        if (IsPc && Input.GetMouseButtonDown(MouseButton.Left) && Input.CursorLocked && !InOptions && !PlayerDead) Skjut();
+        if (IsPc && (Input.GetMouseButtonDown(MouseButton.Left) || KeyBindings.Pressed(Input, Settings, BoundAction.Fire)) && Input.CursorLocked && !InOptions && !PlayerDead) Skjut();
     }
 
     public void CheckAmmo()

@@ -4,6 +4,7 @@ using Huset.Engine.Input;
 using Huset.Engine.Physics;
 using Huset.Game.Director;
 using Huset.Game.Enemies;
+using Huset.Game.Frontend;
 using Huset.Game.House;
 
 namespace Huset.Game.Player;
@@ -80,7 +81,7 @@ public partial class SpelareRyggsäckManager
         SerEnSak = true;
         Log.Debug("Hit object: " + target.Name);
         if (HintFor(target, GameManagement.instance?.LanguageInt ?? 0) is { } hint) SetTextSimple(hint);
-        if (IsPc && Input.GetKeyDown(Key.E)) PickUpFromHand();
+        if (IsPc && KeyBindings.Pressed(Input, Settings, BoundAction.Use)) PickUpFromHand();
         sak = target;
     }
 }

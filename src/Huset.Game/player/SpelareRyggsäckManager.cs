@@ -100,7 +100,7 @@ public partial class SpelareRyggsäckManager : Component
             if (!SerEnSak && IsPc) interctHand?.SetActive(false);
         }
 
-        if (Input.GetKeyDown(Key.Space) && HarEnSak) Drop();
+        if (KeyBindings.Pressed(Input, Settings, BoundAction.Drop) && HarEnSak) Drop();
 
         if (!HarEnSak) DropButton?.SetActive(false);
         else if (!IsPc) DropButton?.SetActive(true);

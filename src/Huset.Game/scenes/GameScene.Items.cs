@@ -98,6 +98,10 @@ public static partial class GameScene
             new Vector4(0.08f, 0.07f, 0.06f, 0.75f)).GameObject;
         var key = UIFactory.Text(symbol, "Key", "E", Centre, Vector2.Zero, new Vector2(34, 34), 24f);
         key.Color = new Vector4(1f, 0.9f, 0.7f, 1f);
+        // The cap shows the use key as bound.
+        var cap = key.GameObject.AddComponent<LiveLabel>();
+        cap.Target = key;
+        cap.Describe = () => KeyBindings.KeyName(scene.Settings, BoundAction.Use);
         symbol.SetActive(false);
         hand.InteractSymbol = symbol;
     }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Huset.Engine.Core;
+using Huset.Engine.UI;
+
+namespace Huset.Game.Frontend;
+
+/// <summary>
+/// The options window's key page: one control per action showing its fixed key and the chosen one;
+/// pressing it waits for a new key (Escape cancels); "Reset to defaults" leaves the fixed keys alone.
+/// </summary>
+public static class ControlsPanel
+{
+    public const string PressAKey = "Press a key (Esc cancels)";
+
+    /// <summary>The page, hidden, inside <paramref name="window"/>, and the button that opens it placed at <paramref name="opener"/>.</summary>
+    public static GameObject Build(GameObject window, Scene scene, Vector2 opener)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var store = scene.Settings;
+        var page = UIFactory.Panel(window, "ControlsPanel");
+        UIFactory.Backdrop(page, "ControlsShade", new Vector4(0.03f, 0.025f, 0.03f, 0.96f)).RaycastTarget = true;
+        UIFactory.Text(page, "ControlsTitle", "Controls", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(600, 70), 56f);
+        var capture = page.AddComponent<KeyBindingCapture>();
+        for (int i = 0; i < KeyBindings.Actions.Count; i++)
+        {
+            var (action, _, _, label) = KeyBindings.Actions[i];
+            var button = UIFactory.Button(page, "Bind" + action, label, centre, new Vector2(0, -190 + i * 44), new Vector2(520, 38),
+                () => capture.Begin(action), 24f);
+            var text = button.GameObject.Find("Label")!.GetComponent<Text>()!;
+            var live = button.GameObject.AddComponent<LiveLabel>();
+            live.Target = text;
+            live.Describe = () => Describe(store, capture, action, label);
+        }
+        UIFactory.Button(page, "ResetKeys", "Reset to defaults", centre, new Vector2(-150, 235), new Vector2(280, 50), () =>
+        {
+            capture.Cancel();
+            KeyBindings.Reset(store);
+        }, 24f);
+        UIFactory.Button(page, "ControlsBack", "Back", centre, new Vector2(150, 235), new Vector2(280, 50), () => page.SetActive(false), 24f);
+        page.SetActive(false);
+        UIFactory.Button(window, "Controls", "Controls", centre, opener, new Vector2(360, 50), () => page.SetActive(true), 26f);
+        return page;
+    }
+
+    /// <summary>"Use: E / Q" in the stored language, or the prompt while this action waits for its key.</summary>
+    static string Describe(ISettingsStore store, KeyBindingCapture capture, BoundAction action, string label)
+    {
+        int language = store.GetInt(StoredOptions.LanguageKey);
+        string name = Texts.In(label, language);
+        if (capture.Waiting == action) return $"{name}: {Texts.In(PressAKey, language)}";
+        var fixedKey = KeyBindings.Fixed(action);
+        string keys = fixedKey == Huset.Engine.Input.Key.None ? Texts.In("Mouse", language) : KeyName(KeyBindings.Name(fixedKey), language);
+        var bound = KeyBindings.Bound(store, action);
+        if (bound != Huset.Engine.Input.Key.None && bound != fixedKey) keys += " / " + KeyName(KeyBindings.Name(bound), language);
+        return $"{name}: {keys}";
+    }
+
+    static string KeyName(string name, int language) => language == 1 && name == "Space" ? "Mellanslag" : name;
+}
