@@ -12,20 +12,27 @@ public static class ControlsPanel
 {
     public const string PressAKey = "Press a key (Esc cancels)";
 
-    /// <summary>The page, hidden, inside <paramref name="window"/>, and the button that opens it placed at <paramref name="opener"/>.</summary>
+    /// <summary>
+    /// The page, hidden, inside <paramref name="window"/>, and the button that opens it placed at <paramref name="opener"/>;
+    /// built after the window's other controls, so it covers them.
+    /// </summary>
     public static GameObject Build(GameObject window, Scene scene, Vector2 opener)
     {
         var centre = new Vector2(0.5f, 0.5f);
         var store = scene.Settings;
+        // The opener first, so the page draws over it and over the rest of the window.
+        var open = UIFactory.Button(window, "Controls", "Controls", centre, opener, new Vector2(360, 50), null, 26f);
         var page = UIFactory.Panel(window, "ControlsPanel");
-        UIFactory.Backdrop(page, "ControlsShade", new Vector4(0.03f, 0.025f, 0.03f, 0.96f)).RaycastTarget = true;
+        UIFactory.Backdrop(page, "ControlsShade", new Vector4(0.03f, 0.025f, 0.03f, 0.97f)).RaycastTarget = true;
         UIFactory.Text(page, "ControlsTitle", "Controls", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(600, 70), 56f);
         var capture = page.AddComponent<KeyBindingCapture>();
+        Button? first = null;
         for (int i = 0; i < KeyBindings.Actions.Count; i++)
         {
             var (action, _, _, label) = KeyBindings.Actions[i];
-            var button = UIFactory.Button(page, "Bind" + action, label, centre, new Vector2(0, -190 + i * 44), new Vector2(520, 38),
+            var button = UIFactory.Button(page, "Bind" + action, label, centre, new Vector2(0, -190 + i * 44), new Vector2(600, 38),
                 () => capture.Begin(action), 24f);
+            first ??= button;
             var text = button.GameObject.Find("Label")!.GetComponent<Text>()!;
             var live = button.GameObject.AddComponent<LiveLabel>();
             live.Target = text;
@@ -36,9 +43,17 @@ public static class ControlsPanel
             capture.Cancel();
             KeyBindings.Reset(store);
         }, 24f);
-        UIFactory.Button(page, "ControlsBack", "Back", centre, new Vector2(150, 235), new Vector2(280, 50), () => page.SetActive(false), 24f);
+        UIFactory.Button(page, "ControlsBack", "Back", centre, new Vector2(150, 235), new Vector2(280, 50), () =>
+        {
+            page.SetActive(false);
+            scene.UI.Focus(open);
+        }, 24f);
         page.SetActive(false);
-        UIFactory.Button(window, "Controls", "Controls", centre, opener, new Vector2(360, 50), () => page.SetActive(true), 26f);
+        open.OnClick += () =>
+        {
+            page.SetActive(true);
+            scene.UI.Focus(first);
+        };
         return page;
     }
 

@@ -161,11 +161,11 @@ public static partial class GameScene
         Toggle(window, "ShowFrameRate", "Frame rate", StoredOptions.ShowFrameRateKey, -250f, 60f, store);
         // The sound on the right, each volume heard as it moves.
         VolumeSliders.Build(window, scene, Centre, 80f, 310f, -170f, 55f, 240f, UIColor.White);
-        ControlsPanel.Build(window, scene, new Vector2(250, 60));
         UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 135), new Vector2(320, 60),
             () => management.ToggleOptions(0));
         UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 205), new Vector2(320, 60),
             () => scene.Manager?.LoadScene(GameScenes.Menu));
+        ControlsPanel.Build(window, scene, new Vector2(250, 60));
         window.SetActive(false);
         return (window, slider);
     }
