@@ -35,6 +35,10 @@ public sealed class Menyn : Component
     public Selectable? SettingsFocus;
     public Selectable? PlayerSettingsFocus;
 
+    /// <summary>How the game before this visit ended, shown under the title; null when there was none.</summary>
+    public LastGameResult? LastResult;
+    public Text? LastResultText;
+
     public const string GameScene = "SampleScene";
 
     protected override void Update()
@@ -46,6 +50,7 @@ public sealed class Menyn : Component
         UpdateDifficulty();
         UpdatePlayWithEnemy();
         UpdateLanguage();
+        UpdateLastResult();
         HandleEscape();
     }
 
@@ -148,6 +153,13 @@ public sealed class Menyn : Component
     }
 
     public void UpdateLanguage() => Settings.SetInt("Språk", LangDropdown?.Value ?? 0);
+
+    /// <summary>The last game's line in the language chosen now, so it follows the dropdown like the other texts.</summary>
+    void UpdateLastResult()
+    {
+        if (LastResultText == null) return;
+        LastResultText.Content = LastResult?.ForMenu(LangDropdown?.Value ?? 0, Player.PapperManager.MaxPages) ?? "";
+    }
 
     IEnumerator<Wait> Spelar()
     {

@@ -93,6 +93,7 @@ public static partial class GameScene
         var gameOver = UIFactory.Text(canvas, "GameOver", GameOverText, Centre, Vector2.Zero, new Vector2(900, 110), 80f);
         gameOver.Color = new Vector4(0.75f, 0.08f, 0.06f, 1f);
         gameOver.GameObject.SetActive(false);
+        BuildGameOverSummary(canvas);
 
         var (window, sensitivity) = BuildOptions(scene, management);
         // Every label of the HUD and the options window in the chosen language.
@@ -117,6 +118,20 @@ public static partial class GameScene
             GameOver = gameOver,
             Hint = hint,
         };
+    }
+
+    /// <summary>The day reached and the papers found, under the game-over label until the menu loads.</summary>
+    static void BuildGameOverSummary(GameObject canvas)
+    {
+        var panel = UIFactory.Panel(canvas, "GameOverSummary");
+        var reached = UIFactory.Text(panel, "GameOverReached", "", Centre, new Vector2(0, 95), new Vector2(900, 44), 32f);
+        var papers = UIFactory.Text(panel, "GameOverPapers", "", Centre, new Vector2(0, 140), new Vector2(900, 44), 32f);
+        reached.Color = papers.Color = new Vector4(0.82f, 0.76f, 0.68f, 1f);
+        reached.GameObject.SetActive(false);
+        papers.GameObject.SetActive(false);
+        var summary = panel.AddComponent<GameOverSummary>();
+        summary.Reached = reached;
+        summary.Papers = papers;
     }
 
     /// <summary>The goal and, after each paper, the count: below the aim dot, above the hints, under the black screens.</summary>

@@ -66,12 +66,17 @@ public static class MenuScene
         var tagline = UIFactory.Text(main, "Tagline", "Five days. Eight papers. One door out.",
             Centre, new Vector2(0, -95), new Vector2(1100, 40), 28f);
         tagline.Color = Muted;
+        // The game over leaves its result for this one visit of the menu.
+        var last = UIFactory.Text(main, "LastResult", "", Centre, new Vector2(0, -52), new Vector2(1100, 34), 24f);
+        last.Color = Muted;
+        menu.LastResult = LastGameResult.Take(scene.Manager);
+        menu.LastResultText = last;
         var play = UIFactory.Button(main, "Play", "Play", Centre, new Vector2(0, 20), new Vector2(320, 70), menu.Spela, 34f);
         var settings = UIFactory.Button(main, "Settings", "Settings", Centre, new Vector2(0, 105), new Vector2(320, 60), menu.KlickaInställningar, 28f);
         var quit = UIFactory.Button(main, "Quit", "Quit", Centre, new Vector2(0, 180), new Vector2(320, 60), menu.Avsluta, 28f);
         menu.Canvasarna.Add(main);
         // The title and tagline go with the buttons: the settings window's sheet reaches up over them.
-        menu.Knappar.AddRange([play.GameObject, settings.GameObject, quit.GameObject, tagline.GameObject, title.GameObject]);
+        menu.Knappar.AddRange([play.GameObject, settings.GameObject, quit.GameObject, tagline.GameObject, title.GameObject, last.GameObject]);
         menu.MainFocus = play;
 
         // Player settings.
