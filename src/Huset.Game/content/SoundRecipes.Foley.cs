@@ -79,19 +79,26 @@ internal static partial class SoundRecipes
         return Dsp.Finish(buf, 0.7f, 0.01f, 0.05f);
     }
 
-    /// <summary>A heavy wooden door shutting: a puff of air, the slam of the panel, the latch clicking home (the room is the mixer's).</summary>
+    /// <summary>
+    /// A heavy wooden door swung shut: the clip starts with the swing, so the leaf's air and a faint hinge come
+    /// first and the slam of the panel and the latch land at <see cref="DoorClips.Length"/>, when the leaf shuts
+    /// (the room is the mixer's).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] DoorClose(float seconds, ulong seed)
     {
         var rng = new SynthRandom(seed);
         var buf = new float[Dsp.Samples(seconds)];
-        int slam = Dsp.Samples(0.07f);
+        int slam = Dsp.Samples(DoorClips.Length);
         var air = Biquad.LowPass(500, 0.7f);
         for (int i = 0; i < slam; i++)
         {
-            float t = i / (float)Dsp.Rate;
-            buf[i] += air.Process(rng.Bipolar()) * 0.3f * Dsp.Rise(t, 0.06f);
+            float t = i / (float)Dsp.Rate, u = t / DoorClips.Length;
+            // The leaf moves fastest mid-swing and pushes the most air just before it meets the frame.
+            float push = MathF.Sin(MathF.PI * u) * 0.12f + Dsp.Rise(t - (DoorClips.Length - 0.12f), 0.1f) * 0.3f;
+            buf[i] += air.Process(rng.Bipolar()) * push;
         }
+        Squeak(buf, Dsp.Samples(0.15f), 0.45f, ref rng, rng.Range(520, 700), 0.05f);
         Impact(buf, slam, ref rng, 62f, 140f, 1.4f);
         Impact(buf, slam, ref rng, 95f, 330f, 0.6f);
         Click(buf, slam + Dsp.Samples(0.012f), ref rng, 3100f, 0.35f);

@@ -23,6 +23,7 @@ public static class Sounds
     /// <summary>The grandfather's heavy boots, three takes per surface.</summary>
     public static FootstepSet FarfarSteps { get; }
     public static AudioClip DoorCreak { get; }
+    /// <summary>A door swung shut, its slam <see cref="DoorClips.Length"/> into the clip, as the leaf meets the frame.</summary>
     public static AudioClip DoorClose { get; }
     /// <summary>Sparking wires, three takes of different lengths.</summary>
     public static IReadOnlyList<AudioClip> Crackles { get; }
@@ -89,7 +90,7 @@ public static class Sounds
         MormorSteps = Steps("MormorStep", FootGait.Shuffle, 3, 0.42f, 1100);
         FarfarSteps = Steps("FarfarStep", FootGait.Boots, 3, 0.36f, 1200);
         DoorCreak = Add("DoorCreak", 1.5f, 21, SoundRecipes.DoorCreak, level: IntendedLevels.Handling);
-        DoorClose = Add("DoorClose", 0.9f, 22, SoundRecipes.DoorClose, level: IntendedLevels.Impact);
+        DoorClose = Add("DoorClose", DoorClips.Length + 0.6f, 22, SoundRecipes.DoorClose, level: IntendedLevels.Impact);
         float[] crackleLengths = { 0.5f, 0.7f, 0.9f };
         Crackles = Enumerable.Range(1, 3).Select(i => Add($"Crackle{i}", crackleLengths[i - 1], 30UL + (ulong)i, SoundRecipes.Crackle, level: IntendedLevels.Crackle)).ToArray();
         MainsHum = Add("MainsHum", 2f, 41, SoundRecipes.MainsHum, loop: true);

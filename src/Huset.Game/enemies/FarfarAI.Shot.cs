@@ -61,7 +61,7 @@ public partial class FarfarAI
     }
 
     /// <summary>The firing itself: smoke and light at the muzzle, and the bang.</summary>
-    void Report()
+    internal void Report()
     {
         if (RökSpawnTransform != null)
         {
@@ -70,7 +70,7 @@ public partial class FarfarAI
             Rök?.Invoke(Scene, at, rotation);
             if (firelight != null) FarfarEffects.CopyLight(firelight, at, rotation);
         }
-        HitFireSource?.Play();
+        (GunShotSource ?? HitFireSource)?.Play();
     }
 
     /// <summary>Where the shot goes: the first collider on the line from him to the player decides.</summary>

@@ -24,8 +24,10 @@ public partial class FarfarAI : HumanChaserAI
     /// <summary>He has his shotgun; cleared for good when the player takes a shotgun while he sleeps.</summary>
     public bool HarHagelGiväret = true;
     bool Skjuter = false;
-    /// <summary>The gunshot; the player's shotgun plays it too.</summary>
+    /// <summary>The gunshot heard everywhere alike; the player's shotgun plays it.</summary>
     public AudioSource? HitFireSource;
+    /// <summary>His own shot, placed at his gun so walls and distance shape it; without one he uses <see cref="HitFireSource"/>.</summary>
+    public AudioSource? GunShotSource;
     /// <summary>Builds the gun smoke at the muzzle (a template).</summary>
     public Func<Scene, Vector3, Quaternion, GameObject>? Rök;
     /// <summary>Carries the blood shown when his shot hits the player.</summary>

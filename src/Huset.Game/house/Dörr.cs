@@ -25,6 +25,8 @@ public class Dörr : Component
     public List<Planka>? plankor;
     public AudioClip? OpenSound;
     public AudioClip? CloseSound;
+    /// <summary>The level of the close sound in the start-up close, against a close by hand (−32 dB).</summary>
+    public const float StartUpSettle = 0.025f;
     public bool Öppen;
     public bool Stängd = true;
     public float InteractDist = 3.0f;
@@ -137,7 +139,8 @@ public class Dörr : Component
 
     IEnumerator<Wait> Stäng(bool fromInteraction)
     {
-        if (CloseSound != null) Audio.PlayClipAtPoint(CloseSound, Transform.Position);
+        // The start-up close of every door at once is only a soft settle, not sixteen slams at the wake-up.
+        if (CloseSound != null) Audio.PlayClipAtPoint(CloseSound, Transform.Position, fromInteraction ? 1f : StartUpSettle);
         SetSolid(false);
         Öppen = false;
         Stänger = true;

@@ -288,9 +288,18 @@ public static partial class GameScene
         ai.Rök = FarfarEffects.Smoke;
         ai.Muzzle = FarfarEffects.Hit;
         ai.firelight = FarfarEffects.FireLightTemplate(body);
-        // The gunshot is heard at full strength wherever he is: the player's own gun plays it too, even while he is away.
+        // The player's own gun plays this one, heard at full strength wherever he is.
         var shot = scene.CreateObject("HitFireSource");
         ai.HitFireSource = shot.AddComponent<AudioSource>();
+        // His shot comes from his gun: loud enough to carry through the house, quieter and duller behind its walls.
+        // On his body at the gun's height: the gun itself is hidden while he lies in bed and a hidden source is silent.
+        var gunShot = scene.CreateObject("GunShotSource", body);
+        gunShot.Transform.LocalPosition = new Vector3(0f, 1.3f, 0.4f);
+        ai.GunShotSource = gunShot.AddComponent<AudioSource>();
+        ai.GunShotSource.Clip = Sounds.Gunshot;
+        ai.GunShotSource.SpatialBlend = 1f;
+        ai.GunShotSource.MinDistance = 4f;
+        ai.GunShotSource.MaxDistance = 60f;
         var blood = scene.CreateObject("FarfarBlod");
         var spray = blood.AddComponent<ParticleEmitter>();
         spray.ApplyPreset(ParticlePreset.Blood);

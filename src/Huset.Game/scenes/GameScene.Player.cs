@@ -128,7 +128,7 @@ public static partial class GameScene
             LookSource = Sound(head, "LookSource", playWhenEnabled: true, Sounds.LookSting1),
             LookSource2 = Sound(head, "LookSource2", playWhenEnabled: true, Sounds.LookSting2),
             LookAway = Sound(head, "LookAway", playWhenEnabled: true, Sounds.LookAway),
-            Spruta = Sound(head, "Spruta", playWhenEnabled: false),
+            Spruta = Sound(head, "Spruta", playWhenEnabled: false, Sounds.SyringeHiss),
         };
     }
 
