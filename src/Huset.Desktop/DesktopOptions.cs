@@ -23,7 +23,7 @@ public sealed class DesktopOptions
                                   MasterVolume, MusicVolume, EffectsVolume, VoicesVolume, Fullscreen,
                                   LookSensitivity, InvertLook, FieldOfView, ShowFrameRate,
                                   KeyForward, KeyBack, KeyLeft, KeyRight, KeyCrouch, KeyUse, KeyDrop,
-                                  KeyFire, KeyOptions, HouseTourView, HouseTourDark
+                                  KeyFire, KeyOptions, Captions, HouseTourView, HouseTourDark
           --input FILE            with --headless: feed this input script (lines "T down|up|press KEY",
                                   "T mouse DX DY", "T click left|right", "T aim NAME"; # comments)
           --trace FILE            with --headless: write the game's state as JSON lines to FILE

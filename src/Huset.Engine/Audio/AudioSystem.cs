@@ -54,6 +54,9 @@ public sealed class AudioSystem
     /// <summary>The listener that hears: the most recently enabled one, or null (then every sound is heard as 2D).</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
+    /// <summary>Every clip as it starts, with its source (captions listen here).</summary>
+    public event Action<AudioSource, AudioClip>? VoiceStarted;
+
     /// <summary>Voices sounding now (clip slots and one-shots, paused ones included).</summary>
     public int VoiceCount => _voices.Count;
 
@@ -128,6 +131,7 @@ public sealed class AudioSystem
         UpdateOcclusion(owner, ears, frameDue: false);
         v.Handle = Backend.Play(clip, MixOf(v, ears), loop);
         _voices.Add(v);
+        VoiceStarted?.Invoke(owner, clip);
         return v;
     }
 

@@ -107,6 +107,22 @@ public static class Texts
         new("Mouse", "Mus"),
         new("Reset to defaults", "Återställ"),
         new("Press a key (Esc cancels)", "Tryck på en tangent (Esc avbryter)"),
+        // Captions.
+        new("Captions: on", "Textning: på"),
+        new("Captions: off", "Textning: av"),
+        new("[Grandmother laughs]", "[Mormor skrattar]"),
+        new("[Grandmother murmurs]", "[Mormor mumlar]"),
+        new("[Grandfather laughs]", "[Farfar skrattar]"),
+        new("[Grandfather murmurs]", "[Farfar mumlar]"),
+        new("[A screech]", "[Ett skrik]"),
+        new("[A hiss]", "[Ett väsande]"),
+        new("[Steps close by]", "[Steg nära]"),
+        new("[A door opens]", "[En dörr öppnas]"),
+        new("[A shot]", "[Ett skott]"),
+        new("[A sting]", "[Ett stick]"),
+        new("left", "vänster"),
+        new("right", "höger"),
+        new("behind", "bakom"),
     ];
 
     static readonly Dictionary<string, Phrase> ByText = Index();

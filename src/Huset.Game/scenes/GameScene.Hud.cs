@@ -43,6 +43,9 @@ public static partial class GameScene
         // Shown only while the player is alive; the first frame is a wake-up.
         health.GameObject.SetActive(false);
         papers.SetActive(false);
+        // Captions sit low, between the hint and the control line, clear of the view's centre.
+        var captions = UIFactory.Text(canvas, "CaptionLine", "", BottomCentre, new Vector2(0, -70), new Vector2(1100, 32), 24f);
+        captions.GameObject.AddComponent<Captions>().Label = captions;
         var hint = UIFactory.Text(canvas, "HintText", "", BottomCentre, new Vector2(0, -120), new Vector2(900, 40), 28f);
 
         var dot = UIFactory.Image(canvas, "DOT", Centre, Vector2.Zero, new Vector2(6, 6), new Vector4(1, 1, 1, 0.8f)).GameObject;
@@ -174,11 +177,12 @@ public static partial class GameScene
         };
         Toggle(window, "InvertLook", "Invert look", StoredOptions.InvertLookKey, -250f, -5f, store);
         Toggle(window, "ShowFrameRate", "Frame rate", StoredOptions.ShowFrameRateKey, -250f, 60f, store);
+        Toggle(window, "Captions", "Captions", Captions.SettingKey, -250f, 125f, store);
         // The sound on the right, each volume heard as it moves.
         VolumeSliders.Build(window, scene, Centre, 80f, 310f, -170f, 55f, 240f, UIColor.White);
-        UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 135), new Vector2(320, 60),
+        UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 195), new Vector2(320, 60),
             () => management.ToggleOptions(0));
-        UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 205), new Vector2(320, 60),
+        UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 265), new Vector2(320, 60),
             () => scene.Manager?.LoadScene(GameScenes.Menu));
         ControlsPanel.Build(window, scene, new Vector2(250, 60));
         window.SetActive(false);
