@@ -103,6 +103,12 @@ public static partial class GameScene
         controller.FootstepClips = Sounds.FootstepsWood;
         controller.FootstepsBySurface = Sounds.PlayerSteps;
         controller.FloorAt = p => FloorUnderFoot.At(places.Layout, p);
+        var bodySounds = body.AddComponent<BodySounds>();
+        bodySounds.Controller = controller;
+        bodySounds.Director = director;
+        bodySounds.Heart = Sound(head, "Heart", playWhenEnabled: false);
+        bodySounds.Breath = Sound(head, "Breath", playWhenEnabled: false);
+        bodySounds.Pain = Sound(head, "PainCry", playWhenEnabled: false);
         var cameraLook = body.AddComponent<CameraLook>();
         cameraLook.Body = body.Transform;
         cameraLook.CameraTransform = camera.Transform;

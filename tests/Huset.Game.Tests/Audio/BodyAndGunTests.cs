@@ -30,6 +30,24 @@ public class BodyAndGunTests
         Assert.True(hiss > -40f, $"the syringe's hiss {hiss:0.0} dBFS");
     }
 
+    [Theory]
+    [InlineData(60, 1, true)]    // a blow: 60 health gone in one frame
+    [InlineData(60, 120, false)] // the same loss drained over two seconds
+    public void ABlowDrawsACry_ASlowDrainDoesNot(float loss, int frames, bool cries)
+    {
+        var h = Quiet();
+        h.Run(1.0);
+        double from = h.Now;
+        for (int i = 0; i < frames; i++)
+        {
+            h.Director.PlayerHealth -= loss / frames;
+            h.Run(1 / 60.0);
+        }
+        h.Run(0.9);
+        float heard = Levels.PeakDb(h.Recording, from, h.Now);
+        Assert.True(cries ? heard > -20f : heard < -30f, $"peak {heard:0.0} dBFS after losing {loss} health over {frames} frames");
+    }
+
     /// <summary>He fires standing at a spot while the player stands in a room; the shot's level and brightness.</summary>
     static (float Rms, float Brightness) HisShotHeardFrom(string roomName)
     {
