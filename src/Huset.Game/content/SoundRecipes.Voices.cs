@@ -46,6 +46,7 @@ internal static partial class SoundRecipes
             Jitter = jitter,
             Shimmer = shimmer,
             Drive = drive,
+            Roughness = who == Speaker.OldMan ? 0.2f : 0.12f,
         };
         var buf = voice.Render(seconds, seed * 31 + 1);
         return Dsp.Finish(buf, 0.75f, 0.005f, 0.05f);
@@ -95,11 +96,12 @@ internal static partial class SoundRecipes
         var rng = new SynthRandom(seed);
         var (basePitch, scale, jitter, shimmer, drive, vibrato) = VoiceOf(who);
         bool cackle = who == Speaker.OldWoman;
-        float period = cackle ? 0.125f : 0.17f;
+        float period = cackle ? 0.14f : 0.19f;
         float startPitch = basePitch * (cackle ? 1.9f : 1.6f);
         var syllables = new List<Syllable>();
         for (float at = 0.04f; at + period < seconds - 0.15f; at += period * rng.Range(0.92f, 1.08f))
-            syllables.Add(new Syllable(at, period * 0.62f, cackle ? Vowel.E : Vowel.A, 1f - 0.55f * at / seconds, true));
+            // Each "ha" is short enough that the voice stops between them, and the next starts on a breath.
+            syllables.Add(new Syllable(at, period * 0.4f, cackle ? Vowel.E : Vowel.A, 1f - 0.55f * at / seconds, true));
         var voice = new FormantVoice
         {
             Pitch = t => startPitch * (1f - 0.35f * t / seconds) * (1f + vibrato * 2f * MathF.Sin(MathF.Tau * 7f * t)),
@@ -110,6 +112,7 @@ internal static partial class SoundRecipes
             Jitter = jitter * 1.3f,
             Shimmer = shimmer,
             Drive = drive * 1.2f,
+            Roughness = who == Speaker.OldMan ? 0.25f : 0.15f,
         };
         var buf = voice.Render(seconds, seed * 31 + 2);
         return Dsp.Finish(buf, 0.8f, 0.005f, 0.05f);
@@ -126,15 +129,19 @@ internal static partial class SoundRecipes
             {
                 float rise = 520f + 400f * Dsp.Rise(t, 0.18f);
                 float fall = 1f - 0.22f * MathF.Max(0f, t - seconds * 0.6f) / (seconds * 0.4f);
-                return rise * fall * (1f + 0.035f * MathF.Sin(MathF.Tau * 6.5f * t) + 0.02f * MathF.Sin(MathF.Tau * 1.7f * t + wobble));
+                // The pitch shakes and catches unevenly, never the steady sweep of a siren.
+                float shake = 0.035f * MathF.Sin(MathF.Tau * 6.5f * t) + 0.02f * MathF.Sin(MathF.Tau * 1.7f * t + wobble)
+                    + 0.025f * MathF.Sin(MathF.Tau * 11.3f * t + 2f * wobble) * MathF.Sin(MathF.Tau * 2.9f * t);
+                return rise * fall * (1f + shake);
             },
             Mouth = t => Vowel.Lerp(Vowel.A, Vowel.E, 0.25f + 0.2f * MathF.Sin(MathF.Tau * 0.8f * t)),
             Loudness = t => Dsp.Rise(t, 0.06f) * Dsp.Rise(seconds - t, 0.35f),
-            Breath = _ => 0.15f,
+            Breath = t => 0.2f + 0.25f * Dsp.Rise(t - seconds * 0.6f, seconds * 0.4f),
             FormantScale = 1.25f,
-            Jitter = 0.03f,
-            Shimmer = 0.15f,
-            Drive = 3f,
+            Jitter = 0.04f,
+            Shimmer = 0.18f,
+            Drive = 1.6f,
+            Roughness = 0.35f,
         };
         var buf = voice.Render(seconds, seed * 31 + 3);
         return Dsp.Finish(buf, 0.85f, 0.005f, 0.08f);
@@ -152,7 +159,8 @@ internal static partial class SoundRecipes
             FormantScale = 1.1f,
             Jitter = 0.045f,
             Shimmer = 0.18f,
-            Drive = 2.6f,
+            Drive = 2f,
+            Roughness = 0.3f,
         };
         var buf = voice.Render(seconds, seed * 31 + 4);
         return Dsp.Finish(buf, 0.85f, 0.003f, 0.06f);
