@@ -2,6 +2,7 @@ using System.Numerics;
 using Huset.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Huset.Engine.Physics;
@@ -30,6 +31,7 @@ internal sealed class CapsuleMotion
     readonly PhysicsWorld _physics;
     readonly DynamicTree.SweepCastFilterPre _pre;
     readonly DynamicTree.RayCastFilterPre _rayPre;
+    readonly DynamicTree.SweepCastFilterPre _staticPre;
     readonly List<IDynamicTreeProxy> _candidates = new();
     readonly List<(RigidBodyShape Shape, float Depth)> _overlaps = new();
     List<MoverHit> _hits = new(), _trialHits = new();
@@ -59,6 +61,7 @@ internal sealed class CapsuleMotion
         _physics = physics;
         _pre = Accept;
         _rayPre = Accept;
+        _staticPre = AcceptStatic;
     }
 
     public List<MoverHit> Hits => _hits;
@@ -74,6 +77,9 @@ internal sealed class CapsuleMotion
         if (c == Self || c.IsTrigger || (LayerMask & (1u << c.LayerIndex)) == 0) return false;
         return Hierarchy == null || !c.Transform.IsChildOf(Hierarchy);
     }
+
+    bool AcceptStatic(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && Accept(proxy);
 
     /// <summary>Moves by <paramref name="displacement"/> (already multiplied by the frame time).</summary>
     public void Move(Vector3 displacement)
@@ -312,13 +318,42 @@ internal sealed class CapsuleMotion
                 var b = shape.RigidBody;
                 if (!NarrowPhase.Collision(support, shape, JQuaternion.Identity, b.Orientation, Position, b.Position,
                         out _, out _, out JVector normal, out float penetration)) continue;
-                if (penetration > -0.5f * SkinWidth)
-                {
-                    Position -= normal * (penetration + SkinWidth);   // normal points from the capsule to the obstacle
-                    moved = true;
-                }
+                if (penetration <= -0.5f * SkinWidth) continue;
+                // normal points from the capsule to the obstacle
+                JVector was = Position;
+                if (b.MotionType == MotionType.Static) Position -= normal * (penetration + SkinWidth);
+                else PushAlongStatics(-normal, penetration + SkinWidth);
+                moved |= (Position - was).LengthSquared() > 1e-12f;
             }
             if (!moved) break;
+        }
+    }
+
+    /// <summary>
+    /// A push from a moving body: swept against the level and slid along it, so a chaser pressing the capsule
+    /// into a corner never carries it into or through the walls. Inside a wall already, it does not move.
+    /// </summary>
+    void PushAlongStatics(JVector direction, float distance)
+    {
+        var support = SupportPrimitives.CreateCapsule(Radius, HalfLength);
+        JVector remaining = direction * distance;
+        for (int iter = 0; iter < 2; iter++)
+        {
+            float len = remaining.Length();
+            if (len < 1e-6f) return;
+            JVector dir = remaining * (1f / len);
+            if (!_physics.Walk.Sweep(Tree, support, JQuaternion.Identity, Position, dir, len + SkinWidth, _staticPre, null,
+                    out _, out _, out _, out JVector sweepNormal, out float dist))
+            {
+                Position += remaining;
+                return;
+            }
+            if (sweepNormal.LengthSquared() == 0f) return;
+            JVector n = JVector.Normalize(-sweepNormal);
+            float travel = MathF.Max(0f, dist - SkinWidth);
+            Position += dir * travel;
+            remaining = dir * (len - travel);
+            remaining -= n * JVector.Dot(remaining, n);
         }
     }
 

@@ -187,6 +187,38 @@ public class MoverTests
         Assert.Equal(0f, mover.Transform.Position.X, 4);
     }
 
+    [Theory]
+    [InlineData(0f)]     // a flat face pressing straight into one wall
+    [InlineData(45f)]    // a corner of the box pressing into the corner of the room
+    public void Mover_PressedIntoACornerByAKinematicBody_StaysInTheRoom(float yawDegrees)
+    {
+        var scene = PhysicsScenes.Create();
+        using (scene.Batch())
+        {
+            scene.Floor();
+            // Thin walls, as indoors: the room is x > 0, z > 0.
+            scene.Box("west", new Vector3(-0.1f, 1.5f, 5), new Vector3(0.2f, 3, 10));
+            scene.Box("north", new Vector3(5, 1.5f, -0.1f), new Vector3(10, 3, 0.2f));
+        }
+        var mover = scene.Mover(new Vector3(0.45f, 0, 0.45f));
+        var dir = yawDegrees == 0f ? -Vector3.UnitX : Vector3.Normalize(new Vector3(-1, 0, -1));
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        var start = new Vector3(0.45f, 0.95f, 0.45f) - dir * 1.5f;
+        var pusher = scene.DynamicBox("pusher", start, new Vector3(1, 1.8f, 1), kinematic: true);
+        pusher.Transform.Rotation = rotation;
+        scene.Steps(1);
+
+        // The box keeps driving on until it stands where the capsule was, well into the walls.
+        for (int i = 1; i <= 40; i++)
+        {
+            pusher.MovePosition(start + dir * MathF.Min(0.05f * i, 1.6f));
+            scene.Steps(1);
+            mover.Move(new Vector3(0, Gravity, 0));
+            var p = mover.Transform.Position;
+            Assert.True(p.X >= 0.4f - 0.02f && p.Z >= 0.4f - 0.02f, $"step {i}: the capsule left the room at {p}");
+        }
+    }
+
     /// <summary>Moves its mover again from inside a hit on the wall, as a push-back would.</summary>
     sealed class NestedMover : Component
     {
