@@ -165,4 +165,43 @@ internal static partial class SoundRecipes
         var buf = voice.Render(seconds, seed * 31 + 4);
         return Dsp.Finish(buf, 0.85f, 0.003f, 0.06f);
     }
+
+    /// <summary>A sharp gasp on waking: air snatched in through an opening mouth, with a catch of the voice at its top.</summary>
+    public static float[] Gasp(float seconds, ulong seed)
+    {
+        var rng = new SynthRandom(seed);
+        var buf = new float[Dsp.Samples(seconds)];
+        var lo = Biquad.BandPass(900, 3f);
+        var hi = Biquad.BandPass(2300, 4f);
+        var rasp = Biquad.BandPass(3600, 2f);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            float t = i / (float)Dsp.Rate;
+            // The mouth opens as the air rushes in, so the noise's bands climb.
+            if ((i & 31) == 0)
+            {
+                float open = Math.Clamp(t / 0.25f, 0f, 1f);
+                lo.SetBandPass(800f + 500f * open, 3f);
+                hi.SetBandPass(2000f + 700f * open, 4f);
+            }
+            float noise = rng.Bipolar();
+            float env = Dsp.Rise(t, 0.05f) * Dsp.Decay(t - 0.08f, 0.16f);
+            float flutter = 0.85f + 0.15f * MathF.Sin(MathF.Tau * 31f * t + rng.Next() * 0.3f);
+            buf[i] = env * flutter * (lo.Process(noise) + 0.7f * hi.Process(noise) + 0.25f * rasp.Process(noise));
+        }
+        // The throat catches once near the end of the breath in: a short, breathy "uh".
+        var voice = new FormantVoice
+        {
+            Pitch = t => 260f - 60f * t,
+            Mouth = _ => Vowel.Schwa,
+            Loudness = t => 0.35f * Dsp.Bump(t, 0.12f, 0.12f),
+            Breath = _ => 0.6f,
+            FormantScale = 1.1f,
+            Jitter = 0.05f,
+            Shimmer = 0.2f,
+            Roughness = 0.3f,
+        };
+        Dsp.AddAt(buf, 0, voice.Render(seconds, seed * 31 + 5), 0.5f);
+        return Dsp.Finish(buf, 0.8f, 0.003f, 0.08f);
+    }
 }

@@ -43,6 +43,8 @@ public static class Sounds
     public static AudioClip OldWomanLaugh { get; }
     public static AudioClip Scream { get; }
     public static AudioClip PainCry { get; }
+    /// <summary>The player's gasp on waking.</summary>
+    public static AudioClip Gasp { get; }
     public static AudioClip Gunshot { get; }
     /// <summary>The click of an empty gun.</summary>
     public static AudioClip EmptyClick { get; }
@@ -106,6 +108,7 @@ public static class Sounds
         OldWomanLaugh = Add("OldWomanLaugh", 1.3f, 72, (s, seed) => SoundRecipes.Laugh(s, seed, SoundRecipes.Speaker.OldWoman), level: IntendedLevels.Voice);
         Scream = Add("Scream", 1.8f, 73, SoundRecipes.Scream, level: IntendedLevels.Scream);
         PainCry = Add("PainCry", 0.9f, 74, SoundRecipes.PainCry, level: IntendedLevels.Scream);
+        Gasp = Add("Gasp", 0.7f, 75, SoundRecipes.Gasp, level: IntendedLevels.Voice);
         Gunshot = Add("Gunshot", 1.6f, 81, SoundRecipes.Gunshot, level: IntendedLevels.Gunshot);
         EmptyClick = Add("EmptyClick", 0.15f, 82, SoundRecipes.EmptyClick, level: IntendedLevels.Handling);
         Reload = Add("Reload", 0.75f, 83, SoundRecipes.Reload, level: IntendedLevels.Handling);

@@ -1,3 +1,4 @@
+using Huset.Engine.Animation;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Game.Content;
@@ -9,7 +10,8 @@ namespace Huset.Game.Player;
 
 /// <summary>
 /// The player's own body, heard from inside: the heart rises as a hunting chaser comes close, the breath is
-/// heard while running and while hiding, and a cry escapes when a blow takes health. It only listens to the
+/// heard while running and while hiding, a cry escapes when a blow takes health, and each waking starts with a
+/// gasp as the eyes open. It only listens to the
 /// game's state and changes none of it.
 /// </summary>
 public class BodySounds : Component
@@ -19,13 +21,17 @@ public class BodySounds : Component
     /// <summary>A loss of health in one frame at least this large is a blow and draws a cry (the stalker's slow drain is not).</summary>
     public const float PainFrom = 10f;
     const float Glide = 1.5f;
+    // The director's waking clip, on its wake-up object.
+    const string WakeClip = "Vakna";
 
-    public AudioSource? Heart, Breath, Pain;
+    public AudioSource? Heart, Breath, Pain, Gasp;
     public FirstPersonController? Controller;
     public OmbrelkaManager? Director;
 
     List<ChaserAI> _chasers = new();
     float _health = -1f;
+    AnimationPlayer? _waking;
+    bool _wasWaking;
 
     protected override void Start()
     {
@@ -41,6 +47,8 @@ public class BodySounds : Component
             source.Play();
         }
         if (Pain != null) (Pain.Clip, Pain.TrimDb) = (Sounds.PainCry, -6f);
+        if (Gasp != null) (Gasp.Clip, Gasp.TrimDb) = (Sounds.Gasp, -4f);
+        _waking = Director?.wakeUpAnimOBJ?.GetComponent<AnimationPlayer>();
     }
 
     /// <summary>How near the nearest hunting chaser is, 0 (none within <see cref="HeartFrom"/>) to 1 (at hand).</summary>
@@ -75,6 +83,10 @@ public class BodySounds : Component
             float breath = Controller is { IsRunning: true } ? 0.8f : hiding ? 0.5f : 0f;
             Breath.Volume = MathX.MoveTowards(Breath.Volume, breath, Glide * dt);
         }
+        // The eyes open as the waking clip starts.
+        bool waking = _waking != null && !_waking.IsDestroyed && _waking.IsPlaying(WakeClip);
+        if (waking && !_wasWaking) Gasp?.Play();
+        _wasWaking = waking;
         if (Director != null)
         {
             float health = Director.PlayerHealth;

@@ -109,6 +109,7 @@ public static partial class GameScene
         bodySounds.Heart = Sound(head, "Heart", playWhenEnabled: false);
         bodySounds.Breath = Sound(head, "Breath", playWhenEnabled: false);
         bodySounds.Pain = Sound(head, "PainCry", playWhenEnabled: false);
+        bodySounds.Gasp = Sound(head, "Gasp", playWhenEnabled: false);
         var cameraLook = body.AddComponent<CameraLook>();
         cameraLook.Body = body.Transform;
         cameraLook.CameraTransform = camera.Transform;

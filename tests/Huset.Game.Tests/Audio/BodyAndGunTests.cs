@@ -15,6 +15,8 @@ public class BodyAndGunTests
         var h = new HouseRecording(3, 3, chasers);
         h.Run(0.5);
         h.Scene.Find("HouseAmbience")!.GetComponent<AudioSource>()!.Volume = 0f;
+        // The gasp on waking falls in the measured seconds: it is measured on its own.
+        h.Scene.Find("Gasp")!.GetComponent<AudioSource>()!.Volume = 0f;
         return h;
     }
 
@@ -46,6 +48,31 @@ public class BodyAndGunTests
         h.Run(0.9);
         float heard = Levels.PeakDb(h.Recording, from, h.Now);
         Assert.True(cries ? heard > -20f : heard < -30f, $"peak {heard:0.0} dBFS after losing {loss} health over {frames} frames");
+    }
+
+    [Fact]
+    public void TheWakeUp_StartsWithAGasp_AsTheEyesOpen()
+    {
+        // The same seed makes the same wake-up: the difference of the two recordings is the gasp.
+        float[] Wake(bool gasp)
+        {
+            var h = new HouseRecording(3, 3);
+            h.Run(1 / 60.0); // the body's sounds take their clips on the first frame
+            if (!gasp) h.Scene.Find("Gasp")!.GetComponent<AudioSource>()!.Clip = AudioClip.FromFloat("Hush", 22050, new float[22050]);
+            h.Run(2.0);
+            return h.Recording.Samples.ToArray();
+        }
+        float[] with = Wake(true), without = Wake(false);
+        // The eyes open a second in, after the black screen and the day's name.
+        float Added(double from, double to)
+        {
+            float peak = 0f;
+            for (int i = (int)(from * Mixer.SampleRate) * 2; i < Math.Min(with.Length, (int)(to * Mixer.SampleRate) * 2); i++)
+                peak = MathF.Max(peak, MathF.Abs(with[i] - without[i]));
+            return Levels.Db(peak);
+        }
+        Assert.True(Added(0, 0.95) < -60f, $"before the eyes open the gasp adds {Added(0, 0.95):0.0} dBFS");
+        Assert.True(Added(0.95, 2.0) > -24f, $"as they open it adds {Added(0.95, 2.0):0.0} dBFS");
     }
 
     /// <summary>He fires standing at a spot while the player stands in a room; the shot's level and brightness.</summary>

@@ -47,6 +47,7 @@ public class FootstepTests
         var h = new HouseRecording(3, 3, "Quenna");
         h.Run(0.5);
         h.Scene.Find("HouseAmbience")!.GetComponent<AudioSource>()!.Volume = 0f;
+        h.Scene.Find("Gasp")!.GetComponent<AudioSource>()!.Volume = 0f;
         var ai = h.Director.mormor!;
         ai.Enabled = false;
         foreach (var c in ai.GetComponents<FarfarLjud>()) c.Enabled = false;
