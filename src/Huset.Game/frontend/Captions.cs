@@ -38,6 +38,8 @@ public sealed class Captions : Component
     public Text? Label;
     readonly List<(string Caption, string? Way, float Until)> _shown = [];
     AudioSystem? _audio;
+    bool _changed = true;
+    int _lineLanguage = -1;
 
     /// <summary>The captions on show now, newest last (in English, with their way).</summary>
     public IReadOnlyList<(string Caption, string? Way, float Until)> Shown => _shown;
@@ -72,6 +74,7 @@ public sealed class Captions : Component
             _shown.RemoveAll(s => s.Caption == caption);
             _shown.Add((caption, way, Time.TimeSinceSceneStart + ShownSeconds));
             if (_shown.Count > 2) _shown.RemoveAt(0);
+            _changed = true;
             return;
         }
     }
@@ -87,10 +90,16 @@ public sealed class Captions : Component
 
     protected override void Update()
     {
-        _shown.RemoveAll(s => s.Until <= Time.TimeSinceSceneStart);
+        float now = Time.TimeSinceSceneStart;
+        for (int i = _shown.Count - 1; i >= 0; i--)
+            if (_shown[i].Until <= now) { _shown.RemoveAt(i); _changed = true; }
         if (Label == null) return;
-        if (Settings.GetInt(SettingKey) != 1) _shown.Clear();
+        if (Settings.GetInt(SettingKey) != 1 && _shown.Count > 0) { _shown.Clear(); _changed = true; }
         int language = Settings.GetInt(StoredOptions.LanguageKey);
+        // The line is rebuilt only when what it says changes, not every frame of quiet play.
+        if (!_changed && language == _lineLanguage) return;
+        _changed = false;
+        _lineLanguage = language;
         Label.Content = string.Join("   ", _shown.Select(s => Line(s.Caption, s.Way, language)));
     }
 
