@@ -35,6 +35,15 @@ public sealed class Captions : Component
 
     const string Steps = "[Steps close by]";
 
+    /// <summary>The house's own doings that are heard but are no one clip: the game raises them by name.</summary>
+    public static readonly IReadOnlyList<(string Event, string Caption)> Events =
+    [
+        (PowerOut, "[The power goes out]"),
+    ];
+
+    /// <summary>The lights go out for a blackout: the crackling ends and the hum dies away.</summary>
+    public const string PowerOut = "PowerOut";
+
     public Text? Label;
     readonly List<(string Caption, string? Way, float Until)> _shown = [];
     AudioSystem? _audio;
@@ -71,12 +80,25 @@ public sealed class Captions : Component
                 if (range > 0f && offset.Length() > range) return;
                 if (!own) way = Way(Vector3.Transform(offset, Quaternion.Inverse(ears.Rotation)));
             }
-            _shown.RemoveAll(s => s.Caption == caption);
-            _shown.Add((caption, way, Time.TimeSinceSceneStart + ShownSeconds));
-            if (_shown.Count > 2) _shown.RemoveAt(0);
-            _changed = true;
+            Show(caption, way);
             return;
         }
+    }
+
+    /// <summary>Shows the caption of a named event of <see cref="Events"/> with no way to point to (it fills the house).</summary>
+    public static void Raise(Scene scene, string name)
+    {
+        if (scene.FindObjectOfType<Captions>() is not { } captions || captions.Settings.GetInt(SettingKey) != 1) return;
+        foreach (var (e, caption) in Events)
+            if (e == name) captions.Show(caption, null);
+    }
+
+    void Show(string caption, string? way)
+    {
+        _shown.RemoveAll(s => s.Caption == caption);
+        _shown.Add((caption, way, Time.TimeSinceSceneStart + ShownSeconds));
+        if (_shown.Count > 2) _shown.RemoveAt(0);
+        _changed = true;
     }
 
     /// <summary>The way a sound comes from, from its offset in the listener's own axes (forward is -Z); null straight ahead.</summary>

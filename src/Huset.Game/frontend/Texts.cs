@@ -123,6 +123,7 @@ public static class Texts
         new("left", "vänster"),
         new("right", "höger"),
         new("behind", "bakom"),
+        new("[The power goes out]", "[Strömmen går]"),
     ];
 
     static readonly Dictionary<string, Phrase> ByText = Index();

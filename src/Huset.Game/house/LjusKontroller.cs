@@ -203,6 +203,7 @@ public class LjusKontroller : Component
             MomAngry();
         }
         TurnLightsOff();
+        Frontend.Captions.Raise(Scene, Frontend.Captions.PowerOut);
         yield return Wait.NextFrame;
     }
 
