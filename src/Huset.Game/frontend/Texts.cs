@@ -124,6 +124,10 @@ public static class Texts
         new("right", "höger"),
         new("behind", "bakom"),
         new("[The power goes out]", "[Strömmen går]"),
+        // The test advert's card.
+        new(Kit.Adverts.AdvertCard.Caption, "Reklam (testläge)"),
+        new(Kit.Adverts.AdvertCard.CloseLabel, "Stäng"),
+        new(Kit.Adverts.AdvertCard.CountdownFormat, "Stängs om {0} s"),
     ];
 
     static readonly Dictionary<string, Phrase> ByText = Index();

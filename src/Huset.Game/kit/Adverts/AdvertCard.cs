@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huset.Engine.Core;
 using Huset.Engine.UI;
+using Huset.Game.Frontend;
 
 namespace Huset.Game.Kit.Adverts;
 
@@ -8,11 +9,13 @@ namespace Huset.Game.Kit.Adverts;
 /// The local service's test advert: a full-screen shade over the game with a dark card bearing the game's title
 /// and "Advert (test mode)", a countdown and a close button. A click on the card counts as a click on the advert.
 /// It closes by itself when its time is up (completed) or at the close button (skipped), in real seconds.
+/// Its words are in the stored language.
 /// </summary>
 public sealed class AdvertCard : Component
 {
     public const string Caption = "Advert (test mode)";
     public const string CloseLabel = "Close";
+    public const string CountdownFormat = "Closes in {0} s";
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0f), BottomCentre = new(0.5f, 1f), TopRight = new(1f, 0f);
 
@@ -52,6 +55,7 @@ public sealed class AdvertCard : Component
             card.CloseButton = UIFactory.Button(face, "Close", CloseLabel, TopRight, new Vector2(-18f, 18f), new Vector2(130f, 52f),
                 () => card.Finish(AdvertShowCompletion.Skipped), fontSize: 26f);
             go.SetActive(false);
+            LocalizedLabel.AddUnder(go);
             return card;
         }
     }
@@ -73,7 +77,9 @@ public sealed class AdvertCard : Component
         else ShowCountdown();
     }
 
-    void ShowCountdown() => _countdown.Content = $"Closes in {MathF.Ceiling(_left):0} s";
+    void ShowCountdown() => _countdown.Content =
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.In(CountdownFormat, Settings.GetInt(StoredOptions.LanguageKey)),
+            MathF.Ceiling(_left).ToString("0", System.Globalization.CultureInfo.InvariantCulture));
 
     void Finish(AdvertShowCompletion state)
     {
