@@ -5,8 +5,8 @@ using Huset.Engine.UI;
 namespace Huset.Game.Kit;
 
 /// <summary>
-/// The kit's on-screen controls under one object: the movement stick (its area is the left
-/// half, its ring rests bottom left), the look pad (the right half) and the run, jump, crouch,
+/// The kit's on-screen controls under one object: the movement stick (round, resting bottom
+/// left, grabbed inside its circle), the look pad (the right half) and the run, jump, crouch,
 /// shoot and reload buttons (bottom right). The root carries a UI group, so the game can switch
 /// them all non-interactable; each piece is its own object, so the game can hide any of them.
 /// </summary>
@@ -61,8 +61,11 @@ public sealed class TouchControls : Component
 
             var stickGo = Area(root, JoystickName, Vector2.Zero, new Vector2(0.5f, 1f));
             tc.Joystick = stickGo.AddComponent<TouchJoystick>();
-            var ring = UIFactory.Image(stickGo, "JoystickBase", new Vector2(0f, 1f), Vector2.Zero, new Vector2(190f, 190f), new Vector4(1f, 1f, 1f, 0.18f));
-            var knob = UIFactory.Image(ring.GameObject, "JoystickKnob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f), new Vector4(1f, 1f, 1f, 0.4f));
+            float baseSize = tc.Joystick.BaseRadius * 2f;
+            var ring = UIFactory.Image(stickGo, "JoystickBase", new Vector2(0f, 1f), Vector2.Zero, new Vector2(baseSize, baseSize), new Vector4(1f, 1f, 1f, 0.35f));
+            ring.Texture = TouchCircles.Base;
+            var knob = UIFactory.Image(ring.GameObject, "JoystickKnob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f), new Vector4(1f, 1f, 1f, 0.5f));
+            knob.Texture = TouchCircles.Knob;
             tc.Joystick.Base = ring.RectTransform;
             tc.Joystick.Knob = knob.RectTransform;
 

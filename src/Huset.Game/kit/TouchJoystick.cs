@@ -4,16 +4,18 @@ using Huset.Engine.UI;
 namespace Huset.Game.Kit;
 
 /// <summary>
-/// The on-screen movement stick. Its rect is the area where a thumb may land (the left half
-/// of the screen); the drawn ring jumps to where the thumb landed and the knob follows it.
-/// Between touches the ring rests at <see cref="RestCenter"/>.
+/// The on-screen movement stick: a round base resting at <see cref="RestCenter"/> with a round knob.
+/// A thumb grabs it only inside the base's circle (and inside its rect, the left half of the screen);
+/// the ring then moves to where the thumb landed and the knob follows it.
 /// </summary>
 public sealed class TouchJoystick : TouchControl
 {
     /// <summary>Full deflection in canvas units.</summary>
     public float Radius = 80f;
+    /// <summary>Radius of the drawn base, which is also the circle a thumb must land in (canvas units).</summary>
+    public float BaseRadius = 120f;
     /// <summary>The ring's centre between touches, from the area's bottom-left corner (canvas units, x right, y up).</summary>
-    public Vector2 RestCenter = new(170f, 170f);
+    public Vector2 RestCenter = new(200f, 200f);
     /// <summary>The drawn ring and knob (children of the stick's area); optional.</summary>
     public RectTransform? Base;
     public RectTransform? Knob;
@@ -25,7 +27,20 @@ public sealed class TouchJoystick : TouchControl
 
     int _finger = int.MinValue;
 
-    public override bool Contains(Vector2 screen) => !Stick.IsPressed && base.Contains(screen);
+    /// <summary>The resting base's centre on the screen.</summary>
+    public Vector2 RestScreenCenter
+    {
+        get
+        {
+            var r = ScreenRect;
+            return new Vector2(r.X + RestCenter.X * PixelsPerUnit, r.Bottom - RestCenter.Y * PixelsPerUnit);
+        }
+    }
+
+    // Round: a thumb in the corner of the base's square, outside its circle, does not grab the stick.
+    public override bool Contains(Vector2 screen) =>
+        !Stick.IsPressed && base.Contains(screen)
+        && Vector2.DistanceSquared(screen, RestScreenCenter) <= BaseRadius * PixelsPerUnit * (BaseRadius * PixelsPerUnit);
 
     public override void FingerDown(int finger, Vector2 screen)
     {
