@@ -79,6 +79,7 @@ public sealed class RenderQueue
         Camera = world.MainCamera;
         if (Camera == null) return false;
         Camera.SetViewport(width, height);
+        world.ApplyLevelsOfDetail(Camera);
         var frustum = Camera.Frustum;
         Frustum = frustum;
         CameraPosition = Camera.Transform.Position;

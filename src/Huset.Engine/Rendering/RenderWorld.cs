@@ -14,6 +14,7 @@ public sealed class RenderWorld
     readonly List<Camera> _cameras = new();
     readonly List<ParticleEmitter> _emitters = new();
     readonly List<Outline> _outlines = new();
+    readonly List<MeshLod> _lods = new();
     Camera? _mainCamera;
 
     internal RenderWorld(Scene scene) => Scene = scene;
@@ -66,6 +67,7 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
     public IReadOnlyList<Outline> Outlines => _outlines;
+    public IReadOnlyList<MeshLod> LevelsOfDetail => _lods;
 
     /// <summary>Bumped when the set of enabled static renderers (or one's mesh) changes; merged geometry is rebuilt then.</summary>
     public int StaticVersion { get; private set; }
@@ -101,4 +103,12 @@ public sealed class RenderWorld
     internal void Unregister(ParticleEmitter e) => _emitters.Remove(e);
     internal void Register(Outline o) => _outlines.Add(o);
     internal void Unregister(Outline o) => _outlines.Remove(o);
+    internal void Register(MeshLod l) => _lods.Add(l);
+    internal void Unregister(MeshLod l) => _lods.Remove(l);
+
+    /// <summary>Puts on every renderer group the meshes of its level for a view from <paramref name="camera"/>.</summary>
+    public void ApplyLevelsOfDetail(Camera camera)
+    {
+        foreach (var l in _lods) l.Apply(camera);
+    }
 }

@@ -30,17 +30,48 @@ internal sealed class ChaserFigureKit(string meshPrefix, Vector3 light, float am
     public Material Material(Vector4 color, string name, Vector3 emission = default, bool unlit = false) =>
         new(color, name: meshPrefix + name) { Emission = emission, Mode = unlit ? MaterialMode.Unlit : MaterialMode.Lit };
 
-    /// <summary>A drawn part on <paramref name="bone"/>: the shapes built by <paramref name="shape"/>, shaded, in one mesh.</summary>
-    public void Part(GameObject bone, string name, Material material, Action<MeshBuilder> shape)
+    /// <summary>
+    /// A drawn part on <paramref name="bone"/>: the shapes built by <paramref name="shape"/>, shaded, in one mesh.
+    /// Under a figure's <see cref="MeshLod"/> the part is built at every level of detail and joins its group.
+    /// </summary>
+    public MeshRenderer Part(GameObject bone, string name, Material material, Action<MeshBuilder> shape)
     {
-        var b = new MeshBuilder();
-        shape(b);
-        Shade(b);
         var go = bone.Scene.CreateObject(name, bone);
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = b.ToMesh(meshPrefix + name);
         r.Material = material;
+        var lod = bone.GetComponentInParent<MeshLod>();
+        var levels = new Mesh?[lod == null ? 1 : FigureShapes.Levels];
+        for (int level = 0; level < levels.Length; level++)
+        {
+            using var _ = FigureShapes.AtLevel(level);
+            var b = new MeshBuilder();
+            shape(b);
+            if (b.Indices.Count == 0) continue;
+            Shade(b);
+            levels[level] = b.ToMesh(meshPrefix + name + (level == 0 ? "" : "_lod" + level));
+        }
+        if (lod != null) lod.Add(r, levels);
+        else r.Mesh = levels[0];
+        return r;
     }
+
+    /// <summary>
+    /// The group that switches a figure's parts between levels of detail, on <paramref name="root"/>; parts built
+    /// under it join it. <paramref name="center"/> is the figure's middle, in the root's space.
+    /// </summary>
+    public static MeshLod Lod(GameObject root, Vector3 center)
+    {
+        var lod = root.AddComponent<MeshLod>();
+        lod.Center = center;
+        lod.Distances = [LodMedium, LodCoarse];
+        return lod;
+    }
+
+    /// <summary>
+    /// Where a figure turns medium and coarse (metres through a 60° view): a standing figure is then about a third
+    /// and a sixth of the view's height, where the fewer segments no longer show.
+    /// </summary>
+    public const float LodMedium = 4.5f, LodCoarse = 9f;
 
     /// <summary>
     /// A light from above and in front baked into the vertex colours: moving figures get only soft ambient

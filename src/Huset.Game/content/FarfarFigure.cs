@@ -85,6 +85,7 @@ public sealed class FarfarFigure : ChaserFigure
         var button = Kit.Material(Button, "Button");
 
         var root = scene.CreateObject("animations", body);
+        ChaserFigureKit.Lod(root, new Vector3(0, 0.85f, 0));
         var hips = Kit.Bone(root, "Kropp", new Vector3(0, HipHeight, 0));
         // Stooped: the whole upper body leans forward from the waist and the back rounds into a hump.
         var chest = Kit.Bone(hips, "Överkropp", ChestAt, new Vector3(Stoop, 0, 0));
@@ -103,15 +104,15 @@ public sealed class FarfarFigure : ChaserFigure
         });
         Kit.Part(chest, "Knappar", button, b =>
         {
-            for (int i = 0; i < 4; i++) b.AddSphere(new Vector3(0, 0.22f - i * 0.1f, -0.185f + i * 0.004f), 0.013f, 6, 4);
+            for (int i = 0; i < (FigureShapes.Coarse ? 0 : 4); i++) FigureShapes.Sphere(b, new Vector3(0, 0.22f - i * 0.1f, -0.185f + i * 0.004f), 0.013f, 6, 4);
         });
 
         foreach (var (side, x) in ChaserFigureKit.Sides)
         {
             var shoulder = Kit.Bone(chest, "Axel" + side, new Vector3(0.22f * x, 0.46f, 0), new Vector3(50f, 0, 6f * x));
-            Kit.Part(shoulder, "Ärm", cardigan, b => b.AddCapsule(new Vector3(0, -0.15f, 0), 0.062f, 0.36f, 10, 6));
+            Kit.Part(shoulder, "Ärm", cardigan, b => FigureShapes.Capsule(b, new Vector3(0, -0.15f, 0), 0.062f, 0.36f, 10, 6));
             var elbow = Kit.Bone(shoulder, "Armbåge" + side, new Vector3(0, -0.3f, 0), new Vector3(40f, 0, 0));
-            Kit.Part(elbow, "Underarm", cardigan, b => b.AddCapsule(new Vector3(0, -0.13f, 0), 0.055f, 0.3f, 10, 6));
+            Kit.Part(elbow, "Underarm", cardigan, b => FigureShapes.Capsule(b, new Vector3(0, -0.13f, 0), 0.055f, 0.3f, 10, 6));
             Kit.Part(elbow, "Hand", skin, b =>
             {
                 Ellipsoid(b, new Vector3(0, -0.3f, 0), new Vector3(0.04f, 0.055f, 0.05f));
@@ -125,7 +126,7 @@ public sealed class FarfarFigure : ChaserFigure
         Transform? muzzle = withGun ? BuildGun(gunBone).Transform : null;
 
         var neck = Kit.Bone(chest, "Hals", new Vector3(0, 0.54f, -0.05f), new Vector3(30f, 0, 0));
-        Kit.Part(neck, "Nackskinn", skin, b => b.AddCylinder(new Vector3(0, 0.04f, 0), 0.05f, 0.11f, 10));
+        Kit.Part(neck, "Nackskinn", skin, b => FigureShapes.Cylinder(b, new Vector3(0, 0.04f, 0), 0.05f, 0.11f, 10));
         // The head bone looks along +Z; the pivot under it turns it round so that at rest the face looks ahead.
         var pivot = Kit.Bone(neck, "Nacke", new Vector3(0, 0.08f, 0), new Vector3(0, 180f, 0));
         var head = Kit.Bone(pivot, "Huvudet", Vector3.Zero);
@@ -175,7 +176,7 @@ public sealed class FarfarFigure : ChaserFigure
         foreach (var (side, x) in ChaserFigureKit.Sides)
         {
             var leg = Kit.Bone(hips, "Ben" + side, new Vector3(0.1f * x, 0, 0));
-            Kit.Part(leg, "Byxben", trousers, b => b.AddCapsule(new Vector3(0, -LegLength / 2 + 0.04f, 0), 0.075f, LegLength - 0.04f, 10, 6));
+            Kit.Part(leg, "Byxben", trousers, b => FigureShapes.Capsule(b, new Vector3(0, -LegLength / 2 + 0.04f, 0), 0.075f, LegLength - 0.04f, 10, 6));
             Kit.Part(leg, "Sko", shoe, b => b.AddBox(new Vector3(0, -LegLength + 0.045f, -0.06f), new Vector3(0.11f, 0.09f, 0.27f)));
         }
 
@@ -201,7 +202,7 @@ public sealed class FarfarFigure : ChaserFigure
         Kit.Part(parent, "Pipor", steel, b =>
         {
             foreach (float x in new[] { -0.016f, 0.016f })
-                Append(b, MeshBuilder.Cylinder(0.016f, 0.7f, 10), new Vector3(x, 0.02f, -0.42f), along);
+                Append(b, MeshBuilder.Cylinder(0.016f, 0.7f, FigureShapes.Seg(10)), new Vector3(x, 0.02f, -0.42f), along);
             // The receiver, and the rib between the barrels.
             b.AddBox(new Vector3(0, 0.005f, -0.02f), new Vector3(0.05f, 0.06f, 0.12f));
             b.AddBox(new Vector3(0, 0.04f, -0.42f), new Vector3(0.01f, 0.008f, 0.7f));
@@ -245,13 +246,13 @@ public sealed class FarfarFigure : ChaserFigure
 
     /// <summary>A unit sphere stretched to the given radii.</summary>
     static void Ellipsoid(MeshBuilder b, Vector3 center, Vector3 radii) =>
-        b.Append(MeshBuilder.Sphere(1f, 14, 10), Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(center));
+        b.Append(MeshBuilder.Sphere(1f, FigureShapes.Seg(14), FigureShapes.Seg(10, 4)), Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(center));
 
     /// <summary>An upright tube from <paramref name="bottom"/>, from radius <paramref name="r0"/> to <paramref name="r1"/>, capped.</summary>
     static void Tube(MeshBuilder b, Vector3 bottom, float r0, float height, float r1, int segments)
     {
         // A cylinder's sides are scaled ring by ring: the lower ring to r0, the upper to r1.
-        var cylinder = MeshBuilder.Cylinder(1f, 1f, segments);
+        var cylinder = MeshBuilder.Cylinder(1f, 1f, FigureShapes.Seg(segments));
         var pos = cylinder.Positions;
         var nor = cylinder.Normals;
         float slope = (r0 - r1) / MathF.Max(height, 1e-3f);

@@ -3,12 +3,62 @@ using Huset.Engine.Rendering;
 
 namespace Huset.Game.Content;
 
-/// <summary>The soft shapes the chaser figures are made of: tubes, stretched spheres, tapered limbs.</summary>
+/// <summary>
+/// The soft shapes the chaser figures are made of: tubes, stretched spheres, tapered limbs. Each figure part is
+/// built once per level of detail from the same code; the shapes read the level being built and round off
+/// with fewer segments the coarser it is.
+/// </summary>
 internal static class FigureShapes
 {
+    /// <summary>The levels a figure part is built at: full, medium, coarse.</summary>
+    public const int Levels = 3;
+
+    // The level under construction. Thread-local because the part builders are lambdas shared by every level,
+    // and tests build figures on several threads at once.
+    [ThreadStatic] static int t_level;
+
+    /// <summary>The level being built: 0 full, 1 medium, 2 coarse.</summary>
+    public static int Level => t_level;
+
+    /// <summary>True while building the coarse level, where details too small to see from afar are left out.</summary>
+    public static bool Coarse => t_level >= 2;
+
+    /// <summary>Builds at <paramref name="level"/> until disposed.</summary>
+    public static LevelScope AtLevel(int level) => new(level);
+
+    /// <summary>The scope of <see cref="AtLevel"/>; puts the previous level back.</summary>
+    public readonly struct LevelScope : IDisposable
+    {
+        readonly int _previous;
+        internal LevelScope(int level) { _previous = t_level; t_level = Math.Clamp(level, 0, Levels - 1); }
+        public void Dispose() => t_level = _previous;
+    }
+
+    /// <summary>
+    /// <paramref name="full"/> segments scaled for the level being built, never below <paramref name="least"/>
+    /// (nor above the full count).
+    /// </summary>
+    public static int Seg(int full, int least = 5)
+    {
+        int n = t_level switch { 0 => full, 1 => (full * 11 + 10) / 20, _ => (full * 7 + 10) / 20 };
+        return Math.Min(full, Math.Max(least, n));
+    }
+
+    /// <summary>A capsule along y, with segments for the level being built.</summary>
+    public static void Capsule(MeshBuilder b, Vector3 center, float radius, float height, int segments, int rings) =>
+        b.AddCapsule(center, radius, height, Seg(segments), Seg(rings, 2));
+
+    /// <summary>A cylinder along y, with segments for the level being built.</summary>
+    public static void Cylinder(MeshBuilder b, Vector3 center, float radius, float height, int segments) =>
+        b.AddCylinder(center, radius, height, Seg(segments));
+
+    /// <summary>A sphere, with segments for the level being built.</summary>
+    public static void Sphere(MeshBuilder b, Vector3 center, float radius, int segments, int rings) =>
+        b.AddSphere(center, radius, Seg(segments, 4), Seg(rings, 3));
     /// <summary>An upright tube from <paramref name="bottom"/>, narrowing or widening from one radius to the other, capped.</summary>
     public static void Tube(MeshBuilder b, Vector3 bottom, float r0, float height, float r1, int segments)
     {
+        segments = Seg(segments);
         if (height <= 0f)
         {
             // A flat ring: a hem.
@@ -66,7 +116,7 @@ internal static class FigureShapes
     public static void Ellipsoid(MeshBuilder b, Vector3 center, Vector3 radii)
     {
         int start = b.VertexCount;
-        b.AddSphere(Vector3.Zero, 1f, 14, 10);
+        b.AddSphere(Vector3.Zero, 1f, Seg(14), Seg(10, 4));
         for (int i = start; i < b.VertexCount; i++)
         {
             b.Positions[i] = center + b.Positions[i] * radii;
@@ -84,8 +134,8 @@ internal static class FigureShapes
     /// <summary>Two small spheres, at <paramref name="right"/> and mirrored in x: a pair of eyes.</summary>
     public static void SpherePair(MeshBuilder b, Vector3 right, float radius, int segments, int rings)
     {
-        b.AddSphere(new Vector3(-right.X, right.Y, right.Z), radius, segments, rings);
-        b.AddSphere(right, radius, segments, rings);
+        Sphere(b, new Vector3(-right.X, right.Y, right.Z), radius, segments, rings);
+        Sphere(b, right, radius, segments, rings);
     }
 
     /// <summary>A tapered, capped tube from <paramref name="a"/> to <paramref name="c"/>.</summary>

@@ -114,6 +114,7 @@ public sealed class MomSpiderFigure : ChaserFigure
         var burning = Kit.Material(new Vector4(1f, 0.1f, 0.05f, 1f), "BurningEye", emission: new Vector3(0.9f, 0.06f, 0.03f), unlit: true);
 
         var model = scene.CreateObject("Figur", body);
+        ChaserFigureKit.Lod(model, new Vector3(0, 0.9f, 0));
         var spider = Kit.Bone(model, "Kropp", new Vector3(0, BodyHeight, 0.05f));
         Kit.Part(spider, "Framkropp", chitin, b =>
         {
@@ -166,7 +167,7 @@ public sealed class MomSpiderFigure : ChaserFigure
                 Limb(b, new Vector3(0.02f * x, 0.29f, -0.07f), new Vector3(0.17f * x, 0.28f, -0.04f), 0.014f, 0.012f, 6);
             b.Color = RibShadow;
             // The ribs of a starved body, showing through the skin and curving down round her sides.
-            for (int r = 0; r < 5; r++)
+            for (int r = 0; r < (Coarse ? 0 : 5); r++)
             {
                 float y = 0.04f + r * 0.038f;
                 foreach (float x in new[] { -1f, 1f })
@@ -191,8 +192,9 @@ public sealed class MomSpiderFigure : ChaserFigure
                 b.Color = Skin;
                 Limb(b, Vector3.Zero, new Vector3(0, -0.34f, 0), 0.028f, 0.02f, 8);
                 b.AddBox(new Vector3(0, -0.37f, -0.005f), new Vector3(0.04f, 0.07f, 0.05f));
-                // Long fingers ending in black nails, spread like legs themselves.
-                for (int f = 0; f < 4; f++)
+                // Long fingers ending in black nails, spread like legs themselves; from afar, one long claw.
+                if (Coarse) Limb(b, new Vector3(0.004f * x, -0.4f, -0.003f), new Vector3(0.004f * x, -0.57f, -0.023f), 0.02f, 0.004f, 4);
+                for (int f = 0; f < (Coarse ? 0 : 4); f++)
                 {
                     float z = -0.03f + f * 0.018f;
                     var from = new Vector3(0.004f * x, -0.4f, z);
@@ -227,7 +229,7 @@ public sealed class MomSpiderFigure : ChaserFigure
             b.Color = Skin;
             Ellipsoid(b, new Vector3(0, -0.035f, -0.05f), new Vector3(0.058f, 0.028f, 0.06f));
             b.Color = Tooth;
-            for (int t = 0; t < 6; t++)
+            for (int t = 0; t < (Coarse ? 0 : 6); t++)
             {
                 float a = (t - 2.5f) * 0.015f;
                 b.AddBox(new Vector3(a, -0.012f, -0.1f + MathF.Abs(a) * 0.6f), new Vector3(0.006f, 0.022f, 0.005f));
@@ -325,6 +327,8 @@ public sealed class MomSpiderFigure : ChaserFigure
 
     static void AddUpperTeeth(MeshBuilder b)
     {
+        // Too small to see from across a room.
+        if (Coarse) return;
         for (int t = 0; t < 6; t++)
         {
             float a = (t - 2.5f) * 0.015f;

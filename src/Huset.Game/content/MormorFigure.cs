@@ -51,6 +51,7 @@ public sealed class MormorFigure : ChaserFigure
         var glint = Kit.Material(Glint, "Glint", unlit: true);
 
         var root = scene.CreateObject("animations", body);
+        ChaserFigureKit.Lod(root, new Vector3(0, 0.85f, 0));
         var hips = Kit.Bone(root, "Kropp", new Vector3(0, HipHeight, 0));
         Kit.Part(hips, "Kjol", dress, b => Tube(b, new Vector3(0, -HipHeight + 0.02f, 0), 0.34f, HipHeight - 0.02f, 0.16f, 20));
         Kit.Part(hips, "Kjolkant", dress, b => Tube(b, new Vector3(0, -HipHeight, 0), 0.35f, 0.03f, 0.34f, 20));
@@ -74,14 +75,15 @@ public sealed class MormorFigure : ChaserFigure
         foreach (var (side, x) in ChaserFigureKit.Sides)
         {
             var shoulder = Kit.Bone(chest, "Axel" + side, new Vector3(0.2f * x, 0.43f, 0), new Vector3(0, 0, 4f * x));
-            Kit.Part(shoulder, "Ärm", sleeve, b => b.AddCapsule(new Vector3(0, -0.15f, 0), 0.05f, 0.34f, 10, 6));
+            Kit.Part(shoulder, "Ärm", sleeve, b => Capsule(b, new Vector3(0, -0.15f, 0), 0.05f, 0.34f, 10, 6));
             var elbow = Kit.Bone(shoulder, "Armbåge" + side, new Vector3(0, -0.3f, 0), new Vector3(20f, 0, 0));
             Kit.Part(elbow, "Underarm", skin, b =>
             {
-                b.AddCapsule(new Vector3(0, -0.14f, 0), 0.03f, 0.3f, 8, 6);
+                Capsule(b, new Vector3(0, -0.14f, 0), 0.03f, 0.3f, 8, 6);
                 b.AddBox(new Vector3(0, -0.31f, 0), new Vector3(0.035f, 0.07f, 0.06f));
-                // Long bony fingers, a little spread.
-                for (int f = 0; f < 4; f++)
+                // Long bony fingers, a little spread; from afar, one piece as long.
+                if (Coarse) b.AddBox(new Vector3(0.005f * x, -0.39f, 0), new Vector3(0.014f, 0.11f, 0.05f));
+                for (int f = 0; f < (Coarse ? 0 : 4); f++)
                 {
                     float z = -0.022f + f * 0.015f;
                     b.AddBox(new Vector3(0.005f * x, -0.39f, z), new Vector3(0.012f, 0.11f, 0.011f), MathX.Euler(0, 0, (f - 1.5f) * 4f));
@@ -90,7 +92,7 @@ public sealed class MormorFigure : ChaserFigure
         }
 
         var neck = Kit.Bone(chest, "Hals", new Vector3(0, 0.49f, -0.03f), new Vector3(10f, 0, 0));
-        Kit.Part(neck, "Nackskinn", skin, b => b.AddCylinder(new Vector3(0, 0.03f, 0), 0.045f, 0.08f, 10));
+        Kit.Part(neck, "Nackskinn", skin, b => Cylinder(b, new Vector3(0, 0.03f, 0), 0.045f, 0.08f, 10));
         var headPivot = Kit.Bone(neck, "Nacke", new Vector3(0, 0.05f, 0));
         headPivot.Transform.LocalRotation = HeadBoneOffset;
         var head = Kit.Bone(headPivot, "Huvudet", Vector3.Zero);

@@ -31,7 +31,8 @@ public static class OmbrelkaFigure
     static readonly Vector4 Wood = new(0.17f, 0.09f, 0.05f, 1f);
     static readonly Vector4 Skin = new(0.80f, 0.79f, 0.76f, 1f);
 
-    const int Round = 14;
+    // Segments round her coat and her shapes, fewer at the coarser levels.
+    static int Round => FigureShapes.Seg(14);
 
     // The coat's rings from the collar down: height, half-width, half-depth.
     static readonly (float Y, float Rx, float Rz)[] CoatRings =
@@ -57,22 +58,27 @@ public static class OmbrelkaFigure
         var scene = stalker.Scene;
         var figure = scene.CreateObject("Figure", stalker);
         figure.Transform.LocalPosition = new Vector3(0f, -Pivot, 0f);
-        var (dark, skin) = Meshes();
+        var lod = figure.AddComponent<MeshLod>();
+        lod.Center = new Vector3(0f, 1.1f, 0f);
+        lod.Distances = [ChaserFigureKit.LodMedium, ChaserFigureKit.LodCoarse];
+        var levels = Enumerable.Range(0, FigureShapes.Levels).Select(Meshes).ToArray();
 
         var body = scene.CreateObject("Body", figure).AddComponent<MeshRenderer>();
-        body.Mesh = dark;
         body.Material = new Material(Vector4.One, name: "OmbrelkaCoat");
+        lod.Add(body, levels.Select(l => (Mesh?)l.Dark).ToArray());
 
         var face = scene.CreateObject("Skin", figure).AddComponent<MeshRenderer>();
-        face.Mesh = skin;
         // A cold glow: the pale face and hands read in the dark before anything else of her does.
         face.Material = new Material(Skin, name: "OmbrelkaSkin") { Emission = new Vector3(0.11f, 0.11f, 0.12f) };
+        lod.Add(face, levels.Select(l => (Mesh?)l.Skin).ToArray());
         return figure;
     }
 
-    /// <summary>The two meshes of the figure, standing on their origin.</summary>
-    public static (Mesh Dark, Mesh Skin) Meshes()
+    /// <summary>The two meshes of the figure, standing on their origin, at a level of detail (0 full … 2 coarse).</summary>
+    public static (Mesh Dark, Mesh Skin) Meshes(int level = 0)
     {
+        using var _ = FigureShapes.AtLevel(level);
+        bool fine = !FigureShapes.Coarse;
         var dark = new MeshBuilder();
         var skin = new MeshBuilder();
 
@@ -83,7 +89,7 @@ public static class OmbrelkaFigure
         Box(dark, new Vector3(-0.075f, 0.05f, -0.06f), new Vector3(0.085f, 0.1f, 0.22f));
         Box(dark, new Vector3(0.075f, 0.05f, -0.05f), new Vector3(0.085f, 0.1f, 0.22f));
         // A row of buttons down the front breaks the coat's outline when light touches it.
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < (fine ? 5 : 0); i++)
         {
             float y = 1.42f - i * 0.19f;
             Ellipsoid(dark, new Vector3(0f, y, -CoatDepth(y) - 0.002f), new Vector3(0.012f, 0.012f, 0.006f), Quaternion.Identity);
@@ -142,7 +148,8 @@ public static class OmbrelkaFigure
         dark.Color = Wood;
         Crook(dark, grip - axis * 0.1f, axis, 0.05f, 0.012f);
 
-        return (dark.ToMesh("OmbrelkaDark"), skin.ToMesh("OmbrelkaSkin"));
+        string suffix = level == 0 ? "" : "_lod" + level;
+        return (dark.ToMesh("OmbrelkaDark" + suffix), skin.ToMesh("OmbrelkaSkin" + suffix));
     }
 
     // ----- shapes -----
@@ -220,8 +227,8 @@ public static class OmbrelkaFigure
             int u0 = Add(b, top, -n), u1 = Add(b, p0, -n), u2 = Add(b, p1, -n);
             if (Vector3.Dot(Vector3.Cross(p0 - top, p1 - top), n) > 0f) Tri(b, u0, u2, u1); else Tri(b, u0, u1, u2);
         }
-        // Ribs under the cloth and a bead at each tip.
-        for (int k = 0; k < points; k += 2)
+        // Ribs under the cloth and a bead at each tip, too thin to see from afar.
+        for (int k = 0; k < (FigureShapes.Coarse ? 0 : points); k += 2)
         {
             Limb(b, top - axis * 0.02f, rim[k], 0.005f);
             Ellipsoid(b, rim[k], new Vector3(0.009f), Quaternion.Identity);
@@ -235,9 +242,10 @@ public static class OmbrelkaFigure
         var low = start - axis * 0.08f;
         Limb(b, start, low, thickness);
         var last = low;
-        for (int i = 1; i <= 6; i++)
+        int steps = FigureShapes.Coarse ? 3 : 6;
+        for (int i = 1; i <= steps; i++)
         {
-            float a = MathF.PI * i / 6f;
+            float a = MathF.PI * i / steps;
             var p = low + side * (bend * (1f - MathF.Cos(a))) - axis * (bend * MathF.Sin(a));
             Limb(b, last, p, thickness);
             last = p;
@@ -253,13 +261,13 @@ public static class OmbrelkaFigure
         var turn = MathF.Abs(up.Y) > 0.9999f
             ? (up.Y > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
             : Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, up)), MathF.Acos(Math.Clamp(up.Y, -1f, 1f)));
-        var mesh = MeshBuilder.Capsule(radius, length + 2f * radius, 8, 4);
+        var mesh = MeshBuilder.Capsule(radius, length + 2f * radius, FigureShapes.Seg(8, 4), FigureShapes.Seg(4, 2));
         b.Append(mesh, Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation((from + to) * 0.5f));
     }
 
     static void Ellipsoid(MeshBuilder b, Vector3 centre, Vector3 radii, Quaternion turn)
     {
-        var mesh = MeshBuilder.Sphere(1f, Round, 10);
+        var mesh = MeshBuilder.Sphere(1f, Round, FigureShapes.Seg(10, 4));
         b.Append(mesh, Matrix4x4.CreateScale(radii) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(centre));
     }
 

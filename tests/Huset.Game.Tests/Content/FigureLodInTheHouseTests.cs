@@ -1,0 +1,44 @@
+using System.Numerics;
+using Huset.Engine.Core;
+using Huset.Engine.Rendering;
+using Huset.Game.Scenes;
+using Huset.Game.Tests.House;
+
+namespace Huset.Game.Tests.Content;
+
+/// <summary>The figures' levels of detail in the built house, through the player's own camera and the house's culling.</summary>
+[Collection("Scene")]
+public class FigureLodInTheHouseTests
+{
+    [Fact]
+    public void Chasers_AcrossTheLivingRoomDrawCoarse_AndCloseUpFull()
+    {
+        var h = BuiltHouse.Load(enemies: true).Awake();
+        var d = h.Director;
+        var chasers = new (string Name, GameObject Body)[] { ("grandmother", d.mormor!.GameObject), ("grandfather", d.Farfar!.GameObject), ("spider mother", d.momSpider!.GameObject) };
+        // The player in the living room's north-west corner, looking down the room's diagonal.
+        var eye = new Vector3(1.2f, 0f, 1.2f);
+        var far = new Vector3(8.0f, 0f, 9.4f);
+        var toFar = far - eye;
+        h.Place(eye, MathF.Atan2(-toFar.X, -toFar.Z) * 180f / MathF.PI);
+        var world = h.Scene.Rendering;
+        var batcher = new StaticBatcher();
+        var queue = new RenderQueue();
+        var away = new Vector3(24f, 0f, 18f);
+
+        foreach (var (name, body) in chasers)
+        {
+            foreach (var (_, other) in chasers) other.Transform.Position = away;
+            foreach (var (at, level) in new[] { (far, 2), (eye + Vector3.Normalize(toFar) * 2.5f, 0), (far, 2) })
+            {
+                body.Transform.Position = at;
+                Assert.True(queue.Build(world, batcher, 1280, 720));
+                var lod = body.GetComponentInChildren<MeshLod>()!;
+                Assert.True(level == lod.Level, $"the {name} at {Vector3.Distance(at, eye):0.0} m draws level {lod.Level}");
+                var drawn = queue.Opaque.Where(r => r.Transform.IsChildOf(body.Transform)).ToList();
+                Assert.True(drawn.Count > 5, $"the {name} at {Vector3.Distance(at, eye):0.0} m is drawn ({drawn.Count} parts)");
+                Assert.All(drawn, r => Assert.Same(lod.MeshOf(r, level), r.Mesh));
+            }
+        }
+    }
+}
