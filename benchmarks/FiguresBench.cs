@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Huset.Engine.Audio;
+using Huset.Engine.Core;
+using Huset.Engine.Input;
+using Huset.Engine.Raylib;
+using Huset.Engine.Rendering;
+using Huset.Game.Content;
+using Huset.Game.Director;
+using Huset.Game.Scenes;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Huset.Benchmarks;
+
+/// <summary>
+/// The figures' levels of detail in a window (run it under Xvfb): the real SampleScene, the view held down the
+/// living room's diagonal with the three chasers and the stalker standing in it at 3 to 10.5 m. Quarter-second
+/// slices alternate between the levels chosen by distance and every figure forced to its full meshes, so both
+/// see the same load on the machine. Prints per mode the median frame, the renderer's draw submission, the
+/// draw calls and the figures' triangles. Options: seconds=6 (of each mode) shot=DIR (a PNG of each mode)
+/// </summary>
+public sealed class FiguresBench : IBenchmark
+{
+    public string Name => "figures";
+    const double Slice = 0.25;
+
+    public void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("no DISPLAY: run under xvfb-run");
+            return;
+        }
+        var opt = Environment.GetCommandLineArgs().Where(a => a.Contains('=')).Select(a => a.Split('=', 2)).ToDictionary(a => a[0], a => a[1]);
+        double seconds = opt.TryGetValue("seconds", out var s) ? double.Parse(s, CultureInfo.InvariantCulture) : 6;
+        string? shots = opt.GetValueOrDefault("shot");
+
+        using var host = new RaylibHost("Huset figures benchmark");
+        var store = new MemorySettingsStore();
+        foreach (var k in new[] { "Mom", "Grandpa", "Quenna" }) store.SetInt(k, 1);
+        store.SetInt("Difficulty", 4);
+        GameScene.TouchScheme = false;
+        var manager = new SceneManager(new SceneContext
+        {
+            Log = new Log(new NullLogSink()),
+            Settings = store,
+            InputSource = new ScriptedInputSource(),
+            AudioBackend = new NullAudioBackend(),
+            Seed = 42,
+            ScreenWidth = host.ScreenWidth,
+            ScreenHeight = host.ScreenHeight,
+        });
+        GameScenes.RegisterAll(manager);
+        manager.LoadNow(GameScenes.Game);
+        var scene = manager.Current!;
+        var director = scene.FindObjectOfType<OmbrelkaManager>()!;
+        director.cheats = true;
+        // A stalker of her own, standing still: the director's comes and goes behind the player.
+        var stalker = scene.CreateObject("BenchStalker");
+        OmbrelkaFigure.Build(stalker);
+
+        var eye = new Vector3(1.2f, 1.6f, 1.2f);
+        var ahead = Vector3.Normalize(new Vector3(6.8f, 0f, 8.2f));
+        var target = eye + ahead * 6f + new Vector3(0f, -0.6f, 0f);
+        // Who stands where: metres down the view, and degrees off it.
+        var stands = new (GameObject Body, float Metres, float Degrees, float Lift)[]
+        {
+            (director.mormor!.GameObject, 3f, -16f, 0f),
+            (director.Farfar!.GameObject, 5.5f, 14f, 0f),
+            (stalker, 8f, -9f, OmbrelkaFigure.Pivot),
+            (director.momSpider!.GameObject, 10.5f, 3f, 0f),
+        };
+        void Place()
+        {
+            foreach (var (body, metres, degrees, lift) in stands)
+            {
+                var dir = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
+                var at = new Vector3(eye.X, 0f, eye.Z) + dir * metres + new Vector3(0f, lift, 0f);
+                body.Transform.SetPositionAndRotation(at, MathX.LookRotation(-dir, Vector3.UnitY));
+            }
+        }
+        var lods = stands.Select(x => x.Body.GetComponentInChildren<MeshLod>(true)!).ToArray();
+        void Mode(bool levels)
+        {
+            foreach (var l in lods)
+            {
+                l.Enabled = levels;
+                if (!levels) l.SetLevel(0);
+            }
+        }
+        int FigureTriangles() => lods.Sum(l => l.GameObject.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh?.TriangleCount ?? 0));
+
+        for (int i = 0; i < 60 * 30 && (director.wakingup || i < 120); i++) Frame(host, manager, 1f / 60f, eye, target, Place, null);
+        var names = new[] { "levels", "full" };
+        var frame = new[] { new List<double>(), new List<double>() };
+        var submit = new[] { new List<double>(), new List<double>() };
+        var draws = new[] { new List<double>(), new List<double>() };
+        var triangles = new int[2];
+        var chosen = new string[2];
+        var shown = new double[2];
+        var sw = Stopwatch.StartNew();
+        float dt = 1f / 60f;
+        while (shown[0] < seconds || shown[1] < seconds)
+        {
+            int slice = (int)(sw.Elapsed.TotalSeconds / Slice);
+            int mode = slice % 2;
+            Mode(mode == 0);
+            string? shot = shots != null && triangles[mode] == 0 ? Path.Combine(shots, $"figures-{names[mode]}.png") : null;
+            long t0 = Stopwatch.GetTimestamp();
+            Frame(host, manager, dt, eye, target, Place, shot);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            dt = (float)Math.Min(ms / 1000, 0.1);
+            shown[mode] += ms / 1000;
+            triangles[mode] = FigureTriangles();
+            chosen[mode] = string.Join(" ", lods.Select(l => l.Level));
+            // The first frame of each slice carries the switch; it is left out.
+            if ((int)(sw.Elapsed.TotalSeconds / Slice) == slice && slice > 0 && shot == null)
+            {
+                frame[mode].Add(ms);
+                submit[mode].Add(_lastSubmit);
+                draws[mode].Add(host.SceneRenderer.Stats.DrawCalls);
+            }
+        }
+        for (int m = 0; m < 2; m++)
+            Console.WriteLine($"{names[m],-7} median {Percentile(frame[m], 0.5):F2} ms, p95 {Percentile(frame[m], 0.95):F2} ms ({frame[m].Count} frames); " +
+                              $"draw submission {Percentile(submit[m], 0.5):F2} ms, {Percentile(draws[m], 0.5):F0} draw calls, " +
+                              $"figures {triangles[m]} triangles (levels {chosen[m]})");
+        Console.WriteLine($"RESULT figures: levels {Percentile(frame[0], 0.5):F2} ms against full {Percentile(frame[1], 0.5):F2} ms a frame; " +
+                          $"submission {Percentile(submit[0], 0.5):F2} against {Percentile(submit[1], 0.5):F2} ms " +
+                          $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"})");
+        manager.Current?.Unload();
+    }
+
+    static double _lastSubmit;
+
+    static void Frame(RaylibHost host, SceneManager manager, float dt, Vector3 eye, Vector3 target, Action place, string? shot)
+    {
+        manager.Context.ScreenWidth = host.ScreenWidth;
+        manager.Context.ScreenHeight = host.ScreenHeight;
+        manager.Frame(dt);
+        place();
+        var scene = manager.Current!;
+        if (scene.Rendering.MainCamera is { } cam)
+        {
+            cam.Transform.Position = eye;
+            cam.Transform.LookAt(target);
+        }
+        RL.BeginDrawing();
+        RL.ClearBackground(new Color(8, 8, 10, 255));
+        long t1 = Stopwatch.GetTimestamp();
+        host.SceneRenderer.Draw(scene, host.ScreenWidth, host.ScreenHeight);
+        host.Ui.Draw(scene, host.ScreenWidth, host.ScreenHeight);
+        _lastSubmit = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        if (shot != null) ScreenCapture.Save(shot);
+        RL.EndDrawing();
+    }
+
+    static double Percentile(List<double> xs, double q)
+    {
+        if (xs.Count == 0) return double.NaN;
+        var sorted = xs.OrderBy(x => x).ToList();
+        return sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
+    }
+}
