@@ -23,9 +23,12 @@ public sealed class DesktopOptions
                                   MasterVolume, MusicVolume, EffectsVolume, VoicesVolume, Fullscreen,
                                   LookSensitivity, InvertLook, FieldOfView, ShowFrameRate,
                                   KeyForward, KeyBack, KeyLeft, KeyRight, KeyCrouch, KeyUse, KeyDrop,
-                                  KeyFire, KeyOptions, Captions, HouseTourView, HouseTourDark
+                                  KeyFire, KeyOptions, Captions, PadDeadZone, PadLookSensitivity,
+                                  HouseTourView, HouseTourDark
           --input FILE            with --headless: feed this input script (lines "T down|up|press KEY",
-                                  "T mouse DX DY", "T click left|right", "T aim NAME"; # comments)
+                                  "T mouse DX DY", "T click left|right", "T aim NAME", the pad's
+                                  "T pad down|up|press BUTTON", "T pad leftx|lefty|rightx|righty V",
+                                  "T pad on|off"; # comments)
           --trace FILE            with --headless: write the game's state as JSON lines to FILE
           --random-play SEED      with --headless: random play from this seed (walking, turning, using,
                                   shooting, pausing; in the menu it chooses and presses Play)

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Key = Huset.Engine.Input.Key;
 using MouseButton = Huset.Engine.Input.MouseButton;
 using RlMouse = Raylib_cs.MouseButton;
+using RlPad = Raylib_cs.GamepadButton;
 
 namespace Huset.Engine.Raylib;
 
@@ -12,6 +13,7 @@ namespace Huset.Engine.Raylib;
 /// pressed and released between two frames still arrives (as a down and an up in the same frame).
 /// Mouse buttons come from <see cref="MouseButtonQueue"/> where it could be installed, so a click inside
 /// one frame arrives the same way. With <see cref="MouseAsTouch"/> the left button also acts as finger 0 (the touch scheme on a desktop).
+/// The first connected gamepad (of raylib's four) reports its buttons as transitions and its sticks with y up.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -25,6 +27,8 @@ public sealed class RaylibInputSource : IInputSource
     readonly Dictionary<int, Vector2> _touchPositions = new();
     readonly HashSet<int> _seenTouches = new();
     readonly List<int> _gone = new();
+    readonly bool[] _padHeld = new bool[PadButtons.Length];
+    int _pad = -1;
     bool _firstFrame = true;
     bool _skipDelta;
     bool _locked;
@@ -38,6 +42,23 @@ public sealed class RaylibInputSource : IInputSource
     {
         (RlMouse.Left, MouseButton.Left), (RlMouse.Right, MouseButton.Right), (RlMouse.Middle, MouseButton.Middle),
     };
+
+    /// <summary>raylib's names for the pad's buttons (its "right face down" is A).</summary>
+    static readonly (RlPad Rl, PadButton Engine)[] PadButtons =
+    {
+        (RlPad.RightFaceDown, PadButton.A), (RlPad.RightFaceRight, PadButton.B), (RlPad.RightFaceLeft, PadButton.X),
+        (RlPad.RightFaceUp, PadButton.Y), (RlPad.LeftTrigger1, PadButton.LeftBumper), (RlPad.RightTrigger1, PadButton.RightBumper),
+        (RlPad.LeftTrigger2, PadButton.LeftTrigger), (RlPad.RightTrigger2, PadButton.RightTrigger),
+        (RlPad.MiddleLeft, PadButton.Back), (RlPad.MiddleRight, PadButton.Start),
+        (RlPad.LeftThumb, PadButton.LeftStick), (RlPad.RightThumb, PadButton.RightStick),
+        (RlPad.LeftFaceUp, PadButton.DpadUp), (RlPad.LeftFaceDown, PadButton.DpadDown),
+        (RlPad.LeftFaceLeft, PadButton.DpadLeft), (RlPad.LeftFaceRight, PadButton.DpadRight),
+    };
+
+    /// <summary>How many pads raylib keeps apart; the first connected one plays.</summary>
+    const int PadSlots = 4;
+    /// <summary>A trigger pressed past half its travel counts as down (the axis rests at −1 or 0 depending on the driver).</summary>
+    const float TriggerDown = 0.5f;
 
     public void Poll(InputFrame frame)
     {
@@ -59,7 +80,35 @@ public sealed class RaylibInputSource : IInputSource
 
         PollTouches(frame);
         if (MouseAsTouch) MouseFinger(frame, pos, leftPressed);
+        PollPad(frame);
     }
+
+    void PollPad(InputFrame frame)
+    {
+        if (_pad < 0 || !Raylib_cs.Raylib.IsGamepadAvailable(_pad))
+        {
+            _pad = -1;
+            for (int i = 0; i < PadSlots && _pad < 0; i++)
+                if (Raylib_cs.Raylib.IsGamepadAvailable(i)) _pad = i;
+        }
+        frame.PadPresent = _pad >= 0;
+        for (int i = 0; i < PadButtons.Length; i++)
+        {
+            bool now = _pad >= 0 && PadButtonDown(_pad, PadButtons[i].Rl);
+            if (now != _padHeld[i]) frame.PadButtonEvents.Add((PadButtons[i].Engine, now));
+            _padHeld[i] = now;
+        }
+        if (_pad < 0) return;
+        // raylib's sticks grow downward; the engine's look and walk take up (forward) as positive.
+        frame.LeftStick = new Vector2(Axis(_pad, GamepadAxis.LeftX), -Axis(_pad, GamepadAxis.LeftY));
+        frame.RightStick = new Vector2(Axis(_pad, GamepadAxis.RightX), -Axis(_pad, GamepadAxis.RightY));
+    }
+
+    static float Axis(int pad, GamepadAxis axis) => Raylib_cs.Raylib.GetGamepadAxisMovement(pad, axis);
+
+    static bool PadButtonDown(int pad, RlPad b) => Raylib_cs.Raylib.IsGamepadButtonDown(pad, b)
+        || (b == RlPad.LeftTrigger2 && Axis(pad, GamepadAxis.LeftTrigger) > TriggerDown)
+        || (b == RlPad.RightTrigger2 && Axis(pad, GamepadAxis.RightTrigger) > TriggerDown);
 
     void PollKeys(InputFrame frame)
     {

@@ -16,6 +16,14 @@ public sealed class InputFrame
     public List<char> Chars { get; } = new();
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
+    /// <summary>A gamepad is connected (the first one found).</summary>
+    public bool PadPresent { get; set; }
+    /// <summary>Pad button transitions in order; the source reports a button's release when the pad goes away.</summary>
+    public List<(PadButton Button, bool Down)> PadButtonEvents { get; } = new();
+    /// <summary>The pad's left stick, raw, each axis −1..1, x right and y up (pushed forward).</summary>
+    public Vector2 LeftStick { get; set; }
+    /// <summary>The pad's right stick, raw, x right and y up.</summary>
+    public Vector2 RightStick { get; set; }
 
     public void Clear()
     {
@@ -25,10 +33,14 @@ public sealed class InputFrame
         Wheel = 0f;
         Touches.Clear();
         Chars.Clear();
+        PadButtonEvents.Clear();
+        PadPresent = false;
+        LeftStick = Vector2.Zero;
+        RightStick = Vector2.Zero;
     }
 }
 
-/// <summary>A platform's input: fills one frame's events and obeys pointer lock and visibility.</summary>
+/// <summary>A platform's input: fills one frame's events (keyboard, mouse, touches, gamepad) and obeys pointer lock and visibility.</summary>
 public interface IInputSource
 {
     void Poll(InputFrame frame);

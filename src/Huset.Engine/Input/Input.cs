@@ -4,9 +4,9 @@ namespace Huset.Engine.Input;
 
 /// <summary>
 /// The scene's view of input: named axes, keys and buttons held / pressed / released this frame,
-/// the pointer, touches, and pointer lock. Fed once a frame from an <see cref="IInputSource"/>.
+/// the pointer, touches, the gamepad (Input.Pad.cs), and pointer lock. Fed once a frame from an <see cref="IInputSource"/>.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     readonly IInputSource _source;
     readonly InputFrame _frame = new();
@@ -36,6 +36,7 @@ public sealed class Input
             _held.UnionWith(previous._held);
             Array.Copy(previous._buttonHeld, _buttonHeld, _buttonHeld.Length);
             MousePosition = previous.MousePosition;
+            ContinuePadFrom(previous);
         }
         // Sent even when this scene thinks it is already free: the window keeps whatever it was told last.
         _locked = false;
@@ -97,12 +98,14 @@ public sealed class Input
         MouseDelta = _frame.MouseDelta;
         MouseWheel = _frame.Wheel;
         PointerOverUI = false;
+        ReadPad(_frame);
+        NoteDevice(_frame);
     }
 
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
-    public bool AnyKeyDown => _down.Count > 0 || _buttonDown[0] || _buttonDown[1] || _buttonDown[2];
+    public bool AnyKeyDown => _down.Count > 0 || _buttonDown[0] || _buttonDown[1] || _buttonDown[2] || AnyPadButtonDown;
 
     public bool GetMouseButton(MouseButton b) => _buttonHeld[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => _buttonDown[(int)b];

@@ -8,6 +8,7 @@ public sealed class ScriptedInputSource : IInputSource
     readonly List<(Key, bool)> _keys = new();
     readonly List<(MouseButton, bool)> _buttons = new();
     readonly List<Touch> _touches = new();
+    readonly List<(PadButton, bool)> _padButtons = new();
     Vector2 _delta;
     float _wheel;
 
@@ -16,6 +17,13 @@ public sealed class ScriptedInputSource : IInputSource
     public int ScreenHeight { get; set; } = 720;
     public bool CursorLocked { get; private set; }
     public bool CursorVisible { get; private set; } = true;
+    /// <summary>A pad is connected; any pad call connects one.</summary>
+    public bool PadPresent { get; set; }
+    /// <summary>The left stick's position, kept until changed (x right, y forward).</summary>
+    public Vector2 LeftStick { get => _left; set { _left = value; PadPresent = true; } }
+    /// <summary>The right stick's position, kept until changed (x right, y up).</summary>
+    public Vector2 RightStick { get => _right; set { _right = value; PadPresent = true; } }
+    Vector2 _left, _right;
 
     public void KeyDown(Key k) => _keys.Add((k, true));
     public void KeyUp(Key k) => _keys.Add((k, false));
@@ -30,6 +38,10 @@ public sealed class ScriptedInputSource : IInputSource
         MousePosition += new Vector2(dx, dy);
     }
     public void Scroll(float amount) => _wheel += amount;
+    public void PadDown(PadButton b) { PadPresent = true; _padButtons.Add((b, true)); }
+    public void PadUp(PadButton b) { PadPresent = true; _padButtons.Add((b, false)); }
+    /// <summary>A pad button down and up inside one frame.</summary>
+    public void PadPress(PadButton b) { PadDown(b); PadUp(b); }
     /// <summary>Touches reported next frame (replaces the previous set).</summary>
     public void SetTouches(params Touch[] touches)
     {
@@ -47,6 +59,11 @@ public sealed class ScriptedInputSource : IInputSource
         frame.Touches.AddRange(_touches);
         frame.ScreenWidth = ScreenWidth;
         frame.ScreenHeight = ScreenHeight;
+        frame.PadPresent = PadPresent;
+        frame.PadButtonEvents.AddRange(_padButtons);
+        frame.LeftStick = PadPresent ? _left : Vector2.Zero;
+        frame.RightStick = PadPresent ? _right : Vector2.Zero;
+        _padButtons.Clear();
         _keys.Clear();
         _buttons.Clear();
         _delta = Vector2.Zero;

@@ -39,7 +39,7 @@ public sealed class UIRoot
     public Dropdown? OpenDropdown { get; private set; }
     /// <summary>The mouse is over an element that takes the pointer (the game's look ignores it then).</summary>
     public bool IsPointerOverUI => _router.MouseOverUI;
-    /// <summary>Escape was used up by the UI this frame (it closed a list), so screens should not also go back.</summary>
+    /// <summary>Escape (or the pad's B) was used up by the UI this frame (it closed a list), so screens should not also go back.</summary>
     public bool EscapeConsumed { get; private set; }
     /// <summary>Touch <paramref name="touchId"/> went down on the UI; it stays the UI's until it lifts.</summary>
     public bool IsTouchOnUI(int touchId) => _router.IsTouchOnUI(touchId);
@@ -176,7 +176,8 @@ public sealed class UIRoot
         if (_focused != null && !UINavigation.CanFocus(_focused)) Focus(null);
         if (input.CursorLocked) return;
 
-        if (input.GetKeyDown(Key.Escape))
+        // Escape or the pad's B.
+        if (input.GetMenuDown(MenuInput.Cancel))
         {
             bool closed = false;
             if (_focused is { } focused) Scene.Guard(focused, () => closed = focused.OnCancel(), "OnCancel");
@@ -187,18 +188,18 @@ public sealed class UIRoot
             }
             EscapeConsumed = closed;
         }
-        if (input.GetKeyDown(Key.Enter) && _focused is { } f)
+        if (input.GetMenuDown(MenuInput.Submit) && _focused is { } f)
             Scene.Guard(f, f.OnSubmit, "OnSubmit");
 
-        Arrow(input, Key.Up, NavDirection.Up);
-        Arrow(input, Key.Down, NavDirection.Down);
-        Arrow(input, Key.Left, NavDirection.Left);
-        Arrow(input, Key.Right, NavDirection.Right);
+        Arrow(input, MenuInput.Up, NavDirection.Up);
+        Arrow(input, MenuInput.Down, NavDirection.Down);
+        Arrow(input, MenuInput.Left, NavDirection.Left);
+        Arrow(input, MenuInput.Right, NavDirection.Right);
     }
 
-    void Arrow(Input.Input input, Key key, NavDirection dir)
+    void Arrow(Input.Input input, MenuInput move, NavDirection dir)
     {
-        if (!input.GetKeyDown(key)) return;
+        if (!input.GetMenuDown(move)) return;
         if (_focused == null)
         {
             Focus(UINavigation.First(_selectables));

@@ -80,6 +80,8 @@ public partial class GameManagement : Component
             }
             // Escape always opens and closes the window; a key the player chose for it does too, except while a key is being chosen.
             bool escape = !KeyBindingCapture.Listening(Scene) && KeyBindings.Pressed(Input, Settings, BoundAction.Options);
+            // The pad's B goes back out of the window, unless it just closed a list in it.
+            escape |= InOptions && !KeyBindingCapture.Listening(Scene) && Input.GetPadButtonDown(PadButton.B) && !Scene.UI.EscapeConsumed;
             if (escape && !PlayerDead && !InOptions) SettingWindow?.SetActive(true);
             else if (escape && !PlayerDead && InOptions) SettingWindow?.SetActive(false);
             if (director?.mouseLook is { } look)

@@ -5,7 +5,7 @@ namespace Huset.Game.Frontend;
 
 /// <summary>
 /// The options window's key chooser: after a control is pressed the next key becomes that action's
-/// key; Escape cancels. It reads the keys late in the frame, so the press that started it is not taken.
+/// key; Escape (or the pad's B) cancels. It reads the keys late in the frame, so the press that started it is not taken.
 /// </summary>
 public sealed class KeyBindingCapture : Component
 {
@@ -32,7 +32,7 @@ public sealed class KeyBindingCapture : Component
     protected override void LateUpdate()
     {
         if (Waiting is not { } action || Time.FrameCount == _startFrame) return;
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.B))
         {
             Waiting = null;
             return;

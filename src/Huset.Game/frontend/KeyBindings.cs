@@ -56,21 +56,33 @@ public static class KeyBindings
         foreach (var a in Actions) s.SetInt(a.StoreKey, 0);
     }
 
-    /// <summary>The action's fixed key or its bound one went down this frame (for Fire, only the bound key: the caller reads the mouse).</summary>
+    /// <summary>
+    /// The action's fixed key, its bound one or its pad button went down this frame (for Fire, the bound key and the
+    /// pad's trigger: the caller reads the mouse).
+    /// </summary>
     public static bool Pressed(Input input, ISettingsStore s, BoundAction action)
     {
         var fixedKey = Fixed(action);
         var bound = Bound(s, action);
-        return (fixedKey != Key.None && input.GetKeyDown(fixedKey)) || (bound != Key.None && input.GetKeyDown(bound));
+        return (fixedKey != Key.None && input.GetKeyDown(fixedKey)) || (bound != Key.None && input.GetKeyDown(bound))
+            || PadControls.Pressed(input, action);
     }
 
     /// <summary>The bound key is held (the walk's fixed keys come through the input's axes).</summary>
     public static bool BoundHeld(Input input, ISettingsStore s, BoundAction action) =>
         Bound(s, action) is var k && k != Key.None && input.GetKey(k);
 
-    /// <summary>A walk axis: the input's own (the fixed keys and the arrows) plus the bound keys, within -1..1.</summary>
+    /// <summary>A walk axis: the input's own (the fixed keys and the arrows) plus the bound keys and the pad's left stick, within -1..1.</summary>
     public static float Axis(Input input, ISettingsStore s, string axis, BoundAction negative, BoundAction positive) =>
-        Math.Clamp(input.GetAxisRaw(axis) + (BoundHeld(input, s, positive) ? 1f : 0f) - (BoundHeld(input, s, negative) ? 1f : 0f), -1f, 1f);
+        Math.Clamp(input.GetAxisRaw(axis) + (BoundHeld(input, s, positive) ? 1f : 0f) - (BoundHeld(input, s, negative) ? 1f : 0f)
+            + Stick(input, s, axis), -1f, 1f);
+
+    static float Stick(Input input, ISettingsStore s, string axis) => !input.PadPresent ? 0f : axis switch
+    {
+        "Horizontal" => PadControls.Walk(input, s).X,
+        "Vertical" => PadControls.Walk(input, s).Y,
+        _ => 0f,
+    };
 
     /// <summary>The key shown for an action: the chosen one when there is one, else the fixed one ("Mouse" for fire).</summary>
     public static string KeyName(ISettingsStore s, BoundAction action)
@@ -80,6 +92,10 @@ public static class KeyBindings
         var fixedKey = Fixed(action);
         return fixedKey == Key.None ? "Mouse" : Name(fixedKey);
     }
+
+    /// <summary>The key or, when the pad was used last, the pad button shown for an action.</summary>
+    public static string KeyName(Input input, ISettingsStore s, BoundAction action) =>
+        input.LastDevice == InputDevice.Pad ? PadControls.Name(action) : KeyName(s, action);
 
     /// <summary>A key as a key cap reads it: letters and digits alone, Esc, the rest by name.</summary>
     public static string Name(Key key) => key switch
@@ -106,6 +122,10 @@ public static class KeyBindings
         return $"{walk.TrimEnd()} gå   {SwedishKey(KeyName(s, BoundAction.Use))} använd   {SwedishKey(KeyName(s, BoundAction.Drop))} släpp   "
                + $"{SwedishKey(KeyName(s, BoundAction.Options))} alternativ";
     }
+
+    /// <summary>The control line for the device used last: the pad's buttons, or the keys as bound.</summary>
+    public static string ControlLine(Input input, ISettingsStore s, int language) =>
+        input.LastDevice == InputDevice.Pad ? PadControls.ControlLine(language) : ControlLine(s, language);
 
     static string SwedishKey(string name) => name == "Space" ? "Mellanslag" : name;
 }

@@ -167,10 +167,10 @@ public sealed class Menyn : Component
         Scene.Manager?.LoadScene(GameScene);
     }
 
-    /// <summary>Escape goes back one screen where there is one to go back to.</summary>
+    /// <summary>Escape (or the pad's B) goes back one screen where there is one to go back to.</summary>
     void HandleEscape()
     {
-        if (!Input.GetKeyDown(Key.Escape) || Scene.UI.EscapeConsumed || Spelade) return;
+        if (!Input.GetMenuDown(MenuInput.Cancel) || Scene.UI.EscapeConsumed || Spelade) return;
         if (SettingWindow is { ActiveSelf: true })
         {
             DisablaInställningar();

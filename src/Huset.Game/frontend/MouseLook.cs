@@ -4,7 +4,7 @@ using Huset.Game.Director;
 
 namespace Huset.Game.Frontend;
 
-/// <summary>Desktop mouse look: yaw turns the body, pitch tilts the camera, smoothed.</summary>
+/// <summary>Desktop look by the mouse and the pad's right stick: yaw turns the body, pitch tilts the camera, smoothed.</summary>
 public class MouseLook : Component
 {
     public OmbrelkaManager? ombrelkaManager;
@@ -26,8 +26,10 @@ public class MouseLook : Component
 
         Input.CursorLocked = true;
         Input.CursorVisible = false;
-        float mx = Input.GetAxis("Mouse X");
-        float my = Input.GetAxis("Mouse Y");
+        // The pad's right stick turns through the same sensitivity, smoothing and inverted look as the mouse.
+        var pad = PadControls.LookAxes(Input, Settings, Time.DeltaTime);
+        float mx = Input.GetAxis("Mouse X") + pad.X;
+        float my = Input.GetAxis("Mouse Y") + pad.Y;
         if (Settings.GetInt(StoredOptions.InvertLookKey) == 1) my = -my;
         float t = MathX.Clamp01(Time.DeltaTime * smoothSpeed);
         // Each sensitivity counts twice, as the game has always felt.

@@ -54,7 +54,7 @@ public static class StoredOptions
     public static readonly IReadOnlyList<string> AllKeys =
         ["Difficulty", "Språk", "Mom", "Grandpa", "Quenna", MasterVolumeKey, MusicVolumeKey, EffectsVolumeKey, VoicesVolumeKey,
          FullscreenKey, LookSensitivityKey, InvertLookKey, FieldOfViewKey, ShowFrameRateKey,
-         .. KeyBindings.Actions.Select(a => a.StoreKey), Captions.SettingKey,
+         .. KeyBindings.Actions.Select(a => a.StoreKey), Captions.SettingKey, .. PadControls.Keys,
          "HouseTourView", "HouseTourDark", PresetManager.FixedKey];
 
     public static int MasterVolumePercent(ISettingsStore s) => VolumePercent(s, MasterVolumeKey);

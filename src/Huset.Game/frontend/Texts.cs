@@ -75,6 +75,7 @@ public static class Texts
         new("Crouch", "Huka"),
         new("Reload", "Ladda"),
         new("Shoot", "Skjut"),
+        new(PadControls.Line, "LS gå   RS titta   A använd   B släpp   X huka   RT skjut   Start alternativ"),
         // The hand's hints.
         new("Door", "Dörr"),
         new("A Paper", "Ett Papper"),

@@ -31,6 +31,8 @@ public sealed class KitInput : Component
     public Key CrouchKey = Key.C;
     /// <summary>A second crouch key, the one the player chose (None: only <see cref="CrouchKey"/>).</summary>
     public Key ExtraCrouchKey = Key.None;
+    /// <summary>The pad's crouch button in the desktop scheme.</summary>
+    public PadButton CrouchPadButton = PadButton.X;
 
     readonly MouseFingers _mouse = new();
     readonly FingerRouter _router = new();
@@ -143,7 +145,8 @@ public sealed class KitInput : Component
         _look = new Vector2(d.X, -d.Y);
         _run = input.GetKey(RunKey);
         if (JumpKey != Key.None && input.GetKeyDown(JumpKey)) _jumpPresses++;
-        if ((CrouchKey != Key.None && input.GetKeyDown(CrouchKey)) || (ExtraCrouchKey != Key.None && input.GetKeyDown(ExtraCrouchKey))) _crouchPresses++;
+        if ((CrouchKey != Key.None && input.GetKeyDown(CrouchKey)) || (ExtraCrouchKey != Key.None && input.GetKeyDown(ExtraCrouchKey))
+            || input.GetPadButtonDown(CrouchPadButton)) _crouchPresses++;
         // Taps on the hidden buttons still count, so nothing is left pending when the scheme returns.
         _runSeen = RunButton?.PressCount ?? 0;
         _jumpSeen = JumpButton?.PressCount ?? 0;

@@ -60,7 +60,7 @@ public static partial class GameScene
         // The line names the keys as bound.
         var keysLine = keysHint.GameObject.AddComponent<LiveLabel>();
         keysLine.Target = keysHint;
-        keysLine.Describe = () => KeyBindings.ControlLine(scene.Settings, scene.Settings.GetInt(StoredOptions.LanguageKey));
+        keysLine.Describe = () => KeyBindings.ControlLine(scene.Input, scene.Settings, scene.Settings.GetInt(StoredOptions.LanguageKey));
         pc.DOT = dot;
         pc.PcCraphics = pcOnly;
         BuildObjective(canvas);

@@ -101,7 +101,7 @@ public static partial class GameScene
         // The cap shows the use key as bound.
         var cap = key.GameObject.AddComponent<LiveLabel>();
         cap.Target = key;
-        cap.Describe = () => KeyBindings.KeyName(scene.Settings, BoundAction.Use);
+        cap.Describe = () => KeyBindings.KeyName(scene.Input, scene.Settings, BoundAction.Use);
         symbol.SetActive(false);
         hand.InteractSymbol = symbol;
     }

@@ -10,15 +10,22 @@ namespace Huset.Game.Tools;
 /// <summary>
 /// A timed input script, one command a line ("#" starts a comment):
 /// <c>T down KEY</c>, <c>T up KEY</c>, <c>T press KEY</c>, <c>T mouse DX DY</c>, <c>T click left|right</c>,
-/// <c>T aim NAME</c>. T is seconds since the run began. Commands due before a frame are fed to the
-/// scripted input source just before that frame.
+/// <c>T aim NAME</c>, and the gamepad's <c>T pad down|up|press BUTTON</c> (A B X Y LB RB LT RT Back Start LS RS
+/// DpadUp DpadDown DpadLeft DpadRight), <c>T pad leftx|lefty|rightx|righty V</c> (the stick stays there until moved;
+/// −1..1, y up, so <c>pad lefty 1</c> walks forward) and <c>T pad on|off</c> (the pad plugged in or pulled out; any
+/// pad line plugs it in). T is seconds since the run began. Commands due before a frame are fed to the scripted
+/// input source just before that frame.
 /// </summary>
 public sealed class InputScript
 {
-    public enum Verb { Down, Up, Press, Mouse, Click, Aim }
+    public enum Verb { Down, Up, Press, Mouse, Click, Aim, PadDown, PadUp, PadPress, PadStick, PadConnect }
+
+    /// <summary>The sticks' axes a <c>pad</c> line can set.</summary>
+    public enum StickAxis { LeftX, LeftY, RightX, RightY }
 
     public readonly record struct Command(double Time, Verb Verb, Key Key = Key.None, Vector2 Delta = default,
-        MouseButton Button = MouseButton.Left, string Target = "", int Line = 0);
+        MouseButton Button = MouseButton.Left, string Target = "", int Line = 0,
+        PadButton PadButton = PadButton.A, StickAxis Axis = StickAxis.LeftX, float Value = 0f);
 
     readonly List<Command> _commands;
     int _next;
@@ -59,6 +66,7 @@ public sealed class InputScript
                 "click" => new Command(t, Verb.Click, Button: ParseButton(parts, n), Line: n),
                 "aim" when parts.Length >= 3 => new Command(t, Verb.Aim, Target: string.Join(' ', parts[2..]), Line: n),
                 "aim" => throw new FormatException($"line {n}: aim needs an object name"),
+                "pad" => ParsePad(t, parts, n),
                 _ => throw new FormatException($"line {n}: unknown command '{parts[1]}'"),
             });
         }
@@ -73,6 +81,41 @@ public sealed class InputScript
         if (name.Length == 1 && char.IsDigit(name[0])) name = "D" + name;
         if (Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None) return key;
         throw new FormatException($"line {line}: unknown key '{parts[2]}'");
+    }
+
+    static readonly Dictionary<string, PadButton> PadNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["LB"] = PadButton.LeftBumper, ["RB"] = PadButton.RightBumper, ["LT"] = PadButton.LeftTrigger,
+        ["RT"] = PadButton.RightTrigger, ["LS"] = PadButton.LeftStick, ["RS"] = PadButton.RightStick,
+    };
+
+    static Command ParsePad(double t, string[] parts, int line)
+    {
+        if (parts.Length < 3) throw new FormatException($"line {line}: 'pad' needs down|up|press BUTTON, an axis and a value, or on|off");
+        string what = parts[2].ToLowerInvariant();
+        switch (what)
+        {
+            case "on": return new Command(t, Verb.PadConnect, Value: 1f, Line: line);
+            case "off": return new Command(t, Verb.PadConnect, Value: 0f, Line: line);
+            case "down" or "up" or "press":
+                var verb = what == "down" ? Verb.PadDown : what == "up" ? Verb.PadUp : Verb.PadPress;
+                return new Command(t, verb, PadButton: ParsePadButton(parts, line), Line: line);
+        }
+        if (!Enum.TryParse<StickAxis>(parts[2], ignoreCase: true, out var axis) || !Enum.IsDefined(axis) || int.TryParse(parts[2], out _))
+            throw new FormatException($"line {line}: unknown pad command '{parts[2]}'");
+        if (parts.Length < 4 || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
+            || !float.IsFinite(v) || v < -1f || v > 1f)
+            throw new FormatException($"line {line}: 'pad {parts[2]}' needs a value from -1 to 1");
+        return new Command(t, Verb.PadStick, Axis: axis, Value: v, Line: line);
+    }
+
+    static PadButton ParsePadButton(string[] parts, int line)
+    {
+        if (parts.Length < 4) throw new FormatException($"line {line}: missing pad button");
+        string name = parts[3];
+        if (PadNames.TryGetValue(name, out var b)) return b;
+        if (Enum.TryParse<PadButton>(name, ignoreCase: true, out b) && Enum.IsDefined(b) && !int.TryParse(name, out _)) return b;
+        throw new FormatException($"line {line}: unknown pad button '{name}'");
     }
 
     static Vector2 ParseDelta(string[] parts, int line)
@@ -103,10 +146,35 @@ public sealed class InputScript
                 case Verb.Press: source.Press(c.Key); break;
                 case Verb.Mouse: source.MoveMouse(c.Delta.X, c.Delta.Y); break;
                 case Verb.Click: source.Click(c.Button); break;
+                case Verb.PadDown: source.PadDown(c.PadButton); break;
+                case Verb.PadUp: source.PadUp(c.PadButton); break;
+                case Verb.PadPress: source.PadPress(c.PadButton); break;
+                case Verb.PadConnect: Connect(source, c.Value != 0f); break;
+                case Verb.PadStick: SetStick(source, c.Axis, c.Value); break;
                 case Verb.Aim:
                     if (scene == null || !Aim(scene, c.Target)) log?.Warning($"aim: no object named '{c.Target}' to look at (line {c.Line})");
                     break;
             }
+        }
+    }
+
+    static void Connect(ScriptedInputSource source, bool on)
+    {
+        if (on) { source.PadPresent = true; return; }
+        // Pulled out: the sticks spring back, and the input lets go of held buttons.
+        source.LeftStick = Vector2.Zero;
+        source.RightStick = Vector2.Zero;
+        source.PadPresent = false;
+    }
+
+    static void SetStick(ScriptedInputSource source, StickAxis axis, float v)
+    {
+        switch (axis)
+        {
+            case StickAxis.LeftX: source.LeftStick = source.LeftStick with { X = v }; break;
+            case StickAxis.LeftY: source.LeftStick = source.LeftStick with { Y = v }; break;
+            case StickAxis.RightX: source.RightStick = source.RightStick with { X = v }; break;
+            case StickAxis.RightY: source.RightStick = source.RightStick with { Y = v }; break;
         }
     }
 
