@@ -15,6 +15,7 @@ static partial class Program
 {
     static int Main(string[] args)
     {
+        ParentConsole.Attach();
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception x) ReportCrash(x);
