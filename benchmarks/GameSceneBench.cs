@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Huset.Engine.Core;
 using Huset.Engine.Input;
+using Huset.Game.Director;
 using Huset.Game.Scenes;
 using Huset.Game.Tools;
 
@@ -54,5 +55,49 @@ public sealed class GameSceneBench : IBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"SampleScene headless, random play: {seconds} game s in {wall:F2} wall s = {seconds / wall:F0} game s per wall s " +
                           $"({wall * 1e6 / (seconds * 60):F0} µs/frame, {bytes / (seconds * 60):F0} B allocated/frame); target ≥ 100");
+        SteadyWalk();
+    }
+
+    /// <summary>
+    /// Steady play: a game with the three chasers and the stalker walked through the house (never opening the
+    /// options window), timed in ten-second windows past the first minute and a half, when
+    /// the control hint has faded. A window counts when it stays in the house on one day, awake: a catch, a new
+    /// day or a game over is not steady play (after a game over the house is loaded again, untimed).
+    /// </summary>
+    static void SteadyWalk()
+    {
+        var m = Manager(new ScriptedInputSource());
+        m.LoadNow(GameScenes.Game);
+        int seed = int.Parse(Environment.GetEnvironmentVariable("WALK_SEED") ?? "5");
+        var walk = new RandomPlay((ulong)seed) { Walks = true, OpensOptions = false };
+        var run = new HeadlessRun { Manager = m, Drive = walk.Drive };
+        run.Run(90);
+        const double window = 10;
+        var perFrame = new List<double>();
+        var bytesPerFrame = new List<double>();
+        int skipped = 0;
+        for (int w = 0; w < 24; w++)
+        {
+            if (m.Current?.Name != GameScenes.Game) { m.LoadNow(GameScenes.Game); run.Run(70); }
+            var d = OmbrelkaManager.ins;
+            int day = d?.Days ?? -1;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            run.Run(window);
+            double wall = sw.Elapsed.TotalSeconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            d = OmbrelkaManager.ins;
+            bool steady = m.Current?.Name == GameScenes.Game && d != null && d.Days == day && !d.wakingup && !d.PlayerDead;
+            if (!steady) { skipped++; continue; }
+            perFrame.Add(wall * 1e6 / (window * 60));
+            bytesPerFrame.Add((double)bytes / (window * 60));
+        }
+        if (perFrame.Count == 0) { Console.WriteLine("headless steady walk: no steady window"); return; }
+        perFrame.Sort();
+        bytesPerFrame.Sort();
+        double median = perFrame[perFrame.Count / 2];
+        Console.WriteLine($"RESULT headless steady walk: {1e6 / 60 / median:F0} game s per wall s (median {median:F0} µs/frame, " +
+                          $"range {perFrame[0]:F0}–{perFrame[^1]:F0} over {perFrame.Count} windows of {window} s; {skipped} left out), " +
+                          $"allocated median {bytesPerFrame[bytesPerFrame.Count / 2]:F0} B/frame (range {bytesPerFrame[0]:F0}–{bytesPerFrame[^1]:F0}); target ≥ 300, 0 B");
     }
 }

@@ -3,8 +3,11 @@ using Huset.Engine.Core;
 
 namespace Huset.Engine.Physics;
 
-/// <summary>What a <see cref="CharacterMover"/> ran into during one Move, sent to OnControllerColliderHit.</summary>
-public sealed class ControllerHit
+/// <summary>
+/// What a <see cref="CharacterMover"/> ran into during one Move, sent to OnControllerColliderHit. A value, so a
+/// mover sliding along walls every step makes no garbage.
+/// </summary>
+public readonly struct ControllerHit
 {
     internal ControllerHit(CharacterMover controller, Collider collider, Vector3 point, Vector3 normal,
         Vector3 moveDirection, float moveLength)

@@ -264,9 +264,9 @@ public sealed partial class PhysicsWorld
 
     void SendContact(ContactPair pair, PhysicsHooks hook)
     {
-        Send(pair.A.GameObject, hook, null, pair.ForA, null);
-        Send(pair.BodyObjectA, hook, null, pair.ForA, null);
-        Send(pair.B.GameObject, hook, null, pair.ForB, null);
-        Send(pair.BodyObjectB, hook, null, pair.ForB, null);
+        Send(pair.A.GameObject, hook, null, pair.ForA, default);
+        Send(pair.BodyObjectA, hook, null, pair.ForA, default);
+        Send(pair.B.GameObject, hook, null, pair.ForB, default);
+        Send(pair.BodyObjectB, hook, null, pair.ForB, default);
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sends a physics callback to the listening components of one object.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Send(GameObject? go, PhysicsHooks hook, Collider? other, Collision? collision, ControllerHit? hit,
+    void Send(GameObject? go, PhysicsHooks hook, Collider? other, Collision? collision, in ControllerHit hit,
         bool evenIfDisabled = false)
     {
         if (go == null || go.IsDestroyed) return;
@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
                     case PhysicsHooks.CollisionEnter: c.InvokeCollisionEnter(collision!); break;
                     case PhysicsHooks.CollisionStay: c.InvokeCollisionStay(collision!); break;
                     case PhysicsHooks.CollisionExit: c.InvokeCollisionExit(collision!); break;
-                    case PhysicsHooks.ControllerHit: c.InvokeControllerHit(hit!); break;
+                    case PhysicsHooks.ControllerHit: c.InvokeControllerHit(hit); break;
                 }
             }
         }
@@ -79,6 +79,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether any component on the object takes controller hits: the mover builds none otherwise.</summary>
     internal bool ListensToControllerHit(GameObject go) => Listens(go, PhysicsHooks.ControllerHit);
 
-    internal void SendControllerHit(CharacterMover mover, ControllerHit hit) =>
-        Send(mover.GameObject, PhysicsHooks.ControllerHit, null, null, hit);
+    internal void SendControllerHit(CharacterMover mover, in ControllerHit hit) =>
+        Send(mover.GameObject, PhysicsHooks.ControllerHit, null, null, in hit);
 }

@@ -227,10 +227,10 @@ public sealed partial class PhysicsWorld
             // The side that left the world still hears its exit, so its own "inside" state resets.
             bool aGone = kind == TriggerEventKind.Exit && pair.A.World != this;
             bool bGone = kind == TriggerEventKind.Exit && pair.B.World != this;
-            Send(pair.A.GameObject, hook, pair.B, null, null, aGone);
-            Send(pair.BodyObjectA, hook, pair.B, null, null, aGone);
-            Send(pair.B.GameObject, hook, pair.A, null, null, bGone);
-            Send(pair.BodyObjectB, hook, pair.A, null, null, bGone);
+            Send(pair.A.GameObject, hook, pair.B, null, default, aGone);
+            Send(pair.BodyObjectA, hook, pair.B, null, default, aGone);
+            Send(pair.B.GameObject, hook, pair.A, null, default, bGone);
+            Send(pair.BodyObjectB, hook, pair.A, null, default, bGone);
         }
     }
 }

@@ -82,9 +82,11 @@ public sealed class Slider : Selectable
         float before = Value;
         _value = Constrain(value);
         float after = Value;
-        if (notify && after != before && OnValueChanged is { } handlers)
-            Scene.Guard(this, () => handlers(after), "OnValueChanged");
+        if (notify && after != before && OnValueChanged is { } handlers) Notify(handlers, after);
     }
+
+    // Apart from Set: the closure is made only when someone is told, not on every quiet Set.
+    void Notify(Action<float> handlers, float after) => Scene.Guard(this, () => handlers(after), "OnValueChanged");
 
     float StepSize => KeyStep > 0 ? KeyStep : WholeNumbers ? 1f : MathF.Abs(Max - Min) / 10f;
 

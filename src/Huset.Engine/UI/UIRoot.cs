@@ -205,11 +205,17 @@ public sealed class UIRoot
             Focus(UINavigation.First(_selectables));
             return;
         }
-        bool kept = false;
         var f = _focused;
-        Scene.Guard(f, () => kept = f.OnMove(dir), "OnMove");
-        if (kept) return;
+        if (Moved(f, dir)) return;
         var next = UINavigation.Find(f, dir, _selectables);
         if (next != null) Focus(next);
+    }
+
+    // Apart from Arrow, whose closure would otherwise be made four times a frame whether a key is down or not.
+    bool Moved(Selectable f, NavDirection dir)
+    {
+        bool kept = false;
+        Scene.Guard(f, () => kept = f.OnMove(dir), "OnMove");
+        return kept;
     }
 }

@@ -46,7 +46,8 @@ public sealed class OmbrelkaSpawnAnchor : Component
         Vector3 best = Transform.Position;
         float bestReach = -1f;
         bool any = false;
-        foreach (var (spot, reach) in Spots(body))
+        // One turn at a time, so the sweeps stop at the first place with room.
+        for (int i = 0; i < Turns.Length && Spot(body, i, out var spot, out float reach); i++)
         {
             any = true;
             if (reach > bestReach + 0.01f)
@@ -70,26 +71,27 @@ public sealed class OmbrelkaSpawnAnchor : Component
     {
         var body = Body ?? Transform.Parent;
         if (body == null) return;
-        foreach (var (spot, _) in Spots(body)) into.Add(spot);
+        for (int i = 0; i < Turns.Length && Spot(body, i, out var spot, out _); i++) into.Add(spot);
     }
 
-    IEnumerable<(Vector3 Spot, float Reach)> Spots(Transform body)
+    /// <summary>The place at the <paramref name="turn"/>-th of <see cref="Turns"/> and how far it reaches; false when the body faces no way at all.</summary>
+    bool Spot(Transform body, int turn, out Vector3 spot, out float reach)
     {
+        spot = default;
+        reach = 0f;
         var back = -MathX.Flat(body.Forward);
-        if (back == Vector3.Zero) yield break;
+        if (back == Vector3.Zero) return false;
         var feet = body.Position;
         var origin = feet + new Vector3(0f, Height, 0f);
         // Her own collider never blocks her place.
         int mask = LayerTable.Everything;
         int own = Scene.Layers.NameToLayer("Ombrelka");
         if (own >= 0) mask &= ~(1 << own);
-        foreach (float turn in Turns)
-        {
-            var dir = Vector3.Transform(back, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathX.Deg2Rad));
-            // Swept at her chest and at her knees, so a bed or a chest of drawers stops her as a wall does.
-            float reach = MathF.Min(Reach(origin, dir, mask), Reach(feet + new Vector3(0f, Radius + 0.1f, 0f), dir, mask));
-            yield return (origin + dir * reach, reach);
-        }
+        var dir = Vector3.Transform(back, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Turns[turn] * MathX.Deg2Rad));
+        // Swept at her chest and at her knees, so a bed or a chest of drawers stops her as a wall does.
+        reach = MathF.Min(Reach(origin, dir, mask), Reach(feet + new Vector3(0f, Radius + 0.1f, 0f), dir, mask));
+        spot = origin + dir * reach;
+        return true;
     }
 
     float Reach(Vector3 from, Vector3 dir, int mask) =>

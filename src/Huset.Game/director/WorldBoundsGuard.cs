@@ -58,7 +58,7 @@ public sealed class WorldBoundsGuard : Component
         {
             _stepsToRescan = RescanSteps;
             _bodies.Clear();
-            _bodies.AddRange(Scene.FindObjectsOfType<Rigidbody>());
+            Scene.FindObjectsOfType(_bodies);
         }
 
         var player = d.Player;

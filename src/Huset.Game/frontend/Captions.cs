@@ -122,8 +122,11 @@ public sealed class Captions : Component
         if (!_changed && language == _lineLanguage) return;
         _changed = false;
         _lineLanguage = language;
-        Label.Content = string.Join("   ", _shown.Select(s => Line(s.Caption, s.Way, language)));
+        Label.Content = JoinShown(language);
     }
+
+    // Apart from Update: a lambda there would capture the language and cost a closure every frame.
+    string JoinShown(int language) => string.Join("   ", _shown.Select(s => Line(s.Caption, s.Way, language)));
 
     /// <summary>"[A door opens, left]" in <paramref name="language"/>.</summary>
     public static string Line(string caption, string? way, int language)

@@ -60,8 +60,11 @@ public sealed partial class HouseLayout
     public HouseRoom? RoomAt(Vector3 p)
     {
         HouseRoom? best = null;
-        foreach (var r in Rooms)
+        var rooms = Rooms;
+        // By index: asked every frame, and a foreach over the read-only list boxes its enumerator.
+        for (int i = 0; i < rooms.Count; i++)
         {
+            var r = rooms[i];
             if (r.Contains(p) && (best == null || r.FloorY > best.FloorY))
                 best = r;
         }

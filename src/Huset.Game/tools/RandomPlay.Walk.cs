@@ -43,7 +43,7 @@ public sealed partial class RandomPlay
         if (tap < 0.2f) source.Press(Key.E);
         else if (tap < 0.26f) source.Press(Key.Space);
         else if (tap < 0.29f) source.Press(Key.C);
-        if (_rand.Value < 0.01f) source.Press(Key.Escape);
+        if (_rand.Value < 0.01f && OpensOptions) source.Press(Key.Escape);
         if (_rand.Value < 0.15f) source.Click(_rand.Value < 0.8f ? MouseButton.Left : MouseButton.Right);
     }
 

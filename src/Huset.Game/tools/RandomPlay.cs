@@ -28,6 +28,9 @@ public sealed partial class RandomPlay
     /// <summary>Walk the house (mostly forward, now and then for a doorway) instead of playing on the spot.</summary>
     public bool Walks { get; init; }
 
+    /// <summary>Whether the walk opens the options window now and then (off for a benchmark of play alone).</summary>
+    public bool OpensOptions { get; init; } = true;
+
     /// <param name="scene">The scene being played; without it the player never looks at menus.</param>
     public RandomPlay(ulong seed, Func<Scene?>? scene = null)
     {
