@@ -60,6 +60,29 @@ public class ControlHintTests
     }
 
     [Fact]
+    public void KeysHint_ChangedWhileHidden_NamesTheNewKey_TheFrameItShowsAgain()
+    {
+        var m = Load();
+        m.Current!.Run(7.2f);
+        var hint = m.Current.Find("KeysHint")!.GetComponent<Text>()!;
+        GameManagement.instance!.StartingToHitPlayer = true;
+        m.Current.Frame(1f / 60f);
+        Assert.Equal(0f, HintAlpha(m));
+        Assert.True(KeyBindings.Bind(m.Current.Settings, BoundAction.Use, Key.Q));
+        m.Current.Run(0.5f);
+
+        GameManagement.instance.StartingToHitPlayer = false;
+        m.Current.Frame(1f / 60f);
+        Assert.True(HintAlpha(m) > 0.5f);
+        Assert.Contains("Q use", hint.Content);
+
+        // Shown, a change is on the line at once.
+        Assert.True(KeyBindings.Bind(m.Current.Settings, BoundAction.Use, Key.R));
+        m.Current.Frame(1f / 60f);
+        Assert.Contains("R use", hint.Content);
+    }
+
+    [Fact]
     public void AimingDot_IsHidden_WhileTheOptionsWindowIsOpen()
     {
         var m = Load();
