@@ -77,7 +77,7 @@ public static class KeyBindings
         Math.Clamp(input.GetAxisRaw(axis) + (BoundHeld(input, s, positive) ? 1f : 0f) - (BoundHeld(input, s, negative) ? 1f : 0f)
             + Stick(input, s, axis), -1f, 1f);
 
-    static float Stick(Input input, ISettingsStore s, string axis) => !input.PadPresent ? 0f : axis switch
+    static float Stick(Input input, ISettingsStore s, string axis) => axis switch
     {
         "Horizontal" => PadControls.Walk(input, s).X,
         "Vertical" => PadControls.Walk(input, s).Y,

@@ -40,12 +40,16 @@ public static class PadControls
     };
 
     /// <summary>
-    /// The action's pad button went down this frame. While the options window is open the pad's buttons are the
-    /// window's (A confirms, B goes back), so only Start still counts.
+    /// The action's pad button went down this frame, in the desktop scheme (the touch scheme keeps its own controls).
+    /// While the options window is open the pad's buttons are the window's (A confirms, B goes back), so only Start
+    /// still counts.
     /// </summary>
     public static bool Pressed(Input input, BoundAction action) =>
-        Button(action) is { } b && input.GetPadButtonDown(b)
+        Button(action) is { } b && input.GetPadButtonDown(b) && InPlay(input)
         && (action == BoundAction.Options || !(Director.GameManagement.instance?.InOptions ?? false));
+
+    /// <summary>The pad plays: one is connected and the scene is on the desktop scheme.</summary>
+    public static bool InPlay(Input input) => input.PadPresent && (PCManager.ins?.IsPcVersion ?? true);
 
     /// <summary>A pad button as printed on the pad.</summary>
     public static string Name(PadButton b) => b switch
@@ -75,7 +79,7 @@ public static class PadControls
         s.HasKey(LookSensitivityKey) ? Math.Clamp(s.GetInt(LookSensitivityKey) / 100f, MinLookSensitivity, MaxLookSensitivity) : 1f;
 
     /// <summary>The walk wish from the left stick: x right, y forward, analogue (linear past the dead zone).</summary>
-    public static Vector2 Walk(Input input, ISettingsStore s) => StickShape.Apply(input.LeftStick, DeadZone(s));
+    public static Vector2 Walk(Input input, ISettingsStore s) => InPlay(input) ? StickShape.Apply(input.LeftStick, DeadZone(s)) : Vector2.Zero;
 
     /// <summary>
     /// The right stick as mouse-look axes for this frame ("Mouse X", "Mouse Y" units), so the mouse look's own
@@ -84,6 +88,7 @@ public static class PadControls
     /// </summary>
     public static Vector2 LookAxes(Input input, ISettingsStore s, float dt)
     {
+        if (!InPlay(input)) return Vector2.Zero;
         var stick = StickShape.Apply(input.RightStick, DeadZone(s), LookExponent);
         if (stick == Vector2.Zero) return Vector2.Zero;
         // The mouse look counts its sensitivity twice; scaled so the default sensitivity gives the stated turn rate.

@@ -6,6 +6,7 @@ using Huset.Game.Director;
 using Huset.Game.Frontend;
 using Huset.Game.House;
 using Huset.Game.Kit;
+using Huset.Game.Scenes;
 using Huset.Game.Tests.House;
 using Huset.Game.Tools;
 
@@ -239,5 +240,42 @@ public class GamepadPlayTests
         h.Scene.Frame(Dt);
         Assert.Equal("WASD gå   E använd   Mellanslag släpp   Esc alternativ", line.Content);
         Assert.True(line.Color.W > 0.5f);
+    }
+
+    [Fact]
+    public void TheTouchScheme_IgnoresThePad()
+    {
+        GameScene.TouchScheme = true;
+        GameScene.TestFloor = false;
+        var store = new MemorySettingsStore();
+        store.SetInt("Difficulty", 4);
+        var source = new ScriptedInputSource();
+        var m = new SceneManager(new SceneContext { InputSource = source, Settings = store, RethrowExceptions = true, Seed = 3 });
+        GameScenes.RegisterAll(m);
+        try { m.LoadNow(GameScenes.Game); }
+        finally { GameScene.TouchScheme = false; }
+        var scene = m.Current!;
+        scene.Run(7.1f);
+        var director = OmbrelkaManager.ins!;
+        var hand = director.spelareRyggsäck!;
+        hand.HarShotgun = true;
+        scene.Run(0.1f);
+        var body = director.Player!.Transform;
+        var start = body.Position;
+        var yaw = Yaw(director.Player);
+
+        source.LeftStick = new Vector2(0f, 1f);
+        source.RightStick = new Vector2(1f, 0f);
+        foreach (var b in new[] { PadButton.B, PadButton.X, PadButton.RightTrigger, PadButton.Start })
+        {
+            source.PadPress(b);
+            scene.Run(0.2f);
+        }
+        Assert.True(hand.HarEnSak);
+        Assert.False(director.Player.GetComponent<FirstPersonController>()!.crouch);
+        Assert.Equal(0, hand.shotgunSkript!.ShotsFired);
+        Assert.False(GameManagement.instance!.SettingWindow!.ActiveSelf);
+        Assert.True(Vector3.Distance(start with { Y = 0 }, body.Position with { Y = 0 }) < 0.01f);
+        Assert.Equal(yaw, Yaw(director.Player), 2);
     }
 }
