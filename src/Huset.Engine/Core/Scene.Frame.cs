@@ -12,7 +12,7 @@ public sealed partial class Scene
     public void Frame(float unscaledDeltaTime)
     {
         if (IsUnloaded) return;
-        Input.BeginFrame();
+        Input.BeginFrame(unscaledDeltaTime);
         int steps = Time.BeginFrame(unscaledDeltaTime);
         Time.AdvanceFrameTime();
         UI.Update();

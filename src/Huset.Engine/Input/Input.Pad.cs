@@ -14,7 +14,16 @@ public sealed partial class Input
     /// <summary>Mouse travel in pixels in one frame that counts as the mouse being used (a resting hand's jitter does not).</summary>
     public const float MouseActiveTravel = 3f;
 
+    /// <summary>A d-pad button or the stick held this long in one direction starts repeating its menu move…</summary>
+    public const float PadRepeatDelay = 0.4f;
+    /// <summary>…once every this many seconds, so a slider or a long list can be run through without tapping.</summary>
+    public const float PadRepeatInterval = 0.1f;
+
     readonly bool[] _padHeld = new bool[PadButtonCount];
+    MenuInput? _repeatWay;
+    MenuInput? _repeatedWay;
+    float _repeatHeld;
+    float _repeatNext;
     readonly bool[] _padDown = new bool[PadButtonCount];
     readonly bool[] _padUp = new bool[PadButtonCount];
     MenuInput? _stickHeldWay;
@@ -38,13 +47,14 @@ public sealed partial class Input
     /// <summary>
     /// A menu move this frame from any device: the arrow keys, Enter and Escape; the pad's d-pad, A and B, and the
     /// left stick pushed past <see cref="StickActiveThreshold"/> (one move per push; it must come back before the next).
+    /// The pad's moves repeat while held (<see cref="PadRepeatDelay"/>, <see cref="PadRepeatInterval"/>).
     /// </summary>
     public bool GetMenuDown(MenuInput m) => m switch
     {
-        MenuInput.Up => GetKeyDown(Key.Up) || GetPadButtonDown(PadButton.DpadUp) || _stickPushedWay == MenuInput.Up,
-        MenuInput.Down => GetKeyDown(Key.Down) || GetPadButtonDown(PadButton.DpadDown) || _stickPushedWay == MenuInput.Down,
-        MenuInput.Left => GetKeyDown(Key.Left) || GetPadButtonDown(PadButton.DpadLeft) || _stickPushedWay == MenuInput.Left,
-        MenuInput.Right => GetKeyDown(Key.Right) || GetPadButtonDown(PadButton.DpadRight) || _stickPushedWay == MenuInput.Right,
+        MenuInput.Up => GetKeyDown(Key.Up) || GetPadButtonDown(PadButton.DpadUp) || _stickPushedWay == MenuInput.Up || _repeatedWay == MenuInput.Up,
+        MenuInput.Down => GetKeyDown(Key.Down) || GetPadButtonDown(PadButton.DpadDown) || _stickPushedWay == MenuInput.Down || _repeatedWay == MenuInput.Down,
+        MenuInput.Left => GetKeyDown(Key.Left) || GetPadButtonDown(PadButton.DpadLeft) || _stickPushedWay == MenuInput.Left || _repeatedWay == MenuInput.Left,
+        MenuInput.Right => GetKeyDown(Key.Right) || GetPadButtonDown(PadButton.DpadRight) || _stickPushedWay == MenuInput.Right || _repeatedWay == MenuInput.Right,
         MenuInput.Submit => GetKeyDown(Key.Enter) || GetPadButtonDown(PadButton.A),
         MenuInput.Cancel => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.B),
         _ => false,
@@ -103,6 +113,29 @@ public sealed partial class Input
         _stickPushedWay = way;
     }
 
+    void RepeatPadMoves(float dt)
+    {
+        _repeatedWay = null;
+        MenuInput? way = _padHeld[(int)PadButton.DpadUp] ? MenuInput.Up
+            : _padHeld[(int)PadButton.DpadDown] ? MenuInput.Down
+            : _padHeld[(int)PadButton.DpadLeft] ? MenuInput.Left
+            : _padHeld[(int)PadButton.DpadRight] ? MenuInput.Right
+            : _stickHeldWay;
+        if (way != _repeatWay)
+        {
+            _repeatWay = way;
+            _repeatHeld = 0f;
+            _repeatNext = PadRepeatDelay;
+            return;
+        }
+        if (way == null) return;
+        // A long stall gives one repeat, not a burst.
+        _repeatHeld += float.IsFinite(dt) ? Math.Clamp(dt, 0f, 0.25f) : 0f;
+        if (_repeatHeld + 1e-4f < _repeatNext) return;
+        _repeatedWay = way;
+        _repeatNext = Math.Max(_repeatNext + PadRepeatInterval, _repeatHeld + PadRepeatInterval * 0.5f);
+    }
+
     void NoteDevice(InputFrame frame)
     {
         bool keyboardMouse = MouseDelta.LengthSquared() >= MouseActiveTravel * MouseActiveTravel || MouseWheel != 0f;
@@ -118,6 +151,9 @@ public sealed partial class Input
     {
         Array.Copy(previous._padHeld, _padHeld, _padHeld.Length);
         _stickHeldWay = previous._stickHeldWay;
+        _repeatWay = previous._repeatWay;
+        _repeatHeld = previous._repeatHeld;
+        _repeatNext = previous._repeatNext;
         LastDevice = previous.LastDevice;
     }
 }

@@ -59,7 +59,7 @@ public sealed partial class Input
     /// <summary>Keys pressed this frame, in order (keyboard navigation, tools).</summary>
     public IEnumerable<Key> KeysDownThisFrame => _down;
 
-    internal void BeginFrame()
+    internal void BeginFrame(float unscaledDeltaTime)
     {
         _down.Clear();
         _up.Clear();
@@ -99,6 +99,7 @@ public sealed partial class Input
         MouseWheel = _frame.Wheel;
         PointerOverUI = false;
         ReadPad(_frame);
+        RepeatPadMoves(unscaledDeltaTime);
         NoteDevice(_frame);
     }
 

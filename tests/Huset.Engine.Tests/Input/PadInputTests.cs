@@ -144,4 +144,33 @@ public class PadInputTests
         Assert.True(input.GetPadButton(PadButton.A));
         Assert.False(input.GetPadButtonDown(PadButton.A)); // held, not pressed again
     }
+
+    [Fact]
+    public void AHeldDpad_RepeatsItsMove_AfterADelay_ThenSteadily_AndAStallGivesOneRepeatNotABurst()
+    {
+        var (scene, source) = Make();
+        var input = scene.Input;
+        var frames = new List<int>();
+        source.PadDown(PadButton.DpadDown);
+        for (int f = 1; f <= 60; f++)
+        {
+            scene.Frame(Dt);
+            if (input.GetMenuDown(MenuInput.Down)) frames.Add(f);
+            Assert.False(input.GetMenuDown(MenuInput.Up));
+        }
+        // The press, then from 0.4 s held one move every 0.1 s.
+        Assert.Equal(new[] { 1, 25, 31, 37, 43, 49, 55 }, frames);
+
+        scene.Frame(1f);
+        Assert.True(input.GetMenuDown(MenuInput.Down));
+        scene.Frame(Dt);
+        Assert.False(input.GetMenuDown(MenuInput.Down));
+
+        source.PadUp(PadButton.DpadDown);
+        for (int f = 0; f < 40; f++)
+        {
+            scene.Frame(Dt);
+            Assert.False(input.GetMenuDown(MenuInput.Down));
+        }
+    }
 }
