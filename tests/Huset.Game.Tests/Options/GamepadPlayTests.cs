@@ -278,4 +278,32 @@ public class GamepadPlayTests
         Assert.True(Vector3.Distance(start with { Y = 0 }, body.Position with { Y = 0 }) < 0.01f);
         Assert.Equal(yaw, Yaw(director.Player), 2);
     }
+
+    [Fact]
+    public void OnTheControlsPage_AWaitsForAKey_AndBCancelsTheWaitWithoutClosingTheWindow()
+    {
+        var h = BuiltHouse.Load().Awake();
+        var window = GameManagement.instance!.SettingWindow!;
+        void Pad(PadButton b)
+        {
+            h.Keys.PadPress(b);
+            h.Scene.Frame(Dt);
+        }
+        Pad(PadButton.Start);
+        h.Scene.Frame(Dt);
+        h.Scene.UI.Focus(h.Scene.Find("Controls")!.GetComponent<Button>());
+        Pad(PadButton.A);
+        var use = h.Scene.Find("BindUse")!;
+        h.Scene.UI.Focus(use.GetComponent<Button>());
+        Pad(PadButton.A);
+        h.Scene.Frame(Dt);
+        string Label() => use.Find("Label")!.GetComponent<Text>()!.Content;
+        Assert.Equal("Use: " + ControlsPanel.PressAKey, Label());
+
+        Pad(PadButton.B);
+        h.Scene.Frame(Dt);
+        Assert.True(window.ActiveSelf);
+        Assert.Equal("Use: E", Label());
+        Assert.Equal(0, h.Scene.Settings.GetInt("KeyUse"));
+    }
 }
