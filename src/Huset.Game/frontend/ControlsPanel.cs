@@ -6,7 +6,8 @@ namespace Huset.Game.Frontend;
 
 /// <summary>
 /// The options window's key page: one control per action showing its fixed key and the chosen one;
-/// pressing it waits for a new key (Escape cancels); "Reset to defaults" leaves the fixed keys alone.
+/// pressing it waits for a new key (Escape cancels); "Reset to defaults" leaves the fixed keys alone. While it
+/// shows, the arrow keys move only among its own controls.
 /// </summary>
 public static class ControlsPanel
 {
@@ -26,6 +27,7 @@ public static class ControlsPanel
         UIFactory.Backdrop(page, "ControlsShade", new Vector4(0.03f, 0.025f, 0.03f, 0.97f)).RaycastTarget = true;
         UIFactory.Text(page, "ControlsTitle", "Controls", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(600, 70), 56f);
         var capture = page.AddComponent<KeyBindingCapture>();
+        page.AddComponent<ModalPage>().HoldFocus = () => capture.Waiting != null;
         Button? first = null;
         for (int i = 0; i < KeyBindings.Actions.Count; i++)
         {
