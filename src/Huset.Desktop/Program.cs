@@ -228,7 +228,8 @@ static partial class Program
         };
         loadTime.Start();
         if (o.Scene != GameScenes.Menu) AwaitWarmUp();
-        Start(manager, o);
+        // Only a start for play (no set length, no crash test) may open on the first start's brightness screen.
+        Start(manager, o, forPlay: o.Frames == 0 && o.CrashTest == null);
         bool ok = host.Run(manager, o.Frames, o.ScreenshotPath);
         manager.Current?.Unload();
         context.Settings.Save();
@@ -243,11 +244,11 @@ static partial class Program
     }
 
     /// <summary>Registers the scenes, applies --set and loads the first scene.</summary>
-    static void Start(SceneManager manager, DesktopOptions o)
+    static void Start(SceneManager manager, DesktopOptions o, bool forPlay = false)
     {
         GameScenes.RegisterAll(manager);
         foreach (var (key, value) in o.Settings) manager.Context.Settings.SetInt(key, value);
         if (o.CrashTest == "start") manager.SceneLoaded += _ => throw CrashTestException("start");
-        manager.LoadNow(o.Scene);
+        manager.LoadNow(forPlay ? BrightnessCalibration.FirstScene(manager.Context.Settings, o.Scene) : o.Scene);
     }
 }

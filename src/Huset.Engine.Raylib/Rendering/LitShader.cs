@@ -84,6 +84,7 @@ internal sealed class LitShader : IDisposable
         uniform float fogDensity;
         uniform float fogStart;
         uniform float fogEnd;
+        uniform float gamma;          // the player's brightness: the colour shows as c^(1/gamma)
 
         out vec4 finalColor;
 
@@ -125,7 +126,7 @@ internal sealed class LitShader : IDisposable
             #if FOG != 0
             color = mix(color, fogColor, fog);
             #endif
-            finalColor = vec4(color, albedo.a);
+            finalColor = vec4(pow(max(color, vec3(0.0)), vec3(1.0 / gamma)), albedo.a);
             #ifdef OVERDRAW
             finalColor = vec4(vec3(OVERDRAW / 255.0), 1.0);
             #endif
@@ -135,7 +136,7 @@ internal sealed class LitShader : IDisposable
     public readonly Shader Shader;
     readonly int _uvScale, _uvOffset, _lmScaleOffset, _ambient, _emission,
                  _viewPos, _lightCount, _lightPos, _lightColor, _lightRange, _lightIntensity,
-                 _fogColor, _fogDensity, _fogStart, _fogEnd;
+                 _fogColor, _fogDensity, _fogStart, _fogEnd, _gamma;
 
     // Last values sent, so repeated draws with the same settings skip the uniform calls.
     Vector2 _lastScale = new(float.NaN), _lastOffset = new(float.NaN);
@@ -166,6 +167,7 @@ internal sealed class LitShader : IDisposable
         _ambient = L("ambient"); _emission = L("emission"); _viewPos = L("viewPos"); _lightCount = L("lightCount");
         _lightPos = L("lightPos"); _lightColor = L("lightColor"); _lightRange = L("lightRange"); _lightIntensity = L("lightIntensity");
         _fogColor = L("fogColor"); _fogDensity = L("fogDensity"); _fogStart = L("fogStart"); _fogEnd = L("fogEnd");
+        _gamma = L("gamma");
         // The compiler drops what a variant does not read; raylib skips a location of -1.
         RL.SetShaderValue(Shader, L("lightmapScale"), Huset.Engine.Rendering.LightmapTable.EncodingScale, ShaderUniformDataType.Float);
     }
@@ -182,6 +184,7 @@ internal sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, _fogDensity, f.FogDensity, ShaderUniformDataType.Float);
         RL.SetShaderValue(Shader, _fogStart, f.FogStart, ShaderUniformDataType.Float);
         RL.SetShaderValue(Shader, _fogEnd, f.FogEnd, ShaderUniformDataType.Float);
+        RL.SetShaderValue(Shader, _gamma, f.Gamma, ShaderUniformDataType.Float);
         if (!Full) return;
         int n = f.LightCount;
         RL.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
@@ -217,6 +220,7 @@ internal sealed class FrameUniforms
     public Vector3 ViewPos, Ambient, FogColor;
     public int FogMode;
     public float FogDensity, FogStart, FogEnd;
+    public float Gamma = 1f;
     public int LightCount;
     public readonly Vector3[] LightPos = new Vector3[LitShader.MaxLights], LightColor = new Vector3[LitShader.MaxLights];
     public readonly float[] LightRange = new float[LitShader.MaxLights], LightIntensity = new float[LitShader.MaxLights];

@@ -76,6 +76,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         float scale = Math.Clamp(ResolutionScale ?? world.ResolutionScale, 0.25f, 1f);
         int vw = Math.Max(1, (int)(width * scale)), vh = Math.Max(1, (int)(height * scale));
         Vector3 clear = world.ClearColor ?? world.Fog.Color;
+        clear = new Vector3(RenderWorld.ApplyGamma(clear.X, world.Gamma), RenderWorld.ApplyGamma(clear.Y, world.Gamma), RenderWorld.ApplyGamma(clear.Z, world.Gamma));
 
         int batchesBefore = _batcher.Builds;
         long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -171,6 +172,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         f.FogMode = !fog.Enabled ? 0 : fog.Mode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
         f.ViewPos = _queue.CameraPosition; f.Ambient = world.AmbientColor;
         f.FogColor = fog.Color; f.FogDensity = fog.Density; f.FogStart = fog.Start; f.FogEnd = fog.End;
+        f.Gamma = world.Gamma;
         // Every variant this fog can use, compiled now rather than on the frame a lamp or an unlit
         // surface first shows up.
         _shaders.Prepare(f.FogMode);

@@ -32,6 +32,20 @@ public sealed class RenderWorld
     /// <summary>Background behind everything; null means the fog colour.</summary>
     public Vector3? ClearColor { get; set; }
 
+    /// <summary>
+    /// The display gamma the world shader ends with: a colour c shows as c^(1/Gamma), so 1 leaves the picture
+    /// as lit and more lifts the darks (the player's brightness). Kept within 0.25–4; not a number gives 1.
+    /// </summary>
+    public float Gamma
+    {
+        get => _gamma;
+        set => _gamma = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 4f) : 1f;
+    }
+    float _gamma = 1f;
+
+    /// <summary>One colour channel as a display <paramref name="gamma"/> shows it: what the world shader does last.</summary>
+    public static float ApplyGamma(float channel, float gamma) => MathF.Pow(MathF.Max(channel, 0f), 1f / gamma);
+
     /// <summary>The 3D view is drawn at this fraction of the window size and scaled up (0.25..1).</summary>
     public float ResolutionScale { get; set; } = 1f;
 

@@ -5,8 +5,9 @@ namespace Huset.Game.Frontend;
 
 /// <summary>
 /// The settings window's own keys: the master, music, effects and voices volumes (0–100, absent means
-/// full) and fullscreen (0/1). Every scene applies the volumes at build, the master to the mix and the
-/// others to their buses; the desktop host watches the fullscreen key.
+/// full), fullscreen (0/1), the brightness and the head bob, and the options window's. Every scene applies
+/// the volumes at build, the master to the mix and the others to their buses; the desktop host watches the
+/// fullscreen key.
 /// </summary>
 public static class StoredOptions
 {
@@ -26,6 +27,30 @@ public static class StoredOptions
     public const string FieldOfViewKey = "FieldOfView";
     /// <summary>1 shows the frame rate in a corner (F3 toggles it).</summary>
     public const string ShowFrameRateKey = "ShowFrameRate";
+
+    /// <summary>The brightness: the world's display gamma ×100 (50–250); absent is 100, the picture as lit.</summary>
+    public const string BrightnessKey = "Brightness";
+    /// <summary>0 keeps the head still while walking; absent or any other value lets it bob.</summary>
+    public const string HeadBobKey = "HeadBob";
+
+    public const float DefaultBrightness = 1f, MinBrightness = 0.5f, MaxBrightness = 2.5f;
+
+    /// <summary>The stored brightness as a display gamma, within the slider's range.</summary>
+    public static float Brightness(ISettingsStore s) =>
+        s.HasKey(BrightnessKey) ? Math.Clamp(s.GetInt(BrightnessKey) / 100f, MinBrightness, MaxBrightness) : DefaultBrightness;
+
+    /// <summary>Stores a brightness from its slider and shows it at once.</summary>
+    public static void SetBrightness(Scene scene, float gamma)
+    {
+        scene.Settings.SetInt(BrightnessKey, (int)MathF.Round(Math.Clamp(gamma, MinBrightness, MaxBrightness) * 100f));
+        ApplyBrightness(scene);
+    }
+
+    /// <summary>The stored brightness onto the scene's picture.</summary>
+    public static void ApplyBrightness(Scene scene) => scene.Rendering.Gamma = Brightness(scene.Settings);
+
+    /// <summary>Whether the head bobs while walking (on unless stored 0).</summary>
+    public static bool HeadBob(ISettingsStore s) => !s.HasKey(HeadBobKey) || s.GetInt(HeadBobKey) != 0;
 
     /// <summary>
     /// 1.1, counted twice by the mouse look, turns the view about 12° per 100 px of mouse travel:
@@ -53,7 +78,7 @@ public static class StoredOptions
     /// </summary>
     public static readonly IReadOnlyList<string> AllKeys =
         ["Difficulty", "Språk", "Mom", "Grandpa", "Quenna", MasterVolumeKey, MusicVolumeKey, EffectsVolumeKey, VoicesVolumeKey,
-         FullscreenKey, LookSensitivityKey, InvertLookKey, FieldOfViewKey, ShowFrameRateKey,
+         FullscreenKey, LookSensitivityKey, InvertLookKey, FieldOfViewKey, ShowFrameRateKey, BrightnessKey, HeadBobKey,
          .. KeyBindings.Actions.Select(a => a.StoreKey), Captions.SettingKey, .. PadControls.Keys,
          "HouseTourView", "HouseTourDark", PresetManager.FixedKey];
 

@@ -129,6 +129,13 @@ public static class Texts
         new(Kit.Adverts.AdvertCard.Caption, "Reklam (testläge)"),
         new(Kit.Adverts.AdvertCard.CloseLabel, "Stäng"),
         new(Kit.Adverts.AdvertCard.CountdownFormat, "Stängs om {0} s"),
+        // Brightness and head bob.
+        new(BrightnessSlider.Label, "Ljusstyrka"),
+        new("Head bob: on", "Kameragungning: på"),
+        new("Head bob: off", "Kameragungning: av"),
+        new(BrightnessCalibration.Instruction, "Höj tills det vänstra märket nätt och jämnt syns"),
+        new(BrightnessCalibration.ChangeLater, "Du kan ändra det senare under Inställningar"),
+        new(BrightnessCalibration.ConfirmLabel, "Bekräfta"),
     ];
 
     static readonly Dictionary<string, Phrase> ByText = Index();

@@ -169,6 +169,7 @@ public sealed class FirstPersonController : Component
         _lastPosition = pos;
         _haveLast = true;
         GroundSpeed = speed;
+        Bob.Motion = Frontend.StoredOptions.HeadBob(Settings);
         if (HeadBobEnabled && Bob.Step(dt, speed, IsGrounded)) PlayFootstep();
     }
 

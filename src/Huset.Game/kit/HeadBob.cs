@@ -5,7 +5,8 @@ namespace Huset.Game.Kit;
 /// <summary>
 /// The rhythm of walking: a step cycle whose length shortens with speed, a head dip at every
 /// step with a sideways sway over two, and a footfall at the bottom of each dip. Standing still
-/// (or in the air) lets the head settle back and the cycle wait.
+/// (or in the air) lets the head settle back and the cycle wait. With <see cref="Motion"/> off the head
+/// stays still while the rhythm and its footfalls go on.
 /// </summary>
 public sealed class HeadBob
 {
@@ -22,6 +23,8 @@ public sealed class HeadBob
     public float MinSpeed = 0.2f;
     /// <summary>How fast the head settles when standing (1/s).</summary>
     public float SettleRate = 8f;
+    /// <summary>The head moves with the steps (the player's head bob option); off, <see cref="Offset"/> stays zero.</summary>
+    public bool Motion = true;
 
     /// <summary>Steps taken so far, with the fraction of the current one.</summary>
     public float Phase { get; private set; }
@@ -53,7 +56,7 @@ public sealed class HeadBob
         Phase += dt / IntervalAt(speed);
         float scale = Math.Clamp(speed / ReferenceSpeed, 0.4f, 1.6f);
         float dip = 0.5f * (1f - MathF.Cos(2f * MathF.PI * Phase)); // 0 at each step's start, 1 at its middle
-        Offset = new Vector3(SwayAmount * scale * MathF.Sin(MathF.PI * Phase), -BobAmount * scale * dip, 0f);
+        Offset = Motion ? new Vector3(SwayAmount * scale * MathF.Sin(MathF.PI * Phase), -BobAmount * scale * dip, 0f) : Vector3.Zero;
         // A foot lands at the bottom of the dip: the middle of a step.
         bool landed = MathF.Floor(Phase - 0.5f) > MathF.Floor(before - 0.5f);
         if (landed) Footsteps++;

@@ -151,7 +151,8 @@ public static partial class GameScene
 
     /// <summary>
     /// The options window: a pause menu with the look sensitivity, the field of view, inverted look, the
-    /// frame rate and the four volumes (each stored and applied at once), Resume and the way back to the menu.
+    /// frame rate, captions, head bob, the four volumes and the brightness (each stored and applied at once),
+    /// Resume and the way back to the menu.
     /// </summary>
     static (GameObject Window, Slider Sensitivity) BuildOptions(Scene scene, GameManagement management)
     {
@@ -176,26 +177,24 @@ public static partial class GameScene
             if (scene.Find("Main Camera")?.GetComponent<Camera>() is { } view) view.FieldOfView = StoredOptions.FieldOfView(store);
         };
         Toggle(window, "InvertLook", "Invert look", StoredOptions.InvertLookKey, -250f, -5f, store);
-        Toggle(window, "ShowFrameRate", "Frame rate", StoredOptions.ShowFrameRateKey, -250f, 60f, store);
-        Toggle(window, "Captions", "Captions", Captions.SettingKey, -250f, 125f, store);
-        // The sound on the right, each volume heard as it moves.
+        Toggle(window, "ShowFrameRate", "Frame rate", StoredOptions.ShowFrameRateKey, -250f, 55f, store);
+        Toggle(window, "Captions", "Captions", Captions.SettingKey, -250f, 115f, store);
+        StoredToggle.Build(window, "HeadBob", "Head bob", StoredOptions.HeadBobKey, Centre, new Vector2(-250f, 175f), new Vector2(360, 50),
+            store, absentOn: true);
+        // The sound on the right, each volume heard as it moves, and the picture's brightness under them.
         VolumeSliders.Build(window, scene, Centre, 80f, 310f, -170f, 55f, 240f, UIColor.White);
-        UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 195), new Vector2(320, 60),
+        StoredOptions.ApplyBrightness(scene);
+        BrightnessSlider.Build(window, scene, Centre, 80f, 310f, 50f, 240f, UIColor.White);
+        UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 245), new Vector2(320, 56),
             () => management.ToggleOptions(0));
-        UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 265), new Vector2(320, 60),
+        UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 310), new Vector2(320, 56),
             () => scene.Manager?.LoadScene(GameScenes.Menu));
-        ControlsPanel.Build(window, scene, new Vector2(250, 60));
+        ControlsPanel.Build(window, scene, new Vector2(250, 115));
         window.SetActive(false);
         return (window, slider);
     }
 
     /// <summary>An on/off button for a stored 0/1 option; its label says the state.</summary>
-    static void Toggle(GameObject window, string name, string label, string key, float x, float y, ISettingsStore store)
-    {
-        string Label() => $"{label}: {(store.GetInt(key) == 1 ? "on" : "off")}";
-        var button = UIFactory.Button(window, name, Label(), Centre, new Vector2(x, y), new Vector2(360, 50),
-            () => store.SetInt(key, store.GetInt(key) == 1 ? 0 : 1), 26f);
-        // F3 changes the frame rate's key behind the button's back; the label follows the store.
-        button.GameObject.AddComponent<StoredToggleLabel>().Describe = Label;
-    }
+    static void Toggle(GameObject window, string name, string label, string key, float x, float y, ISettingsStore store) =>
+        StoredToggle.Build(window, name, label, key, Centre, new Vector2(x, y), new Vector2(360, 50), store);
 }

@@ -13,5 +13,6 @@ public static class GameScenes
         manager.Register(Menu, MenuScene.Build);
         manager.Register(Game, GameScene.Build);
         manager.Register(HouseTour.SceneName, HouseTour.Build); // a developer walk-through of the house
+        manager.Register(Frontend.BrightnessCalibration.SceneName, Frontend.BrightnessCalibration.Build); // the first start's brightness
     }
 }

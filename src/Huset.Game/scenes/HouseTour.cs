@@ -34,6 +34,7 @@ public static class HouseTour
     public static void Build(Scene scene)
     {
         var layout = HouseBuilder.Build(scene);
+        Frontend.StoredOptions.ApplyBrightness(scene); // the player's brightness, so a view looks as it would in play
         int index = Math.Clamp(scene.Settings.GetInt("HouseTourView"), 0, Views.Length - 1);
         var view = Views[index];
         var go = scene.CreateObject("Main Camera");

@@ -110,22 +110,25 @@ public static class MenuScene
 
         // Settings window.
         var window = UIFactory.Panel(canvas, "SettingWindow");
-        UIFactory.Image(window, "Sheet", Centre, new Vector2(0, 40), new Vector2(640, 500), UIColor.Hex(0x151214));
-        UIFactory.Text(window, "Header", "Settings", Centre, new Vector2(0, -175), new Vector2(600, 56), 40f).Color = Ink;
-        // Master, music, effects and voices, each heard at once.
-        var volume = VolumeSliders.Build(window, scene, Centre, -170f, 90f, -110f, 50f, 320f, Muted)[0];
+        UIFactory.Image(window, "Sheet", Centre, new Vector2(0, 30), new Vector2(640, 580), UIColor.Hex(0x151214));
+        UIFactory.Text(window, "Header", "Settings", Centre, new Vector2(0, -220), new Vector2(600, 56), 40f).Color = Ink;
+        // Master, music, effects and voices, each heard at once, and the brightness under them.
+        var volume = VolumeSliders.Build(window, scene, Centre, -170f, 90f, -160f, 45f, 320f, Muted)[0];
+        BrightnessSlider.Build(window, scene, Centre, -170f, 90f, 20f, 320f, Muted);
         Button? fullscreen = null;
         // The language is offered here too; it is the same choice as the Play panel's.
-        UIFactory.Text(window, "LanguageLabel", "Language", Centre, new Vector2(-170, 95), new Vector2(200, 40), 26f, TextAlignment.Left).Color = Muted;
-        var settingsLang = UIFactory.Dropdown(window, "LanguageDropdown", Centre, new Vector2(90, 95), new Vector2(320, 48), Languages, language);
+        UIFactory.Text(window, "LanguageLabel", "Language", Centre, new Vector2(-170, 75), new Vector2(200, 40), 26f, TextAlignment.Left).Color = Muted;
+        var settingsLang = UIFactory.Dropdown(window, "LanguageDropdown", Centre, new Vector2(90, 75), new Vector2(320, 48), Languages, language);
         settingsLang.OnValueChanged = v => lang.Value = v;
         lang.OnValueChanged += v => settingsLang.SetValueWithoutNotify(v);
-        fullscreen = UIFactory.Button(window, "Fullscreen", FullscreenLabel(scene.Settings), Centre, new Vector2(0, 165), new Vector2(320, 56), () =>
+        fullscreen = UIFactory.Button(window, "Fullscreen", FullscreenLabel(scene.Settings), Centre, new Vector2(-150, 145), new Vector2(290, 56), () =>
         {
             scene.Settings.SetInt(StoredOptions.FullscreenKey, scene.Settings.GetInt(StoredOptions.FullscreenKey) == 1 ? 0 : 1);
             if (fullscreen?.GameObject.Find("Label")?.GetComponent<Text>() is { } l) l.Content = FullscreenLabel(scene.Settings);
         }, 26f);
-        var back = UIFactory.Button(window, "Back", "Back", Centre, new Vector2(0, 235), new Vector2(240, 56), menu.DisablaInställningar, 26f);
+        StoredToggle.Build(window, "HeadBob", "Head bob", StoredOptions.HeadBobKey, Centre, new Vector2(150, 145), new Vector2(290, 56),
+            scene.Settings, absentOn: true);
+        var back = UIFactory.Button(window, "Back", "Back", Centre, new Vector2(0, 240), new Vector2(240, 56), menu.DisablaInställningar, 26f);
         menu.SettingWindow = window;
         menu.SettingsFocus = volume;
         window.SetActive(false);
