@@ -24,7 +24,7 @@ public sealed class DesktopOptions
                                   LookSensitivity, InvertLook, FieldOfView, ShowFrameRate,
                                   KeyForward, KeyBack, KeyLeft, KeyRight, KeyCrouch, KeyUse, KeyDrop,
                                   KeyFire, KeyOptions, Captions, PadDeadZone, PadLookSensitivity,
-                                  HouseTourView, HouseTourDark
+                                  Brightness, HeadBob, HouseTourView, HouseTourDark
           --input FILE            with --headless: feed this input script (lines "T down|up|press KEY",
                                   "T mouse DX DY", "T click left|right", "T aim NAME", the pad's
                                   "T pad down|up|press BUTTON", "T pad leftx|lefty|rightx|righty V",

@@ -177,24 +177,24 @@ public static partial class GameScene
             if (scene.Find("Main Camera")?.GetComponent<Camera>() is { } view) view.FieldOfView = StoredOptions.FieldOfView(store);
         };
         Toggle(window, "InvertLook", "Invert look", StoredOptions.InvertLookKey, -250f, -5f, store);
-        Toggle(window, "ShowFrameRate", "Frame rate", StoredOptions.ShowFrameRateKey, -250f, 55f, store);
-        Toggle(window, "Captions", "Captions", Captions.SettingKey, -250f, 115f, store);
-        StoredToggle.Build(window, "HeadBob", "Head bob", StoredOptions.HeadBobKey, Centre, new Vector2(-250f, 175f), new Vector2(360, 50),
+        Toggle(window, "ShowFrameRate", "Frame rate", StoredOptions.ShowFrameRateKey, -250f, 50f, store);
+        Toggle(window, "Captions", "Captions", Captions.SettingKey, -250f, 105f, store);
+        StoredToggle.Build(window, "HeadBob", "Head bob", StoredOptions.HeadBobKey, Centre, new Vector2(-250f, 160f), new Vector2(360, 46),
             store, absentOn: true);
         // The sound on the right, each volume heard as it moves, and the picture's brightness under them.
         VolumeSliders.Build(window, scene, Centre, 80f, 310f, -170f, 55f, 240f, UIColor.White);
         StoredOptions.ApplyBrightness(scene);
         BrightnessSlider.Build(window, scene, Centre, 80f, 310f, 50f, 240f, UIColor.White);
-        UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 245), new Vector2(320, 56),
+        UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 225), new Vector2(320, 54),
             () => management.ToggleOptions(0));
-        UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 310), new Vector2(320, 56),
+        UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 285), new Vector2(320, 54),
             () => scene.Manager?.LoadScene(GameScenes.Menu));
-        ControlsPanel.Build(window, scene, new Vector2(250, 115));
+        ControlsPanel.Build(window, scene, new Vector2(250, 105));
         window.SetActive(false);
         return (window, slider);
     }
 
     /// <summary>An on/off button for a stored 0/1 option; its label says the state.</summary>
     static void Toggle(GameObject window, string name, string label, string key, float x, float y, ISettingsStore store) =>
-        StoredToggle.Build(window, name, label, key, Centre, new Vector2(x, y), new Vector2(360, 50), store);
+        StoredToggle.Build(window, name, label, key, Centre, new Vector2(x, y), new Vector2(360, 46), store);
 }
