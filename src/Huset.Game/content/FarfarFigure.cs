@@ -72,9 +72,11 @@ public sealed class FarfarFigure : ChaserFigure
     public static FarfarFigure Build(GameObject body, bool withGun = true)
     {
         var scene = body.Scene;
-        var cardigan = Kit.Material(Cardigan, "Cardigan");
+        // The cardigan and trousers glow a shade of their own too: in a dark room his body would otherwise vanish
+        // behind the gun and leave a floating head.
+        var cardigan = Kit.Material(Cardigan, "Cardigan", emission: new Vector3(0.05f, 0.04f, 0.016f));
         var shirt = Kit.Material(Shirt, "Shirt");
-        var trousers = Kit.Material(Trousers, "Trousers");
+        var trousers = Kit.Material(Trousers, "Trousers", emission: new Vector3(0.022f, 0.018f, 0.013f));
         var shoe = Kit.Material(Shoe, "Shoe");
         // A faint glow of their own, so his face and beard show in the dark before the rest of him does.
         var skin = Kit.Material(Skin, "Skin", emission: new Vector3(0.08f, 0.065f, 0.055f));

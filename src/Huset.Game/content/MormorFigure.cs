@@ -27,7 +27,8 @@ public sealed class MormorFigure : ChaserFigure
     // Colours chosen to read against dim wallpaper: near-black dress, a dull wine shawl, a face paler than anything around it.
     static readonly Vector4 Dress = new(0.07f, 0.06f, 0.07f, 1f);
     static readonly Vector4 Sleeve = new(0.12f, 0.1f, 0.11f, 1f);
-    static readonly Vector4 Shawl = new(0.26f, 0.11f, 0.12f, 1f);
+    static readonly Vector4 Shawl = new(0.34f, 0.12f, 0.13f, 1f);
+    static readonly Vector4 Apron = new(0.42f, 0.39f, 0.33f, 1f);
     static readonly Vector4 Skin = new(0.86f, 0.82f, 0.74f, 1f);
     static readonly Vector4 Hair = new(0.62f, 0.62f, 0.60f, 1f);
     static readonly Vector4 Socket = new(0.02f, 0.01f, 0.01f, 1f);
@@ -42,7 +43,9 @@ public sealed class MormorFigure : ChaserFigure
         var scene = body.Scene;
         var dress = Kit.Material(Dress, "Dress");
         var sleeve = Kit.Material(Sleeve, "Sleeve");
-        var shawl = Kit.Material(Shawl, "Shawl");
+        var shawl = Kit.Material(Shawl, "Shawl", emission: new Vector3(0.025f, 0.008f, 0.008f));
+        // A greyed linen apron: the one pale shape on the dark column of her, seen from across a dark room.
+        var apron = Kit.Material(Apron, "Apron", emission: new Vector3(0.035f, 0.032f, 0.027f));
         // A faint glow of her own, so her face and hands show in the dark before the rest of her does.
         var skin = Kit.Material(Skin, "Skin", emission: new Vector3(0.10f, 0.09f, 0.08f));
         var hair = Kit.Material(Hair, "Hair", emission: new Vector3(0.05f, 0.05f, 0.05f));
@@ -55,6 +58,13 @@ public sealed class MormorFigure : ChaserFigure
         var hips = Kit.Bone(root, "Kropp", new Vector3(0, HipHeight, 0));
         Kit.Part(hips, "Kjol", dress, b => Tube(b, new Vector3(0, -HipHeight + 0.02f, 0), 0.34f, HipHeight - 0.02f, 0.16f, 20));
         Kit.Part(hips, "Kjolkant", dress, b => Tube(b, new Vector3(0, -HipHeight, 0), 0.35f, 0.03f, 0.34f, 20));
+        Kit.Part(hips, "Förkläde", apron, b =>
+        {
+            // Tied at the waist and hanging over the skirt's front to below the knees, following its flare.
+            var front = MathX.Euler(11.4f, 0, 0);
+            b.AddBox(new Vector3(0, -0.33f, -0.245f), new Vector3(0.34f, 0.62f, 0.012f), front);
+            b.AddBox(new Vector3(0, -0.015f, -0.17f), new Vector3(0.3f, 0.04f, 0.014f));
+        });
         foreach (var (name, x) in new[] { ("FotV", -0.09f), ("FotH", 0.09f) })
         {
             var foot = Kit.Bone(hips, name, new Vector3(x, -HipHeight, 0));
@@ -103,6 +113,9 @@ public sealed class MormorFigure : ChaserFigure
         Kit.Part(face, "Skalle", skin, b =>
         {
             Ellipsoid(b, new Vector3(0, 0.12f, 0), new Vector3(0.105f, 0.135f, 0.115f));
+            // A heavy brow over sunken eyes, and cheekbones standing out over hollow cheeks.
+            Ellipsoid(b, new Vector3(0, 0.152f, -0.094f), new Vector3(0.082f, 0.02f, 0.024f));
+            EllipsoidPair(b, new Vector3(0.055f, 0.095f, -0.083f), new Vector3(0.03f, 0.02f, 0.022f));
             // A sharp nose and a narrow chin make the face read as old at a distance.
             b.AddBox(new Vector3(0, 0.115f, -0.115f), new Vector3(0.022f, 0.055f, 0.035f), MathX.Euler(-14f, 0, 0));
             Ellipsoid(b, new Vector3(0, 0.025f, -0.055f), new Vector3(0.045f, 0.035f, 0.045f));
@@ -115,7 +128,7 @@ public sealed class MormorFigure : ChaserFigure
         Kit.Part(face, "Ögonhålor", socket, b =>
         {
             // Deep hollows under the brow rather than round goggles.
-            EllipsoidPair(b, new Vector3(0.04f, 0.13f, -0.093f), new Vector3(0.035f, 0.026f, 0.024f));
+            EllipsoidPair(b, new Vector3(0.038f, 0.128f, -0.094f), new Vector3(0.026f, 0.02f, 0.02f));
             // A mouth hanging a little open, turned down at the corners.
             Ellipsoid(b, new Vector3(0, 0.055f, -0.1f), new Vector3(0.02f, 0.011f, 0.01f));
             b.AddBox(new Vector3(-0.022f, 0.05f, -0.098f), new Vector3(0.016f, 0.007f, 0.012f), MathX.Euler(0, 0, 32f));
@@ -123,7 +136,7 @@ public sealed class MormorFigure : ChaserFigure
         });
         Kit.Part(face, "Ögon", glint, b =>
         {
-            SpherePair(b, new Vector3(0.04f, 0.128f, -0.112f), 0.0045f, 6, 4);
+            SpherePair(b, new Vector3(0.038f, 0.127f, -0.11f), 0.0045f, 6, 4);
         });
 
         var feet = ChaserFigureKit.FootSource(body, "Fotljud", maxDistance: 18f, volume: 0.8f);
