@@ -1,6 +1,7 @@
 using System.Numerics;
 using Huset.Engine.Core;
 using Huset.Engine.Rendering;
+using Huset.Game.Content;
 using Huset.Game.Scenes;
 using Huset.Game.Tests.House;
 
@@ -11,11 +12,17 @@ namespace Huset.Game.Tests.Content;
 public class FigureLodInTheHouseTests
 {
     [Fact]
-    public void Chasers_AcrossTheLivingRoomDrawCoarse_AndCloseUpFull()
+    public void Figures_AcrossTheLivingRoomDrawCoarse_AndCloseUpFull()
     {
         var h = BuiltHouse.Load(enemies: true).Awake();
         var d = h.Director;
-        var chasers = new (string Name, GameObject Body)[] { ("grandmother", d.mormor!.GameObject), ("grandfather", d.Farfar!.GameObject), ("spider mother", d.momSpider!.GameObject) };
+        var stalker = h.Scene.Find("Ombrelka")!;
+        stalker.SetActive(true);
+        var chasers = new (string Name, GameObject Body, float Lift)[]
+        {
+            ("grandmother", d.mormor!.GameObject, 0f), ("grandfather", d.Farfar!.GameObject, 0f),
+            ("spider mother", d.momSpider!.GameObject, 0f), ("stalker", stalker, OmbrelkaFigure.Pivot),
+        };
         // The player in the living room's north-west corner, looking down the room's diagonal.
         var eye = new Vector3(1.2f, 0f, 1.2f);
         var far = new Vector3(8.0f, 0f, 9.4f);
@@ -26,17 +33,17 @@ public class FigureLodInTheHouseTests
         var queue = new RenderQueue();
         var away = new Vector3(24f, 0f, 18f);
 
-        foreach (var (name, body) in chasers)
+        foreach (var (name, body, lift) in chasers)
         {
-            foreach (var (_, other) in chasers) other.Transform.Position = away;
+            foreach (var (_, other, _) in chasers) other.Transform.Position = away;
             foreach (var (at, level) in new[] { (far, 2), (eye + Vector3.Normalize(toFar) * 2.5f, 0), (far, 2) })
             {
-                body.Transform.Position = at;
+                body.Transform.Position = at + new Vector3(0f, lift, 0f);
                 Assert.True(queue.Build(world, batcher, 1280, 720));
                 var lod = body.GetComponentInChildren<MeshLod>()!;
                 Assert.True(level == lod.Level, $"the {name} at {Vector3.Distance(at, eye):0.0} m draws level {lod.Level}");
                 var drawn = queue.Opaque.Where(r => r.Transform.IsChildOf(body.Transform)).ToList();
-                Assert.True(drawn.Count > 5, $"the {name} at {Vector3.Distance(at, eye):0.0} m is drawn ({drawn.Count} parts)");
+                Assert.True(drawn.Count >= Math.Min(5, lod.Count), $"the {name} at {Vector3.Distance(at, eye):0.0} m is drawn ({drawn.Count} parts)");
                 Assert.All(drawn, r => Assert.Same(lod.MeshOf(r, level), r.Mesh));
             }
         }

@@ -88,7 +88,9 @@ public class FigureLodTests(ITestOutputHelper output)
     [InlineData("Mormor", "walk")]
     [InlineData("Farfar", "walk")]
     [InlineData("MomSpider", "walk")]
-    public void CoarseFigure_WalksWithTheSameBonesAsTheFullOne(string figure, string clip)
+    [InlineData("Mormor", "Look")]
+    [InlineData("Farfar", "search")]
+    public void CoarseFigure_MovesWithTheSameBonesAsTheFullOne(string figure, string clip)
     {
         // Two of the same figure walking side by side in time, one drawn full and one coarse: every part stands
         // where the other's does, and the coarse one keeps its coarse meshes while the clip moves it.
@@ -100,17 +102,19 @@ public class FigureLodTests(ITestOutputHelper output)
         far.Player!.Play(clip);
         var nearParts = Parts(near.Lod);
         var farParts = Parts(far.Lod);
-        var start = nearParts.Select(r => r.Transform.Position).ToArray();
+        // A point a little off each part's origin, so a turn of the head shows as well as a step.
+        var probe = new Vector3(0.05f, 0.1f, -0.1f);
+        var start = nearParts.Select(r => r.Transform.TransformPoint(probe)).ToArray();
         for (int i = 0; i < 40; i++)
         {
             near.Scene.Frame(1 / 60f);
             far.Scene.Frame(1 / 60f);
         }
-        Assert.Contains(nearParts.Select((r, i) => Vector3.Distance(r.Transform.Position, start[i])), d => d > 0.05f);
+        Assert.Contains(nearParts.Select((r, i) => Vector3.Distance(r.Transform.TransformPoint(probe), start[i])), d => d > 0.05f);
         for (int i = 0; i < nearParts.Count; i++)
         {
             Assert.Equal(nearParts[i].Transform.Parent!.GameObject.Name, farParts[i].Transform.Parent!.GameObject.Name);
-            Assert.True(Vector3.Distance(nearParts[i].Transform.Position, farParts[i].Transform.Position) < 1e-4f, nearParts[i].Name);
+            Assert.True(Vector3.Distance(nearParts[i].Transform.TransformPoint(probe), farParts[i].Transform.TransformPoint(probe)) < 1e-4f, nearParts[i].Name);
             Assert.Same(far.Lod.MeshOf(farParts[i], 2), farParts[i].Mesh);
             Assert.Same(near.Lod.MeshOf(nearParts[i], 0), nearParts[i].Mesh);
         }
