@@ -90,7 +90,7 @@ public sealed class FiguresBench : IBenchmark
                 if (!levels) l.SetLevel(0);
             }
         }
-        int FigureTriangles() => lods.Sum(l => l.GameObject.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh?.TriangleCount ?? 0));
+        int FigureTriangles() => lods.Sum(l => l.GameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsActiveAndEnabled).Sum(r => r.Mesh?.TriangleCount ?? 0));
 
         for (int i = 0; i < 60 * 30 && (director.wakingup || i < 120); i++) Frame(host, manager, 1f / 60f, eye, target, Place, null);
         var names = new[] { "levels", "full" };

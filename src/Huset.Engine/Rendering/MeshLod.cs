@@ -7,9 +7,10 @@ namespace Huset.Engine.Rendering;
 /// Levels of detail for a group of renderers that switch together (the parts of one figure): each renderer
 /// holds a mesh per level, finest first, and the whole group takes one level from the camera's distance.
 /// The renderers stay on their own objects, so whatever moves them (bones, clips) moves every level alike.
-/// The render queue asks for the levels once a frame, before it culls.
+/// The render queue asks for the levels once a frame, before it culls. From <see cref="MergeFrom"/> on, the parts
+/// that share a material are drawn as one mesh, posed on the processor each frame (see MeshLod.Merge.cs).
 /// </summary>
-public sealed class MeshLod : Component
+public sealed partial class MeshLod : Component
 {
     readonly List<(MeshRenderer Renderer, Mesh?[] Levels)> _parts = new();
     float[] _distances = [6f, 14f];
@@ -46,6 +47,9 @@ public sealed class MeshLod : Component
 
     /// <summary>How many renderers the group switches.</summary>
     public int Count => _parts.Count;
+
+    /// <summary>The renderers the group switches, in the order they were added.</summary>
+    public IEnumerable<MeshRenderer> Renderers => _parts.Select(p => p.Renderer);
 
     /// <summary>
     /// Adds a renderer with its meshes, finest first; a null level draws nothing there (a detail too small to
@@ -95,6 +99,7 @@ public sealed class MeshLod : Component
         float fov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f;
         distance *= MathF.Tan(fov) / MathF.Tan(MathF.PI / 6f);
         SetLevel(Pick(Level, distance, _distances, Hysteresis));
+        if (Level >= MergeFrom) Merge(); else Unmerge();
     }
 
     /// <summary>Shows <paramref name="level"/> on every renderer of the group.</summary>
@@ -108,5 +113,10 @@ public sealed class MeshLod : Component
     }
 
     protected internal override void OnEnable() => Scene.Rendering.Register(this);
-    protected internal override void OnDisable() => Scene.Rendering.Unregister(this);
+
+    protected internal override void OnDisable()
+    {
+        Unmerge();
+        Scene.Rendering.Unregister(this);
+    }
 }

@@ -42,9 +42,22 @@ public class FigureLodInTheHouseTests
                 Assert.True(queue.Build(world, batcher, 1280, 720));
                 var lod = body.GetComponentInChildren<MeshLod>()!;
                 Assert.True(level == lod.Level, $"the {name} at {Vector3.Distance(at, eye):0.0} m draws level {lod.Level}");
+                Assert.Equal(name == "spider mother" && level == 2, lod.IsMerged);
                 var drawn = queue.Opaque.Where(r => r.Transform.IsChildOf(body.Transform)).ToList();
-                Assert.True(drawn.Count >= Math.Min(5, lod.Count), $"the {name} at {Vector3.Distance(at, eye):0.0} m is drawn ({drawn.Count} parts)");
-                Assert.All(drawn, r => Assert.Same(lod.MeshOf(r, level), r.Mesh));
+                // What the level draws: each shown part's mesh of that level, or those merged a material a mesh.
+                var shown = lod.Renderers.Where(r => r.GameObject.ActiveInHierarchy && lod.MeshOf(r, level) != null).ToList();
+                if (lod.IsMerged)
+                {
+                    Assert.All(drawn, r => Assert.Contains(r, lod.MergedRenderers));
+                    Assert.Equal(shown.Select(r => r.Material).Distinct().Count(), drawn.Count);
+                    Assert.Equal(shown.Sum(r => lod.MeshOf(r, level)!.TriangleCount), drawn.Sum(r => r.Mesh!.TriangleCount));
+                }
+                else
+                {
+                    // Close up a leg or an arm may be out of the picture; the rest is drawn, at the level's meshes.
+                    Assert.True(drawn.Count * 2 > shown.Count, $"the {name} at {Vector3.Distance(at, eye):0.0} m is drawn ({drawn.Count} of {shown.Count} parts)");
+                    Assert.All(drawn, r => Assert.Same(lod.MeshOf(r, level), r.Mesh));
+                }
             }
         }
     }

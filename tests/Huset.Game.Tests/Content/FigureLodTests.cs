@@ -29,7 +29,7 @@ public class FigureLodTests(ITestOutputHelper output)
         return (scene, lod, player);
     }
 
-    static List<MeshRenderer> Parts(MeshLod lod) => lod.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+    static List<MeshRenderer> Parts(MeshLod lod) => lod.Renderers.ToList();
 
     static (int Triangles, int Draws) Cost(MeshLod lod, int level)
     {
@@ -44,7 +44,8 @@ public class FigureLodTests(ITestOutputHelper output)
     public void Levels_EveryPartHasThree_EachCoarserWithFarFewerTriangles(string figure)
     {
         var (_, lod, _) = Build(figure);
-        Assert.Equal(Parts(lod).Count, lod.Count);
+        // Every drawn part of the figure is in its group.
+        Assert.Equal(lod.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count, lod.Count);
         var cost = Enumerable.Range(0, FigureShapes.Levels).Select(l => Cost(lod, l)).ToArray();
         output.WriteLine($"{figure}: " + string.Join(", ", cost.Select((c, l) => $"level {l} {c.Triangles} triangles in {c.Draws} draws")));
         Assert.True(cost[1].Triangles < cost[0].Triangles * 0.55f, $"medium {cost[1].Triangles} of {cost[0].Triangles}");
