@@ -8,30 +8,126 @@ namespace Huset.Engine.Raylib.Rendering;
 
 public sealed unsafe partial class SceneRenderer
 {
+    // The rim: each vertex of the welded hull is pushed out across the screen along its normal's direction there by a
+    // fixed number of pixels, and pulled a little toward the eye so a thing lying on a surface keeps its rim over it.
+    const string OutlineVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform vec2 viewport;
+        uniform float rimPixels;
+        uniform float pull;
+
+        void main()
+        {
+            vec4 eye = matView * (matModel * vec4(vertexPosition, 1.0));
+            vec3 n = mat3(matView) * normalize(mat3(matNormal) * vertexNormal);
+            float d = length(eye.xyz);
+            eye.xyz *= max(d - pull, d * 0.5) / max(d, 1e-5);
+            vec4 clip = matProjection * eye;
+            vec4 nc = matProjection * vec4(n, 0.0);
+            // Where the normal points on the screen, in pixels: the derivative of clip.xy / clip.w.
+            vec2 dir = (nc.xy * clip.w - clip.xy * nc.w) * viewport;
+            float len = length(dir);
+            if (len > 1e-12) clip.xy += dir / len * (2.0 * rimPixels) / viewport * clip.w;
+            gl_Position = clip;
+        }
+        """;
+
+    const string OutlineFragmentSource = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse; }
+        """;
+
+    /// <summary>Metres the rim is pulled toward the eye: enough to clear the table an item lies on.</summary>
+    const float OutlinePull = 0.015f;
+
+    Shader _outlineShader;
+    bool _hasOutlineShader;
+    int _outlineViewport = -1, _outlineRim = -1, _outlinePull = -1;
+    readonly HashSet<MeshRenderer> _outlined = new();
+
+    /// <summary>Notes this frame's outlined opaque renderers: they are drawn after their rims, not with the rest.</summary>
+    void PrepareOutlines()
+    {
+        _outlined.Clear();
+        foreach (var (r, _) in _queue.Outlines)
+            if (r.Material?.Mode != MaterialMode.Transparent) _outlined.Add(r);
+    }
+
     /// <summary>
-    /// Inverted hull: each outlined renderer again, grown by the outline width in world metres on
-    /// every axis, in a flat colour with front faces culled, so only a rim around the object shows.
+    /// Rims, then what they go round. Each rim is its renderer's welded hull pushed out a few pixels across the screen,
+    /// in a flat colour, depth-tested against the scene but not written; the outlined opaque renderers are drawn over
+    /// them afterwards, so a rim is only ever seen outside the silhouette of everything outlined, never over it.
+    /// A see-through outlined thing lays down its depth first, so its rim stays outside it too.
     /// </summary>
-    int DrawOutlines()
+    int DrawOutlines(RenderWorld world, int viewWidth, int viewHeight)
     {
         if (_queue.Outlines.Count == 0) return 0;
+        EnsureOutlineShader();
+        int draws = 0;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0);   // RL_CULL_FACE_FRONT
+        _flat.Shader = _outlineShader;
+        RL.SetShaderValue(_outlineShader, _outlineRim, 0f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_outlineShader, _outlinePull, 0f, ShaderUniformDataType.Float);
+        foreach (var (r, _) in _queue.Outlines)
+        {
+            if (_outlined.Contains(r)) continue;
+            Rlgl.ColorMask(false, false, false, false);
+            RL.DrawMesh(_gpu.Get(r.Mesh!), _flat, ToRaylib(r.Transform.LocalToWorld));
+            Rlgl.ColorMask(true, true, true, true);
+            draws++;
+        }
+
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var viewport = new Vector2(viewWidth, viewHeight);
+        RL.SetShaderValue(_outlineShader, _outlineViewport, viewport, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_outlineShader, _outlinePull, OutlinePull, ShaderUniformDataType.Float);
         foreach (var (r, o) in _queue.Outlines)
         {
-            var mesh = r.Mesh!;
-            var local = mesh.Bounds;
-            Vector3 lossy = Vector3.Abs(r.Transform.LossyScale);
-            Vector3 grow = new(o.Width / MathF.Max(lossy.X, 1e-4f), o.Width / MathF.Max(lossy.Y, 1e-4f), o.Width / MathF.Max(lossy.Z, 1e-4f));
-            Vector3 e = Vector3.Max(local.Extents, new Vector3(1e-3f));
-            Vector3 k = (e + grow) / e;
-            Matrix4x4 hull = Matrix4x4.CreateTranslation(-local.Center) * Matrix4x4.CreateScale(k) *
-                             Matrix4x4.CreateTranslation(local.Center) * r.Transform.LocalToWorld;
+            // At least a pixel of the view, or a coarse view would drop the rim altogether.
+            float rim = MathF.Max(o.Width * viewHeight / 720f, 1f);
+            RL.SetShaderValue(_outlineShader, _outlineRim, rim, ShaderUniformDataType.Float);
             _flat.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(o.Color);
-            RL.DrawMesh(_gpu.Get(mesh), _flat, ToRaylib(hull));
+            RL.DrawMesh(_gpu.Get(OutlineHull.For(r.Mesh!)), _flat, ToRaylib(r.Transform.LocalToWorld));
+            draws++;
         }
-        Rlgl.SetCullFace(1);   // RL_CULL_FACE_BACK, raylib's default
-        return _queue.Outlines.Count;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        foreach (var r in _outlined)
+        {
+            DrawRenderer(world, r);
+            draws++;
+        }
+        return draws;
+    }
+
+    void EnsureOutlineShader()
+    {
+        if (_hasOutlineShader) return;
+        _outlineShader = RL.LoadShaderFromMemory(OutlineVertexSource, OutlineFragmentSource);
+        if (!RL.IsShaderValid(_outlineShader))
+            throw new InvalidOperationException("The outline shader failed to compile (see the raylib warnings above).");
+        _outlineViewport = RL.GetShaderLocation(_outlineShader, "viewport");
+        _outlineRim = RL.GetShaderLocation(_outlineShader, "rimPixels");
+        _outlinePull = RL.GetShaderLocation(_outlineShader, "pull");
+        _hasOutlineShader = true;
+    }
+
+    void DisposeOutlines()
+    {
+        if (_hasOutlineShader) RL.UnloadShader(_outlineShader);
+        _hasOutlineShader = false;
     }
 
     /// <summary>Camera-facing quads through raylib's batch, one texture bind per emitter, fogged on the CPU.</summary>

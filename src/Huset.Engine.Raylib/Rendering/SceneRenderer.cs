@@ -114,13 +114,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                      _queue.TouchesLight(b.Bounds));
             draws++;
         }
+        PrepareOutlines();
         foreach (var r in _queue.Opaque)
         {
+            if (_outlined.Contains(r)) continue;   // drawn over its rim, below
             DrawRenderer(world, r);
             draws++;
         }
         if (OverdrawView) RL.EndBlendMode(); else Rlgl.EnableColorBlend();
-        draws += DrawOutlines();
+        draws += DrawOutlines(world, vw, vh);
         if (_queue.Transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -213,5 +215,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         RL.MemFree(_material.Maps);
         RL.MemFree(_flat.Maps);
         _shaders.Dispose();
+        DisposeOutlines();
     }
 }

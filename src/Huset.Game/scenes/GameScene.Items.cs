@@ -32,11 +32,14 @@ public static partial class GameScene
     /// <summary>The plank slot: the gap's centre at floor level, the way the plank crosses, the gap's length and width.</summary>
     readonly record struct SlotSpot(Vector3 At, float Yaw, float GapLength, float GapWidth);
 
-    /// <summary>Small things get a wider rim so they stand out on a shelf.</summary>
-    const float SmallRim = 0.035f;
+    /// <summary>The rim of an item within reach, in pixels of a 720-line view.</summary>
+    internal const float ItemRim = Outline.DefaultWidth;
+
+    /// <summary>Small things get a slightly bolder rim so they stand out on a shelf.</summary>
+    internal const float SmallRim = 3f;
 
     /// <summary>The valve's open wheel would drown in a wide rim.</summary>
-    const float ThinRim = 0.012f;
+    internal const float ThinRim = 2f;
 
     /// <summary>The carried gun's pivot turn, which its recoil comes back to.</summary>
     static readonly Vector3 GunRest = new(2f, -4f, 0f);
@@ -205,7 +208,7 @@ public static partial class GameScene
 
     /// <summary>An item lying in the house: its look, an aim box tagged "Sak", an outline and its component.</summary>
     static T Item<T>(Scene scene, GameObject parent, IReadOnlyList<ItemsMeshes.Part> look, ItemSpot spot, Vector3 aimBox, SpelareRyggsäckManager hand,
-        float outline = 0.025f) where T : PickUpItem, new()
+        float outline = ItemRim) where T : PickUpItem, new()
     {
         var go = scene.CreateObject(spot.Name, parent);
         go.Tag = "Sak";
@@ -225,7 +228,7 @@ public static partial class GameScene
 
     /// <summary>The world copy a drop shows at the drop point: it falls and can be taken again.</summary>
     static GameObject DropCopy<T>(Scene scene, GameObject parent, string name, IReadOnlyList<ItemsMeshes.Part> look, Vector3 box, float mass,
-        SpelareRyggsäckManager hand, float outline = 0.025f) where T : PickUpItem, new()
+        SpelareRyggsäckManager hand, float outline = ItemRim) where T : PickUpItem, new()
     {
         var item = Item<T>(scene, parent, look, new ItemSpot(name, Vector3.Zero), box, hand, outline);
         item.GameObject.AddComponent<Rigidbody>().Mass = mass;

@@ -83,7 +83,7 @@ public static partial class GameScene
             r.CastShadows = false;
         }
         var ghostRim = ghost.AddComponent<Outline>();
-        ghostRim.Width = 0.016f;
+        ghostRim.Width = ThinRim;
         ghostRim.Color = new Vector4(1f, 0.86f, 0.45f, 1f);
         ghost.AddComponent<ValveHint>().spelareRyggsäck = hand;
 

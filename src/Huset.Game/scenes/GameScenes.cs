@@ -14,5 +14,8 @@ public static class GameScenes
         manager.Register(Game, GameScene.Build);
         manager.Register(HouseTour.SceneName, HouseTour.Build); // a developer walk-through of the house
         manager.Register(Frontend.BrightnessCalibration.SceneName, Frontend.BrightnessCalibration.Build); // the first start's brightness
+        manager.Register(ItemShelf.SceneName, ItemShelf.BuildOutlined); // developer views of the items and their rims
+        manager.Register(ItemShelf.PlainSceneName, ItemShelf.BuildPlain);
+        manager.Register(ItemShelf.EmptySceneName, ItemShelf.BuildEmpty);
     }
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Huset.Engine.Core;
+using Huset.Engine.Rendering;
+using Huset.Game.Content;
+
+namespace Huset.Game.Scenes;
+
+/// <summary>
+/// A developer scene: every item the player takes, lying on one long table about 2 m from a standing eye, to judge
+/// the models and their rims as the player meets them. Three variants: with the rims on, with them off, and the
+/// bare table, so a picture of each tells the rim's pixels from the item's.
+/// </summary>
+public static class ItemShelf
+{
+    public const string SceneName = "ItemShelf";
+    public const string PlainSceneName = "ItemShelfPlain";
+    public const string EmptySceneName = "ItemShelfEmpty";
+
+    /// <summary>The eye, standing height, and the table top it looks down at.</summary>
+    public static readonly Vector3 Eye = new(0f, 1.6f, 0f);
+    public const float TableTop = 0.8f;
+    public const float TableDistance = 1.9f;
+
+    /// <summary>Each item, where it lies on the table (x across the view) and its heading in degrees.</summary>
+    public static IReadOnlyList<(string Name, IReadOnlyList<ItemsMeshes.Part> Look, float X, float Yaw, float Rim)> Items =>
+    [
+        ("Shell", ItemsMeshes.Shell, -1.05f, 60f, GameScene.SmallRim),
+        ("Syringe", ItemsMeshes.Syringe, -0.8f, 70f, GameScene.SmallRim),
+        ("Paper", ItemsMeshes.Paper, -0.5f, 15f, GameScene.SmallRim),
+        ("Valve", ItemsMeshes.Valve, -0.1f, 0f, GameScene.ThinRim),
+        ("Vase", ItemsMeshes.Vase, 0.25f, 0f, GameScene.ItemRim),
+        ("Crowbar", ItemsMeshes.Crowbar, 0.6f, 80f, GameScene.ItemRim),
+        ("Shotgun", ItemsMeshes.Shotgun, 1.05f, 75f, GameScene.ItemRim),
+    ];
+
+    public static void BuildOutlined(Scene scene) => Build(scene, items: true, rims: true);
+    public static void BuildPlain(Scene scene) => Build(scene, items: true, rims: false);
+    public static void BuildEmpty(Scene scene) => Build(scene, items: false, rims: false);
+
+    static void Build(Scene scene, bool items, bool rims)
+    {
+        scene.Rendering.AmbientColor = new Vector3(0.22f, 0.2f, 0.18f);
+        scene.Rendering.ClearColor = new Vector3(0.03f, 0.03f, 0.035f);
+        scene.Rendering.Fog.Enabled = false;
+
+        var wood = new Material(new Vector4(0.3f, 0.22f, 0.15f, 1f), DoorMeshes.WoodGrain, "ShelfTable") { TextureScale = new Vector2(1.5f) };
+        var wall = new Material(new Vector4(0.35f, 0.36f, 0.33f, 1f), name: "ShelfWall");
+        Box(scene, "Table", new Vector3(0f, TableTop - 0.03f, -TableDistance - 0.25f), new Vector3(2.8f, 0.06f, 1.1f), wood);
+        Box(scene, "Wall", new Vector3(0f, 1.5f, -TableDistance - 0.9f), new Vector3(4f, 3f, 0.1f), wall);
+
+        var lamp = scene.CreateObject("Lamp");
+        lamp.Transform.Position = new Vector3(0.2f, 2.4f, -1.2f);
+        var light = lamp.AddComponent<Light>();
+        light.Color = new Vector3(1f, 0.9f, 0.75f);
+        light.Intensity = 1.6f;
+        light.Range = 5f;
+
+        if (items)
+        {
+            foreach (var (name, look, x, yaw, rim) in Items)
+                Place(scene, name, look, new Vector3(x, TableTop, -TableDistance), yaw, rims ? rim : null);
+            // The strong plank is longer than the table is deep: it lies across, at the back.
+            Place(scene, "Plank", ItemsMeshes.Plank, new Vector3(0f, TableTop, -TableDistance - 0.55f), 90f, rims ? GameScene.ItemRim : null);
+        }
+
+        var eye = scene.CreateObject("Main Camera");
+        eye.Tag = "MainCamera";
+        eye.Transform.Position = Eye;
+        eye.Transform.LookAt(new Vector3(0f, TableTop, -TableDistance));
+        eye.AddComponent<Camera>().FieldOfView = 65f;
+    }
+
+    static void Box(Scene scene, string name, Vector3 centre, Vector3 size, Material material)
+    {
+        var go = scene.CreateObject(name);
+        go.Transform.Position = centre;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box(size, name);
+        r.Material = material;
+    }
+
+    static void Place(Scene scene, string name, IReadOnlyList<ItemsMeshes.Part> look, Vector3 at, float yaw, float? rim)
+    {
+        var go = scene.CreateObject(name);
+        go.Transform.SetPositionAndRotation(at, MathX.Euler(0f, yaw, 0f));
+        for (int i = 0; i < look.Count; i++)
+        {
+            var holder = i == 0 ? go : scene.CreateObject(look[i].Mesh.Name, go);
+            var r = holder.AddComponent<MeshRenderer>();
+            r.Mesh = look[i].Mesh;
+            r.Material = look[i].Material;
+        }
+        if (rim is { } width) go.AddComponent<Outline>().Width = width;
+    }
+}
