@@ -46,8 +46,11 @@ public sealed unsafe partial class SceneRenderer
         void main() { finalColor = colDiffuse; }
         """;
 
-    /// <summary>Metres the rim is pulled toward the eye: enough to clear the table an item lies on.</summary>
-    const float OutlinePull = 0.015f;
+    /// <summary>
+    /// Metres the rim is pulled toward the eye: enough to clear the table an item lies on, less than the depth of
+    /// glass in front of what it holds (the syringe's dose), whose rim must stay hidden behind it.
+    /// </summary>
+    const float OutlinePull = 0.003f;
 
     Shader _outlineShader;
     bool _hasOutlineShader;
@@ -87,17 +90,23 @@ public sealed unsafe partial class SceneRenderer
         }
 
         Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
         var viewport = new Vector2(viewWidth, viewHeight);
         RL.SetShaderValue(_outlineShader, _outlineViewport, viewport, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_outlineShader, _outlinePull, OutlinePull, ShaderUniformDataType.Float);
         foreach (var (r, o) in _queue.Outlines)
         {
+            // Round a see-through thing only its far side is pushed out, unpulled: its near side, already in the
+            // depth buffer, keeps the rim out of its inside, where nothing is drawn over it later.
+            bool clear = !_outlined.Contains(r);
+            RL.SetShaderValue(_outlineShader, _outlinePull, clear ? 0f : OutlinePull, ShaderUniformDataType.Float);
+            if (clear) Rlgl.SetCullFace(0);   // RL_CULL_FACE_FRONT
+            else Rlgl.DisableBackfaceCulling();
             // At least a pixel of the view, or a coarse view would drop the rim altogether.
             float rim = MathF.Max(o.Width * viewHeight / 720f, 1f);
             RL.SetShaderValue(_outlineShader, _outlineRim, rim, ShaderUniformDataType.Float);
             _flat.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(o.Color);
             RL.DrawMesh(_gpu.Get(OutlineHull.For(r.Mesh!)), _flat, ToRaylib(r.Transform.LocalToWorld));
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(1);   // RL_CULL_FACE_BACK, raylib's default
             draws++;
         }
         Rlgl.DrawRenderBatchActive();
