@@ -45,7 +45,9 @@ public static class ItemShapes
             for (int s = 0; s < segments; s++)
             {
                 int k = rowStart + i * row + s;
-                part.Indices.AddRange([k, k + row + 1, k + row, k, k + 1, k + row + 1]);
+                // A row on the axis is one point: its band is a fan of triangles, not quads.
+                if (profile[i + 1].X > 1e-6f) part.Indices.AddRange([k, k + row + 1, k + row]);
+                if (profile[i].X > 1e-6f) part.Indices.AddRange([k, k + 1, k + row + 1]);
             }
         if (profile[0].X > 1e-6f) Disc(part, profile[0], segments, down: true);
         if (profile[^1].X > 1e-6f) Disc(part, profile[^1], segments, down: false);

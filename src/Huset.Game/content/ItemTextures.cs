@@ -75,19 +75,19 @@ public static class ItemTextures
         var light = new Vector3(0.72f, 0.55f, 0.34f);
         var dark = new Vector3(0.45f, 0.3f, 0.16f);
         // Knots, in texels: the grain bends round them.
-        (float X, float Y, float R)[] knots = [(20f, 70f, 5f), (46f, 190f, 4f)];
+        (float X, float Y, float R)[] knots = [(20f, 70f, 3.5f), (46f, 190f, 3f)];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
                 float u = x, bend = 0f;
                 foreach (var (kx, ky, kr) in knots)
                 {
-                    float dx = x - kx, dy = (y - ky) * 0.35f, d2 = dx * dx + dy * dy;
-                    bend += kr * kr * 3f * dx / (d2 + kr * kr);
+                    float dx = x - kx, dy = (y - ky) * 0.5f, d2 = dx * dx + dy * dy;
+                    bend += 2.2f * kr * MathF.Sign(dx) * MathF.Exp(-d2 / (kr * kr * 5f));
                 }
                 u += bend + 2.5f * Fbm(0f, y / (float)height, 3, 2, seed);
                 // Growth rings seen from the side: bands of late wood across the board.
-                float ring = 0.5f + 0.5f * MathF.Sin(u * 0.55f + 1.5f * Fbm(x / (float)width, y / (float)height, 2, 2, seed + 1));
+                float ring = 0.5f + 0.5f * MathF.Sin(u * 1.0f + 1.5f * Fbm(x / (float)width, y / (float)height, 2, 2, seed + 1));
                 ring = MathF.Pow(ring, 6f);
                 float grain = 0.08f * Fbm(x / (float)width * 8f, y / (float)height, 16, 2, seed + 2);
                 var c = Vector3.Lerp(light, dark, Math.Clamp(ring * 0.8f + grain, 0f, 1f));

@@ -13,12 +13,12 @@ public static partial class ItemsMeshes
         var b = new PartsBuilder("Crowbar");
         // A hexagonal bar lying on its side: the flat chisel end bent a little, the straight shaft, and the goose-neck
         // hook curling round in the table's plane, so its shape shows from above.
-        const float r = 0.012f;
-        var chisel = new List<Vector3> { new(0.03f, r, 0.31f), new(0.013f, r, 0.286f), new(0.003f, r, 0.262f), new(0f, r, 0.235f), new(0f, r, 0.21f) };
-        var shaft = new List<Vector3> { new(0f, r, 0.21f), new(0f, r, 0.1f), new(0f, r, -0.05f), new(0f, r, -0.17f) };
+        const float r = 0.012f, y = r * 0.866f;   // a flat of the hexagon down
+        var chisel = new List<Vector3> { new(0.03f, y, 0.31f), new(0.013f, y, 0.286f), new(0.003f, y, 0.262f), new(0f, y, 0.235f), new(0f, y, 0.21f) };
+        var shaft = new List<Vector3> { new(0f, y, 0.21f), new(0f, y, 0.1f), new(0f, y, -0.05f), new(0f, y, -0.17f) };
         var hook = new List<Vector3>();
         const float bend = 0.055f;
-        var centre = new Vector3(bend, r, -0.17f);
+        var centre = new Vector3(bend, y, -0.17f);
         for (int i = 0; i <= 10; i++)
         {
             // From the shaft's end round the bottom of the bend and back up toward the handle.
@@ -57,9 +57,9 @@ public static partial class ItemsMeshes
         // Iron bands make it read as a heavy board, not a shelf; a nail head either side of each.
         foreach (float z in new[] { -PlankLength * 0.4f, PlankLength * 0.4f })
         {
-            Box(b, new Vector3(0, PlankThickness / 2, z), new Vector3(PlankWidth + 0.01f, PlankThickness + 0.01f, 0.05f), Iron);
+            Box(b, new Vector3(0, PlankThickness / 2 + 0.0025f, z), new Vector3(PlankWidth + 0.01f, PlankThickness + 0.005f, 0.05f), Iron);
             foreach (float x in new[] { -0.15f, 0.15f })
-                b.In(Iron).AddCylinder(new Vector3(x, PlankThickness + 0.007f, z), 0.009f, 0.006f, 8);
+                b.In(Iron).AddCylinder(new Vector3(x, PlankThickness + 0.0075f, z), 0.009f, 0.006f, 8);
         }
         return [new Part(board, wood), .. b.ToParts()];
     }
@@ -95,7 +95,8 @@ public static partial class ItemsMeshes
     static Part[] BuildShotgun()
     {
         var b = new PartsBuilder("Shotgun");
-        const float y = 0.05f;
+        // Lifted so the dropping stock's heel rests on the floor rather than in it.
+        const float y = 0.0627f;
         // Stock behind, receiver in the middle, two barrels forward (-Z) with a fore-end under them.
         Box(b, new Vector3(0, y - 0.01f, 0.3f), new Vector3(0.045f, 0.07f, 0.3f), Walnut, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f));
         Box(b, new Vector3(0, y + 0.004f, 0.11f), new Vector3(0.04f, 0.04f, 0.12f), Walnut);

@@ -6,7 +6,8 @@ using Huset.Game.Content;
 namespace Huset.Game.Scenes;
 
 /// <summary>
-/// A developer scene: every item the player takes, lying on one long table about 2 m from a standing eye, to judge
+/// A developer scene: the items the player takes (but the shotgun), lying on one long table (the plank on the floor) about 2 m from a
+/// standing eye, to judge
 /// the models and their rims as the player meets them. Three variants: with the rims on, with them off, and the
 /// bare table, so a picture of each tells the rim's pixels from the item's.
 /// </summary>
@@ -20,17 +21,17 @@ public static class ItemShelf
     public static readonly Vector3 Eye = new(0f, 1.6f, 0f);
     public const float TableTop = 0.8f;
     public const float TableDistance = 1.9f;
+    public static readonly Vector3 PlankAt = new(0f, 0f, -1.2f);
 
     /// <summary>Each item, where it lies on the table (x across the view) and its heading in degrees.</summary>
     public static IReadOnlyList<(string Name, IReadOnlyList<ItemsMeshes.Part> Look, float X, float Yaw, float Rim)> Items =>
     [
-        ("Shell", ItemsMeshes.Shell, -1.05f, 60f, GameScene.SmallRim),
-        ("Syringe", ItemsMeshes.Syringe, -0.8f, 70f, GameScene.SmallRim),
-        ("Paper", ItemsMeshes.Paper, -0.5f, 15f, GameScene.SmallRim),
-        ("Valve", ItemsMeshes.Valve, -0.1f, 0f, GameScene.ThinRim),
-        ("Vase", ItemsMeshes.Vase, 0.25f, 0f, GameScene.ItemRim),
-        ("Crowbar", ItemsMeshes.Crowbar, 0.6f, 80f, GameScene.ItemRim),
-        ("Shotgun", ItemsMeshes.Shotgun, 1.05f, 75f, GameScene.ItemRim),
+        ("Shell", ItemsMeshes.Shell, -1.1f, 60f, GameScene.SmallRim),
+        ("Syringe", ItemsMeshes.Syringe, -0.82f, 70f, GameScene.SmallRim),
+        ("Paper", ItemsMeshes.Paper, -0.48f, 15f, GameScene.SmallRim),
+        ("Valve", ItemsMeshes.Valve, -0.05f, 0f, GameScene.ThinRim),
+        ("Vase", ItemsMeshes.Vase, 0.38f, 0f, GameScene.ItemRim),
+        ("Crowbar", ItemsMeshes.Crowbar, 0.95f, 80f, GameScene.ItemRim),
     ];
 
     public static void BuildOutlined(Scene scene) => Build(scene, items: true, rims: true);
@@ -45,8 +46,13 @@ public static class ItemShelf
 
         var wood = new Material(new Vector4(0.3f, 0.22f, 0.15f, 1f), DoorMeshes.WoodGrain, "ShelfTable") { TextureScale = new Vector2(1.5f) };
         var wall = new Material(new Vector4(0.35f, 0.36f, 0.33f, 1f), name: "ShelfWall");
+        var boards = new Material(new Vector4(0.24f, 0.2f, 0.16f, 1f), DoorMeshes.WoodGrain, "ShelfFloor") { TextureScale = new Vector2(0.7f) };
         Box(scene, "Table", new Vector3(0f, TableTop - 0.03f, -TableDistance - 0.25f), new Vector3(2.8f, 0.06f, 1.1f), wood);
-        Box(scene, "Wall", new Vector3(0f, 1.5f, -TableDistance - 0.9f), new Vector3(4f, 3f, 0.1f), wall);
+        foreach (float x in new[] { -1.3f, 1.3f })
+            foreach (float z in new[] { -TableDistance + 0.22f, -TableDistance - 0.72f })
+                Box(scene, "TableLeg", new Vector3(x, (TableTop - 0.06f) / 2f, z), new Vector3(0.07f, TableTop - 0.06f, 0.07f), wood);
+        Box(scene, "Wall", new Vector3(0f, 1.5f, -TableDistance - 0.9f), new Vector3(5f, 3f, 0.1f), wall);
+        Box(scene, "Floor", new Vector3(0f, -0.05f, -1.5f), new Vector3(5f, 0.1f, 3f), boards);
 
         var lamp = scene.CreateObject("Lamp");
         lamp.Transform.Position = new Vector3(0.2f, 2.4f, -1.2f);
@@ -59,8 +65,8 @@ public static class ItemShelf
         {
             foreach (var (name, look, x, yaw, rim) in Items)
                 Place(scene, name, look, new Vector3(x, TableTop, -TableDistance), yaw, rims ? rim : null);
-            // The strong plank is longer than the table is deep: it lies across, at the back.
-            Place(scene, "Plank", ItemsMeshes.Plank, new Vector3(0f, TableTop, -TableDistance - 0.55f), 90f, rims ? GameScene.ItemRim : null);
+            // The strong plank is longer than the table: it lies across on the floor in front, as far off.
+            Place(scene, "Plank", ItemsMeshes.Plank, PlankAt, 90f, rims ? GameScene.ItemRim : null);
         }
 
         var eye = scene.CreateObject("Main Camera");
