@@ -87,7 +87,7 @@ public static class ItemTextures
                 }
                 u += bend + 2.5f * Fbm(0f, y / (float)height, 3, 2, seed);
                 // Growth rings seen from the side: bands of late wood across the board.
-                float ring = 0.5f + 0.5f * MathF.Sin(u * 1.0f + 1.5f * Fbm(x / (float)width, y / (float)height, 2, 2, seed + 1));
+                float ring = 0.5f + 0.5f * MathF.Sin(u * 1.0f + 0.6f * Fbm(x / (float)width, y / (float)height, 2, 2, seed + 1));
                 ring = MathF.Pow(ring, 6f);
                 float grain = 0.08f * Fbm(x / (float)width * 8f, y / (float)height, 16, 2, seed + 2);
                 var c = Vector3.Lerp(light, dark, Math.Clamp(ring * 0.8f + grain, 0f, 1f));
