@@ -2,13 +2,14 @@ using System.Numerics;
 using Huset.Engine.Animation;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
+using Huset.Engine.Rendering;
 using Huset.Engine.UI;
 using Huset.Game.Frontend;
 
 namespace Huset.Game.Scenes;
 
 /// <summary>
-/// "Menu": the title over a dark house with one lit window, Play / Settings / Quit, the player
+/// "Menu": the title over the house at night (one window lit), Play / Settings / Quit, the player
 /// settings (difficulty, enemies, language, the final Play) and the settings window.
 /// </summary>
 public static class MenuScene
@@ -33,8 +34,8 @@ public static class MenuScene
     {
         StoredOptions.ApplyVolume(scene);
         var canvas = UIFactory.Canvas(scene, "MenuCanvas").GameObject;
-        UIFactory.Backdrop(canvas, "Background", UIColor.Hex(0x0B0A0C));
-        BuildHouseSilhouette(canvas);
+        var cover = UIFactory.Backdrop(canvas, "Background", UIColor.Hex(0x0B0A0C));
+        BuildNight(scene, cover);
 
         var menuGo = scene.CreateObject("Menyn");
         var menu = menuGo.AddComponent<Menyn>();
@@ -61,8 +62,7 @@ public static class MenuScene
 
         // Main screen.
         var main = UIFactory.Panel(canvas, "MainPanel");
-        var title = UIFactory.Text(main, "Title", GameInfo.Title, Centre, new Vector2(0, -200), new Vector2(900, 170), 150f);
-        title.Color = Ink;
+        var title = Title(main);
         var tagline = UIFactory.Text(main, "Tagline", "Five days. Eight papers. One door out.",
             Centre, new Vector2(0, -95), new Vector2(1100, 40), 28f);
         tagline.Color = Muted;
@@ -76,7 +76,7 @@ public static class MenuScene
         var quit = UIFactory.Button(main, "Quit", "Quit", Centre, new Vector2(0, 180), new Vector2(320, 60), menu.Avsluta, 28f);
         menu.Canvasarna.Add(main);
         // The title and tagline go with the buttons: the settings window's sheet reaches up over them.
-        menu.Knappar.AddRange([play.GameObject, settings.GameObject, quit.GameObject, tagline.GameObject, title.GameObject, last.GameObject]);
+        menu.Knappar.AddRange([play.GameObject, settings.GameObject, quit.GameObject, tagline.GameObject, title, last.GameObject]);
         menu.MainFocus = play;
 
         // Player settings.
@@ -145,6 +145,23 @@ public static class MenuScene
         scene.UI.Focus(play);
     }
 
+    /// <summary>The title in the game's own capitals; in the UI font should the face lack a letter.</summary>
+    static GameObject Title(GameObject main)
+    {
+        if (TitleFace.Picture(GameInfo.Title) is { } picture)
+        {
+            // One texel of the picture is about two thirds of a canvas unit: cap height ~100.
+            var size = new Vector2(picture.Width, picture.Height) * (100f / TitleFace.CapPixels);
+            var image = UIFactory.Image(main, "Title", Centre, new Vector2(0, -185), size, Vector4.One);
+            image.Texture = picture;
+            image.PreserveAspect = true;
+            return image.GameObject;
+        }
+        var text = UIFactory.Text(main, "Title", GameInfo.Title, Centre, new Vector2(0, -200), new Vector2(900, 170), 150f);
+        text.Color = Ink;
+        return text.GameObject;
+    }
+
     static string FullscreenLabel(ISettingsStore s) => s.GetInt(StoredOptions.FullscreenKey) == 1 ? "Fullscreen: on" : "Fullscreen: off";
 
     static Dropdown Row(GameObject panel, FadeInOutEasy fade, string label, float y, string[] options, int value)
@@ -163,26 +180,22 @@ public static class MenuScene
         player.AddClips(FadeInOutEasy.Clips(fullAlpha));
     }
 
-    /// <summary>A dark house against the night with one warm window: the menu's only picture.</summary>
-    static void BuildHouseSilhouette(GameObject canvas)
+    /// <summary>The house at night behind the panels, built after the first frame so the menu shows at once.</summary>
+    static void BuildNight(Scene scene, Image cover)
     {
-        var bottom = new Vector2(0.5f, 1f);
-        var wall = UIColor.Hex(0x050405);
-        UIFactory.Image(canvas, "Ground", bottom, new Vector2(0, 0), new Vector2(1400, 70), UIColor.Hex(0x030303));
-        UIFactory.Image(canvas, "HouseBody", bottom, new Vector2(420, -60), new Vector2(360, 230), wall);
-        // A stepped roof reads as a gable at this size.
-        for (int i = 0; i < 7; i++)
-        {
-            float w = 400 - i * 54;
-            UIFactory.Image(canvas, "Roof" + i, bottom, new Vector2(420, -290 - i * 18), new Vector2(w, 20), wall);
-        }
-        UIFactory.Image(canvas, "Chimney", bottom, new Vector2(510, -360), new Vector2(34, 90), wall);
-        var glow = UIFactory.Image(canvas, "WindowGlow", bottom, new Vector2(350, -170), new Vector2(92, 78), UIColor.Hex(0xF0A040, 0.16f));
-        glow.GameObject.AddComponent<WindowFlicker>().Target = glow;
-        var window = UIFactory.Image(canvas, "Window", bottom, new Vector2(350, -176), new Vector2(56, 48), UIColor.Hex(0xE8953A));
-        window.GameObject.AddComponent<WindowFlicker>().Target = window;
-        UIFactory.Image(canvas, "WindowBarV", bottom, new Vector2(350, -176), new Vector2(4, 48), wall);
-        UIFactory.Image(canvas, "WindowBarH", bottom, new Vector2(350, -198), new Vector2(56, 4), wall);
-        UIFactory.Image(canvas, "Door", bottom, new Vector2(470, -70), new Vector2(48, 90), UIColor.Hex(0x0A0707));
+        var go = scene.CreateObject("MenuBackdrop");
+        var backdrop = go.AddComponent<MenuBackdrop>();
+        var cam = scene.CreateObject("Main Camera", go);
+        cam.Tag = "MainCamera";
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 52f;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 120f;
+        cam.SetActive(false);
+        backdrop.Camera = camera;
+        backdrop.Cover = cover;
+        backdrop.Eye = MenuNight.Eye;
+        backdrop.Target = MenuNight.Target;
+        backdrop.BuildNight = () => MenuNight.Build(scene, go);
     }
 }
