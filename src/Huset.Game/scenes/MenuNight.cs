@@ -134,27 +134,32 @@ public static class MenuNight
         Paint(b, from, albedo);
     }
 
+    /// <summary>A flat grid of <paramref name="nu"/> × <paramref name="nv"/> cells from <paramref name="origin"/> along u and v; its front faces u × v.</summary>
+    static void Grid(MeshBuilder b, Vector3 origin, Vector3 u, Vector3 v, int nu, int nv, Vector3 albedo, float grain)
+    {
+        int from = b.VertexCount;
+        var n = Vector3.Normalize(Vector3.Cross(u, v));
+        for (int j = 0; j <= nv; j++)
+        for (int i = 0; i <= nu; i++)
+        {
+            b.Positions.Add(origin + u * (i / (float)nu) + v * (j / (float)nv));
+            b.Normals.Add(n); b.UV.Add(Vector2.Zero); b.UV2.Add(Vector2.Zero); b.Colors.Add(Vector4.One);
+        }
+        for (int j = 0; j < nv; j++)
+        for (int i = 0; i < nu; i++)
+        {
+            int a = from + j * (nu + 1) + i, c = a + nu + 1;
+            b.Indices.Add(a); b.Indices.Add(a + 1); b.Indices.Add(c);
+            b.Indices.Add(a + 1); b.Indices.Add(c + 1); b.Indices.Add(c);
+        }
+        Paint(b, from, albedo, grain);
+    }
+
     static void Ground(MeshBuilder b)
     {
         // A grid, so the window's glow and the grain can vary across the grass.
-        const int cells = 36;
         const float size = 90f;
-        int from = b.VertexCount;
-        for (int z = 0; z <= cells; z++)
-        for (int x = 0; x <= cells; x++)
-        {
-            var p = new Vector3(-size / 2 + size * x / cells, 0f, -size / 2 + size * z / cells + 10f);
-            b.Positions.Add(p); b.Normals.Add(Vector3.UnitY); b.UV.Add(Vector2.Zero); b.UV2.Add(Vector2.Zero); b.Colors.Add(Vector4.One);
-        }
-        for (int z = 0; z < cells; z++)
-        for (int x = 0; x < cells; x++)
-        {
-            int a = from + z * (cells + 1) + x;
-            int c = a + cells + 1;
-            b.Indices.Add(a); b.Indices.Add(c); b.Indices.Add(a + 1);
-            b.Indices.Add(a + 1); b.Indices.Add(c); b.Indices.Add(c + 1);
-        }
-        Paint(b, from, new Vector3(0.16f, 0.19f, 0.14f), 0.35f);
+        Grid(b, new Vector3(-size / 2, 0f, size / 2 + 10f), Vector3.UnitX * size, -Vector3.UnitZ * size, 36, 36, new Vector3(0.16f, 0.19f, 0.14f), 0.35f);
         // The gravel path from the gate to the door.
         Box(b, new Vector3(0f, 0.01f, 7f), new Vector3(1.6f, 0.02f, 6f), new Vector3(0.3f, 0.29f, 0.27f), 0.2f);
         Box(b, new Vector3(0f, 0.01f, 13.5f), new Vector3(1.6f, 0.02f, 7f), new Vector3(0.3f, 0.29f, 0.27f), 0.2f);
@@ -171,6 +176,8 @@ public static class MenuNight
 
         Box(b, new Vector3(0f, 0.3f, 0f), new Vector3(HalfW * 2 + 0.2f, 0.6f, HalfD * 2 + 0.2f), stone, 0.2f);
         Box(b, new Vector3(0f, 0.6f + (WallH - 0.6f) / 2, 0f), new Vector3(HalfW * 2, WallH - 0.6f, HalfD * 2), plaster);
+        // The front again as a fine grid just before the box's face, so the lamp's glow spreads round its window.
+        Grid(b, new Vector3(-HalfW, 0.6f, HalfD + 0.005f), Vector3.UnitX * (HalfW * 2), Vector3.UnitY * (WallH - 0.6f), 22, 12, plaster, 0.1f);
         // Gables under the ridge, east and west.
         foreach (float sx in new[] { -1f, 1f })
         {
