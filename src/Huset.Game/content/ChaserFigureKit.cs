@@ -56,6 +56,17 @@ internal sealed class ChaserFigureKit(string meshPrefix, Vector3 light, float am
     }
 
     /// <summary>
+    /// A part in a colour of its own on a shared <paramref name="material"/>: parts that differ only in colour share
+    /// one, so that a far figure merged a material a mesh draws them at once.
+    /// </summary>
+    public MeshRenderer Part(GameObject bone, string name, Material material, Vector4 color, Action<MeshBuilder> shape) =>
+        Part(bone, name, material, b =>
+        {
+            b.Color = color;
+            shape(b);
+        });
+
+    /// <summary>
     /// The group that switches a figure's parts between levels of detail, on <paramref name="root"/>; parts built
     /// under it join it. <paramref name="center"/> is the figure's middle, in the root's space.
     /// </summary>
@@ -64,6 +75,9 @@ internal sealed class ChaserFigureKit(string meshPrefix, Vector3 light, float am
         var lod = root.AddComponent<MeshLod>();
         lod.Center = center;
         lod.Distances = [LodMedium, LodCoarse];
+        // A figure is a score of small parts in a handful of materials: past arm's length each draw call costs
+        // more than its triangles, so the medium and coarse levels draw one mesh a material.
+        lod.MergeFrom = 1;
         return lod;
     }
 

@@ -75,16 +75,13 @@ public sealed class FarfarFigure : ChaserFigure
         // The cardigan and trousers glow a shade of their own too: in a dark room his body would otherwise vanish
         // behind the gun and leave a floating head.
         var cardigan = Kit.Material(Cardigan, "Cardigan", emission: new Vector3(0.05f, 0.04f, 0.016f));
-        var shirt = Kit.Material(Shirt, "Shirt");
+        // What does not glow shares one material, each part in its own colour.
+        var plain = Kit.Material(Vector4.One, "Plain");
         var trousers = Kit.Material(Trousers, "Trousers", emission: new Vector3(0.022f, 0.018f, 0.013f));
-        var shoe = Kit.Material(Shoe, "Shoe");
         // A faint glow of their own, so his face and beard show in the dark before the rest of him does.
         var skin = Kit.Material(Skin, "Skin", emission: new Vector3(0.08f, 0.065f, 0.055f));
         var beard = Kit.Material(Beard, "Beard", emission: new Vector3(0.07f, 0.07f, 0.065f));
-        var cap = Kit.Material(Cap, "Cap");
-        var socket = Kit.Material(Socket, "Socket");
         var glint = Kit.Material(Glint, "Glint", unlit: true);
-        var button = Kit.Material(Button, "Button");
 
         var root = scene.CreateObject("animations", body);
         ChaserFigureKit.Lod(root, new Vector3(0, 0.85f, 0));
@@ -98,13 +95,13 @@ public sealed class FarfarFigure : ChaserFigure
             // The cardigan's ribbed hem hangs a little below the waist.
             Tube(b, new Vector3(0, -0.12f, 0), 0.21f, 0.05f, 0.205f, 18);
         });
-        Kit.Part(chest, "Skjorta", shirt, b =>
+        Kit.Part(chest, "Skjorta", plain, Shirt, b =>
         {
             // A V of shirt between the cardigan's fronts, and the collar.
             b.AddBox(new Vector3(0, 0.36f, -0.165f), new Vector3(0.09f, 0.2f, 0.02f), MathX.Euler(8f, 0, 0));
             Tube(b, new Vector3(0, 0.5f, -0.02f), 0.075f, 0.05f, 0.07f, 12);
         });
-        Kit.Part(chest, "Knappar", button, b =>
+        Kit.Part(chest, "Knappar", plain, Button, b =>
         {
             for (int i = 0; i < (FigureShapes.Coarse ? 0 : 4); i++) FigureShapes.Sphere(b, new Vector3(0, 0.22f - i * 0.1f, -0.185f + i * 0.004f), 0.013f, 6, 4);
         });
@@ -125,7 +122,7 @@ public sealed class FarfarFigure : ChaserFigure
         // The gun's bone is there even with empty hands: the clips move it, and the hands follow it.
         var gunBone = Kit.Bone(chest, "Gevär", GunLowAt, GunLowEuler);
         GameObject? gun = withGun ? gunBone : null;
-        Transform? muzzle = withGun ? BuildGun(gunBone).Transform : null;
+        Transform? muzzle = withGun ? BuildGun(gunBone, plain).Transform : null;
 
         var neck = Kit.Bone(chest, "Hals", new Vector3(0, 0.54f, -0.05f), new Vector3(30f, 0, 0));
         Kit.Part(neck, "Nackskinn", skin, b => FigureShapes.Cylinder(b, new Vector3(0, 0.04f, 0), 0.05f, 0.11f, 10));
@@ -154,7 +151,7 @@ public sealed class FarfarFigure : ChaserFigure
             // Grey hair round the back under the cap.
             Ellipsoid(b, new Vector3(0, 0.12f, -0.03f), new Vector3(0.1f, 0.07f, 0.09f));
         });
-        Kit.Part(head, "Ögonhålor", socket, b =>
+        Kit.Part(head, "Ögonhålor", plain, Socket, b =>
         {
             Ellipsoid(b, new Vector3(-0.037f, 0.127f, 0.09f), new Vector3(0.026f, 0.018f, 0.018f));
             Ellipsoid(b, new Vector3(0.037f, 0.127f, 0.09f), new Vector3(0.026f, 0.018f, 0.018f));
@@ -165,7 +162,7 @@ public sealed class FarfarFigure : ChaserFigure
         {
             FigureShapes.SpherePair(b, new Vector3(0.036f, 0.127f, 0.104f), 0.006f, 6, 4);
         });
-        Kit.Part(head, "Keps", cap, b =>
+        Kit.Part(head, "Keps", plain, Cap, b =>
         {
             // The flat cap: a low crown pulled forward and a short stiff brim over the brows.
             Ellipsoid(b, new Vector3(0, 0.205f, 0.012f), new Vector3(0.112f, 0.048f, 0.122f));
@@ -179,7 +176,7 @@ public sealed class FarfarFigure : ChaserFigure
         {
             var leg = Kit.Bone(hips, "Ben" + side, new Vector3(0.1f * x, 0, 0));
             Kit.Part(leg, "Byxben", trousers, b => FigureShapes.Capsule(b, new Vector3(0, -LegLength / 2 + 0.04f, 0), 0.075f, LegLength - 0.04f, 10, 6));
-            Kit.Part(leg, "Sko", shoe, b => b.AddBox(new Vector3(0, -LegLength + 0.045f, -0.06f), new Vector3(0.11f, 0.09f, 0.27f)));
+            Kit.Part(leg, "Sko", plain, Shoe, b => b.AddBox(new Vector3(0, -LegLength + 0.045f, -0.06f), new Vector3(0.11f, 0.09f, 0.27f)));
         }
 
         var feet = ChaserFigureKit.FootSource(body, "Fotljud", maxDistance: 18f, volume: 0.85f);
@@ -196,12 +193,13 @@ public sealed class FarfarFigure : ChaserFigure
     /// The double-barrelled shotgun under <paramref name="parent"/>: its origin at the trigger, barrels along −Z,
     /// the stock along +Z. Returns the muzzle point at the barrels' end, looking along them.
     /// </summary>
-    public static GameObject BuildGun(GameObject parent)
+    public static GameObject BuildGun(GameObject parent, Material? plain = null)
     {
-        var steel = Kit.Material(Steel, "GunSteel");
-        var wood = Kit.Material(Wood, "GunWood");
+        // In his hands the gun shares his plain material; lying alone it has one of its own.
+        var steel = plain ?? Kit.Material(Vector4.One, "Gun");
+        var wood = steel;
         var along = MathX.Euler(90f, 0, 0);
-        Kit.Part(parent, "Pipor", steel, b =>
+        Kit.Part(parent, "Pipor", steel, Steel, b =>
         {
             foreach (float x in new[] { -0.016f, 0.016f })
                 Append(b, MeshBuilder.Cylinder(0.016f, 0.7f, FigureShapes.Seg(10)), new Vector3(x, 0.02f, -0.42f), along);
@@ -211,7 +209,7 @@ public sealed class FarfarFigure : ChaserFigure
             // Trigger guard.
             b.AddBox(new Vector3(0, -0.04f, 0.0f), new Vector3(0.008f, 0.03f, 0.06f));
         });
-        Kit.Part(parent, "Kolv", wood, b =>
+        Kit.Part(parent, "Kolv", wood, Wood, b =>
         {
             // The stock drops from the receiver to a broad butt; the forend sits under the barrels.
             b.AddBox(new Vector3(0, -0.02f, 0.13f), new Vector3(0.04f, 0.055f, 0.18f), MathX.Euler(-8f, 0, 0));

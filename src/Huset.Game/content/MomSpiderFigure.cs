@@ -114,8 +114,7 @@ public sealed class MomSpiderFigure : ChaserFigure
         var burning = Kit.Material(new Vector4(1f, 0.1f, 0.05f, 1f), "BurningEye", emission: new Vector3(0.9f, 0.06f, 0.03f), unlit: true);
 
         var model = scene.CreateObject("Figur", body);
-        // Forty parts in five materials: from afar she draws as one mesh a material.
-        ChaserFigureKit.Lod(model, new Vector3(0, 0.9f, 0)).MergeFrom = 2;
+        ChaserFigureKit.Lod(model, new Vector3(0, 0.9f, 0));
         var spider = Kit.Bone(model, "Kropp", new Vector3(0, BodyHeight, 0.05f));
         Kit.Part(spider, "Framkropp", chitin, b =>
         {

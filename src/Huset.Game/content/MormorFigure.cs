@@ -41,23 +41,21 @@ public sealed class MormorFigure : ChaserFigure
     public static MormorFigure Build(GameObject body)
     {
         var scene = body.Scene;
-        var dress = Kit.Material(Dress, "Dress");
-        var sleeve = Kit.Material(Sleeve, "Sleeve");
+        // Her dark clothes share one material, each part in its own colour.
+        var cloth = Kit.Material(Vector4.One, "Cloth");
         var shawl = Kit.Material(Shawl, "Shawl", emission: new Vector3(0.025f, 0.008f, 0.008f));
         // A greyed linen apron: the one pale shape on the dark column of her, seen from across a dark room.
         var apron = Kit.Material(Apron, "Apron", emission: new Vector3(0.035f, 0.032f, 0.027f));
         // A faint glow of her own, so her face and hands show in the dark before the rest of her does.
         var skin = Kit.Material(Skin, "Skin", emission: new Vector3(0.10f, 0.09f, 0.08f));
         var hair = Kit.Material(Hair, "Hair", emission: new Vector3(0.05f, 0.05f, 0.05f));
-        var socket = Kit.Material(Socket, "Socket");
-        var shoe = Kit.Material(Shoe, "Shoe");
         var glint = Kit.Material(Glint, "Glint", unlit: true);
 
         var root = scene.CreateObject("animations", body);
         ChaserFigureKit.Lod(root, new Vector3(0, 0.85f, 0));
         var hips = Kit.Bone(root, "Kropp", new Vector3(0, HipHeight, 0));
-        Kit.Part(hips, "Kjol", dress, b => Tube(b, new Vector3(0, -HipHeight + 0.02f, 0), 0.34f, HipHeight - 0.02f, 0.16f, 20));
-        Kit.Part(hips, "Kjolkant", dress, b => Tube(b, new Vector3(0, -HipHeight, 0), 0.35f, 0.03f, 0.34f, 20));
+        Kit.Part(hips, "Kjol", cloth, Dress, b => Tube(b, new Vector3(0, -HipHeight + 0.02f, 0), 0.34f, HipHeight - 0.02f, 0.16f, 20));
+        Kit.Part(hips, "Kjolkant", cloth, Dress, b => Tube(b, new Vector3(0, -HipHeight, 0), 0.35f, 0.03f, 0.34f, 20));
         Kit.Part(hips, "Förkläde", apron, b =>
         {
             // Tied at the waist and hanging over the skirt's front to below the knees, following its flare.
@@ -68,13 +66,13 @@ public sealed class MormorFigure : ChaserFigure
         foreach (var (name, x) in new[] { ("FotV", -0.09f), ("FotH", 0.09f) })
         {
             var foot = Kit.Bone(hips, name, new Vector3(x, -HipHeight, 0));
-            Kit.Part(foot, "Sko", shoe, b => b.AddBox(new Vector3(0, 0.04f, -0.06f), new Vector3(0.09f, 0.08f, 0.22f)));
+            Kit.Part(foot, "Sko", cloth, Shoe, b => b.AddBox(new Vector3(0, 0.04f, -0.06f), new Vector3(0.09f, 0.08f, 0.22f)));
         }
 
         // Hunched: the whole upper body leans forward from the waist.
         var chest = Kit.Bone(hips, "Överkropp", Vector3.Zero, new Vector3(-18f, 0, 0));
-        Kit.Part(chest, "Liv", dress, b => Tube(b, Vector3.Zero, 0.16f, 0.46f, 0.15f, 16));
-        Kit.Part(chest, "Puckel", dress, b => Ellipsoid(b, new Vector3(0, 0.36f, 0.07f), new Vector3(0.17f, 0.13f, 0.11f)));
+        Kit.Part(chest, "Liv", cloth, Dress, b => Tube(b, Vector3.Zero, 0.16f, 0.46f, 0.15f, 16));
+        Kit.Part(chest, "Puckel", cloth, Dress, b => Ellipsoid(b, new Vector3(0, 0.36f, 0.07f), new Vector3(0.17f, 0.13f, 0.11f)));
         Kit.Part(chest, "Sjal", shawl, b =>
         {
             Tube(b, new Vector3(0, 0.22f, 0.01f), 0.26f, 0.27f, 0.09f, 18);
@@ -85,7 +83,7 @@ public sealed class MormorFigure : ChaserFigure
         foreach (var (side, x) in ChaserFigureKit.Sides)
         {
             var shoulder = Kit.Bone(chest, "Axel" + side, new Vector3(0.2f * x, 0.43f, 0), new Vector3(0, 0, 4f * x));
-            Kit.Part(shoulder, "Ärm", sleeve, b => Capsule(b, new Vector3(0, -0.15f, 0), 0.05f, 0.34f, 10, 6));
+            Kit.Part(shoulder, "Ärm", cloth, Sleeve, b => Capsule(b, new Vector3(0, -0.15f, 0), 0.05f, 0.34f, 10, 6));
             var elbow = Kit.Bone(shoulder, "Armbåge" + side, new Vector3(0, -0.3f, 0), new Vector3(20f, 0, 0));
             Kit.Part(elbow, "Underarm", skin, b =>
             {
@@ -125,7 +123,7 @@ public sealed class MormorFigure : ChaserFigure
             Ellipsoid(b, new Vector3(0, 0.165f, 0.014f), new Vector3(0.112f, 0.108f, 0.116f));
             Ellipsoid(b, new Vector3(0, 0.235f, 0.085f), new Vector3(0.062f, 0.056f, 0.062f));
         });
-        Kit.Part(face, "Ögonhålor", socket, b =>
+        Kit.Part(face, "Ögonhålor", cloth, Socket, b =>
         {
             // Deep hollows under the brow rather than round goggles.
             EllipsoidPair(b, new Vector3(0.038f, 0.128f, -0.094f), new Vector3(0.026f, 0.02f, 0.02f));

@@ -42,7 +42,7 @@ public class FigureLodInTheHouseTests
                 Assert.True(queue.Build(world, batcher, 1280, 720));
                 var lod = body.GetComponentInChildren<MeshLod>()!;
                 Assert.True(level == lod.Level, $"the {name} at {Vector3.Distance(at, eye):0.0} m draws level {lod.Level}");
-                Assert.Equal(name == "spider mother" && level == 2, lod.IsMerged);
+                Assert.Equal(name != "stalker" && level >= 1, lod.IsMerged);
                 var drawn = queue.Opaque.Where(r => r.Transform.IsChildOf(body.Transform)).ToList();
                 // What the level draws: each shown part's mesh of that level, or those merged a material a mesh.
                 var shown = lod.Renderers.Where(r => r.GameObject.ActiveInHierarchy && lod.MeshOf(r, level) != null).ToList();
