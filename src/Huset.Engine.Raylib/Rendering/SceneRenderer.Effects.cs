@@ -52,7 +52,7 @@ public sealed unsafe partial class SceneRenderer
     /// </summary>
     const float OutlinePull = 0.003f;
 
-    Shader _outlineShader;
+    Shader _outlineShader, _flatDefaultShader;
     bool _hasOutlineShader;
     int _outlineViewport = -1, _outlineRim = -1, _outlinePull = -1;
     readonly HashSet<MeshRenderer> _outlined = new();
@@ -77,9 +77,9 @@ public sealed unsafe partial class SceneRenderer
         EnsureOutlineShader();
         int draws = 0;
         Rlgl.DrawRenderBatchActive();
-        _flat.Shader = _outlineShader;
-        RL.SetShaderValue(_outlineShader, _outlineRim, 0f, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_outlineShader, _outlinePull, 0f, ShaderUniformDataType.Float);
+        // The depth goes down through raylib's default shader, whose position is the world shader's to the bit:
+        // any other sum leaves the see-through surface speckled where it then loses to its own depth.
+        _flat.Shader = _flatDefaultShader;
         foreach (var (r, _) in _queue.Outlines)
         {
             if (_outlined.Contains(r)) continue;
@@ -88,6 +88,7 @@ public sealed unsafe partial class SceneRenderer
             Rlgl.ColorMask(true, true, true, true);
             draws++;
         }
+        _flat.Shader = _outlineShader;
 
         Rlgl.DisableDepthMask();
         var viewport = new Vector2(viewWidth, viewHeight);
@@ -124,6 +125,7 @@ public sealed unsafe partial class SceneRenderer
     void EnsureOutlineShader()
     {
         if (_hasOutlineShader) return;
+        _flatDefaultShader = _flat.Shader;
         _outlineShader = RL.LoadShaderFromMemory(OutlineVertexSource, OutlineFragmentSource);
         if (!RL.IsShaderValid(_outlineShader))
             throw new InvalidOperationException("The outline shader failed to compile (see the raylib warnings above).");

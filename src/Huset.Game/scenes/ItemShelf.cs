@@ -8,7 +8,7 @@ namespace Huset.Game.Scenes;
 /// <summary>
 /// A developer scene: the items the player takes (but the shotgun), lying on one long table (the plank on the floor) about 2 m from a
 /// standing eye, to judge
-/// the models and their rims as the player meets them. Three variants: with the rims on, with them off, and the
+/// the models and their rims as the player meets them, with the valve puzzle's see-through ghost wheel behind. Three variants: with the rims on, with them off, and the
 /// bare table, so a picture of each tells the rim's pixels from the item's.
 /// </summary>
 public static class ItemShelf
@@ -22,6 +22,8 @@ public static class ItemShelf
     public const float TableTop = 0.8f;
     public const float TableDistance = 1.9f;
     public static readonly Vector3 PlankAt = new(0f, 0f, -1.2f);
+    public const string GhostName = "ValveGhost";
+    public static readonly Vector3 GhostAt = new(-0.75f, TableTop, -TableDistance - 0.5f);
 
     /// <summary>Each item, where it lies on the table (x across the view) and its heading in degrees.</summary>
     public static IReadOnlyList<(string Name, IReadOnlyList<ItemsMeshes.Part> Look, float X, float Yaw, float Rim)> Items =>
@@ -65,6 +67,8 @@ public static class ItemShelf
         {
             foreach (var (name, look, x, yaw, rim) in Items)
                 Place(scene, name, look, new Vector3(x, TableTop, -TableDistance), yaw, rims ? rim : null);
+            // The valve puzzle's pale ghost of its missing wheel: a see-through thing with a rim.
+            Place(scene, GhostName, ItemsMeshes.Valve, GhostAt, 0f, rims ? GameScene.ThinRim : null, ValveMeshes.Ghost);
             // The strong plank is longer than the table: it lies across on the floor in front, as far off.
             Place(scene, "Plank", ItemsMeshes.Plank, PlankAt, 90f, rims ? GameScene.ItemRim : null);
         }
@@ -85,7 +89,7 @@ public static class ItemShelf
         r.Material = material;
     }
 
-    static void Place(Scene scene, string name, IReadOnlyList<ItemsMeshes.Part> look, Vector3 at, float yaw, float? rim)
+    static void Place(Scene scene, string name, IReadOnlyList<ItemsMeshes.Part> look, Vector3 at, float yaw, float? rim, Material? material = null)
     {
         var go = scene.CreateObject(name);
         go.Transform.SetPositionAndRotation(at, MathX.Euler(0f, yaw, 0f));
@@ -94,7 +98,7 @@ public static class ItemShelf
             var holder = i == 0 ? go : scene.CreateObject(look[i].Mesh.Name, go);
             var r = holder.AddComponent<MeshRenderer>();
             r.Mesh = look[i].Mesh;
-            r.Material = look[i].Material;
+            r.Material = material ?? look[i].Material;
         }
         if (rim is { } width) go.AddComponent<Outline>().Width = width;
     }

@@ -51,7 +51,7 @@ public class ItemRimWindowTests
         var camera = scene.FindObjectOfType<Camera>()!;
         camera.SetViewport(W, H);
         var boxes = new List<(string, int, int, int, int)>();
-        foreach (var name in ItemShelf.Items.Select(i => i.Name).Append("Plank"))
+        foreach (var name in ItemShelf.Items.Select(i => i.Name).Append("Plank").Append(ItemShelf.GhostName))
         {
             float x0 = W, y0 = H, x1 = 0, y1 = 0;
             foreach (var r in scene.Find(name)!.GetComponentsInChildren<MeshRenderer>())
@@ -97,7 +97,8 @@ public class ItemRimWindowTests
         Assert.True(rims > 500, $"only {rims} rim pixels");
         // Never a fill: what the items show is the same with their rims on.
         Assert.True(rimOverItem <= items / 200, $"{rimOverItem} of {items} item pixels changed under the rims");
-        Assert.True(rimColoured >= rims * 0.95, $"{rims - rimColoured} of {rims} changed pixels are not the rim's colour");
+        // (A little of it is seen through the ghost's glass, tinted.)
+        Assert.True(rimColoured >= rims * 0.9, $"{rims - rimColoured} of {rims} changed pixels are not the rim's colour");
 
         // Thin: every rim pixel hugs a silhouette, a few pixels out at most.
         const int reach = 4;
@@ -120,14 +121,30 @@ public class ItemRimWindowTests
         // Around each item: rim to its left, its right and above it (below, the table may hide it).
         foreach (var (name, x0, y0, x1, y1) in ItemBoxes())
         {
-            int ix0 = W, ix1 = -1, iy0 = H, rx0 = W, rx1 = -1, ry0 = H, count = 0;
+            int ix0 = W, ix1 = -1, iy0 = H, rx0 = W, rx1 = -1, ry0 = H, count = 0, own = 0, over = 0;
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                 {
-                    if (item[x, y]) { ix0 = Math.Min(ix0, x); ix1 = Math.Max(ix1, x); iy0 = Math.Min(iy0, y); }
+                    if (item[x, y]) { ix0 = Math.Min(ix0, x); ix1 = Math.Max(ix1, x); iy0 = Math.Min(iy0, y); own++; }
                     if (rim[x, y]) { rx0 = Math.Min(rx0, x); rx1 = Math.Max(rx1, x); ry0 = Math.Min(ry0, y); count++; }
+                    if (rim[x, y] && item[x, y]) over++;
                 }
             Assert.True(ix1 >= 0, $"{name}: not drawn in its box {x0},{y0}-{x1},{y1}");
+            if (name != ItemShelf.GhostName)
+            {
+                // Each solid one is whole under its own rim.
+                Assert.True(over <= own / 50, $"{name}: {over} of its {own} pixels changed under the rims");
+            }
+            else
+            {
+                // Through the ghost's glass its own inner rims show, tinted; but the glass itself is all there, never
+                // speckled with holes where it lost to its own depth and the bare table shows.
+                int lost = 0;
+                for (int y = y0; y <= y1; y++)
+                    for (int x = x0; x <= x1; x++)
+                        if (item[x, y] && !Differs(rimmed, bare, x, y)) lost++;
+                Assert.True(lost <= own / 50, $"{name}: {lost} of its {own} pixels lost their glass under the rims");
+            }
             Assert.True(count >= 20, $"{name}: {count} rim pixels");
             // A sharp corner is pushed out along its own slant, so at the far left or right it may only reach the edge.
             Assert.True(rx0 <= ix0 && rx1 >= ix1 && ry0 < iy0,
