@@ -109,7 +109,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         int drawOrder = StaticBatch.DrawOrderFor(t.Forward);
         foreach (var b in _queue.StaticBatches)
         {
-            int? lm = b.CurrentLightmapIndex();
+            int? lm = b.DrawnLightmapIndex(world.Lightmaps);
             DrawMesh(_gpu.UseDrawOrder(b, drawOrder), b.Material, Matrix4x4.Identity, world.Lightmaps.Get(lm ?? -1), new Vector4(1, 1, 0, 0), world.AmbientColor,
                      _queue.TouchesLight(b.Bounds));
             draws++;
@@ -182,7 +182,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     void DrawRenderer(RenderWorld world, MeshRenderer r)
     {
-        var lm = world.Lightmaps.Get(r.LightmapIndex);
+        var lm = world.Lightmaps.DrawnTexture(r);
         Vector3 ambient = lm == null && world.UseLightProbes ? world.StaticLight.Sample(world, r, r.Transform.Version, r.Bounds.Center, world.AmbientColor) : world.AmbientColor;
         DrawMesh(_gpu.Get(r.Mesh!), r.Material, r.Transform.LocalToWorld, lm, r.LightmapScaleOffset, ambient, _queue.TouchesLight(r.Bounds));
     }
@@ -195,7 +195,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // The cheap variant whenever no per-pixel light reaches the mesh and it has no vertex colours.
         var surface = m.Mode == MaterialMode.Unlit ? ShaderSurface.Unlit : lightmap != null ? ShaderSurface.Lightmap : ShaderSurface.Ambient;
         var shader = OverdrawView ? _shaders.Overdraw
-            : _shaders.Get(lit && surface != ShaderSurface.Unlit || mesh.Colors != null, surface, _frameUniforms.FogMode);
+            : _shaders.Get(lit && surface != ShaderSurface.Unlit || mesh.Colors != null, surface, m.Fogged ? _frameUniforms.FogMode : 0);
         shader.SetFrame(_frameNumber, _frameUniforms);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.MainTexture ?? _white);

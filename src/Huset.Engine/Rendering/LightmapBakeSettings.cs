@@ -22,6 +22,8 @@ public sealed class LightmapBakeSettings
     public float AmbientOcclusionDistance { get; set; } = 0.7f;
     /// <summary>Light bounced off the surfaces near a lamp, as a fraction of the lamp's direct light, spread evenly in its range.</summary>
     public float Bounce { get; set; } = 0.12f;
+    /// <summary>Moonlight added to the bake and baked alone into a night set; null bakes neither.</summary>
+    public LightmapMoon? Moon { get; set; }
 
     public bool UseCache { get; set; } = true;
     /// <summary>Where cache files go; null means the user's cache folder (see <see cref="LightmapCache.DefaultFolder"/>).</summary>

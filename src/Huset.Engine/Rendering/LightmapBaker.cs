@@ -10,10 +10,10 @@ namespace Huset.Engine.Rendering;
 /// plus ambient light darkened in corners, into light-map atlases. Sets each static renderer's
 /// <see cref="MeshRenderer.LightmapIndex"/>, <see cref="MeshRenderer.LightmapScaleOffset"/> and gives it
 /// a copy of its mesh with the light-map UV2 (renderers of one mesh at one size share a copy), fills
-/// the scene's light-map table (atlases, then the all-dark entry) and caches the
+/// the scene's light-map table (atlases, the night set when there is a moon, then the all-dark entry) and caches the
 /// atlases on disk under a hash of everything that went in.
 /// </summary>
-public sealed class LightmapBaker
+public sealed partial class LightmapBaker
 {
     const float SurfaceOffset = 0.025f;
     const int Gap = 1;   // empty texels between renderers in an atlas
@@ -85,29 +85,39 @@ public sealed class LightmapBaker
         // 3. Key over everything that shapes the result.
         string key = ComputeKey(receivers, occluders, lamps, atlasSizes);
         string? cacheFile = s.UseCache ? LightmapCache.PathFor(s.CacheFolder ?? LightmapCache.DefaultFolder(), key) : null;
-        Texture[]? atlases = cacheFile != null ? LightmapCache.TryLoad(cacheFile, key, atlasSizes) : null;
-        bool fromCache = atlases != null;
+        // The night set has the lit set's layout, so both go to the cache as one list: lit atlases, then night ones.
+        int sets = s.Moon != null ? 2 : 1;
+        var storedSizes = Enumerable.Repeat(atlasSizes, sets).SelectMany(x => x).ToList();
+        Texture[]? stored = cacheFile != null ? LightmapCache.TryLoad(cacheFile, key, storedSizes) : null;
+        bool fromCache = stored != null;
         int texels = 0;
 
-        if (atlases == null)
+        if (stored == null)
         {
-            atlases = new Texture[atlasSizes.Count];
-            for (int a = 0; a < atlases.Length; a++) atlases[a] = NewAtlas(atlasSizes[a].W, atlasSizes[a].H, a);
-            var bvh = BuildOccluders(occluders);
+            stored = new Texture[storedSizes.Count];
+            for (int a = 0; a < stored.Length; a++) stored[a] = NewAtlas(storedSizes[a].W, storedSizes[a].H, a);
+            var bvh = BuildOccluders(occluders, out var faceNormals);
             int[] counts = new int[receivers.Count];
             // Transforms cache lazily, so read them here, before the work goes wide.
             var matrices = receivers.Select(r => r.Transform.LocalToWorld).ToArray();
             var bounds = receivers.Select(r => r.Bounds).ToArray();
             var ids = receivers.Select(r => r.GameObject.Id).ToArray();
+            int n = atlasSizes.Count;
+            var scene = new BakeScene(bvh, faceNormals, lamps);
             Parallel.For(0, receivers.Count, i =>
-                counts[i] = LightRenderer(matrices[i], bounds[i], ids[i], unwraps[i], atlases[rects[i].atlas], rects[i].x, rects[i].y, bvh, lamps));
+                counts[i] = LightRenderer(matrices[i], bounds[i], ids[i], unwraps[i], stored[rects[i].atlas],
+                                          sets > 1 ? stored[n + rects[i].atlas] : null, rects[i].x, rects[i].y, scene));
             texels = counts.Sum();
-            if (cacheFile != null) LightmapCache.TrySave(cacheFile, key, atlases);
+            if (cacheFile != null) LightmapCache.TrySave(cacheFile, key, stored);
         }
+        var atlases = stored.Take(atlasSizes.Count).ToArray();
+        var nightAtlases = stored.Skip(atlasSizes.Count).ToArray();
+        for (int a = 0; a < nightAtlases.Length; a++) nightAtlases[a].Name = $"Lightmap-Night-{a}";
 
         // 4. Hand out meshes, indices and atlas regions.
         table.Clear();
         var indices = atlases.Select(table.Add).ToArray();
+        var nightIndices = nightAtlases.Select(table.Add).ToArray();
         int dark = table.AddDark();
         for (int i = 0; i < receivers.Count; i++)
         {
@@ -118,12 +128,13 @@ public sealed class LightmapBaker
             // Always the baker's own copy: the caller's mesh may be shared by other renderers or scenes.
             r.Mesh = u.Mesh;
             r.LightmapIndex = indices[atlas];
+            r.NightLightmapIndex = nightIndices.Length > 0 ? nightIndices[atlas] : -1;
             r.LightmapScaleOffset = new Vector4(u.Width / (float)aw, u.Height / (float)ah, x / (float)aw, y / (float)ah);
         }
 
         return new LightmapBakeResult
         {
-            Atlases = atlases, DarkIndex = dark, RendererCount = receivers.Count, TexelCount = texels,
+            Atlases = atlases, NightAtlases = nightAtlases, DarkIndex = dark, RendererCount = receivers.Count, TexelCount = texels,
             FromCache = fromCache, CacheFile = cacheFile, Key = key, Milliseconds = sw.Elapsed.TotalMilliseconds,
         };
     }
@@ -144,7 +155,10 @@ public sealed class LightmapBaker
                            R(Vector3.Dot(x, y)), R(Vector3.Dot(x, z)), R(Vector3.Dot(y, z)));
     }
 
-    static TriangleBvh BuildOccluders(IReadOnlyList<MeshRenderer> occluders)
+    /// <summary>Everything one texel's light is gathered from, shared by every worker.</summary>
+    sealed record BakeScene(TriangleBvh Bvh, Vector3[] FaceNormals, IReadOnlyList<BakeLamp> Lamps);
+
+    static TriangleBvh BuildOccluders(IReadOnlyList<MeshRenderer> occluders, out Vector3[] faceNormals)
     {
         var tris = new List<Vector3>();
         foreach (var r in occluders)
@@ -159,19 +173,28 @@ public sealed class LightmapBaker
                 tris.Add(Vector3.Transform(p[idx[t + 2]], m));
             }
         }
+        faceNormals = new Vector3[tris.Count / 3];
+        for (int t = 0; t < faceNormals.Length; t++)
+        {
+            var c = Vector3.Cross(tris[3 * t + 1] - tris[3 * t], tris[3 * t + 2] - tris[3 * t]);
+            faceNormals[t] = c.LengthSquared() > 1e-20f ? Vector3.Normalize(c) : Vector3.UnitY;
+        }
         return new TriangleBvh(tris);
     }
 
     /// <summary>Lights one renderer's rectangle of its atlas; returns the texels lit.</summary>
-    int LightRenderer(Matrix4x4 m, Bounds world, int seedId, LightmapUnwrap u, Texture atlas, int ox, int oy, TriangleBvh bvh, IReadOnlyList<BakeLamp> allLamps)
+    int LightRenderer(Matrix4x4 m, Bounds world, int seedId, LightmapUnwrap u, Texture atlas, Texture? nightAtlas, int ox, int oy, BakeScene scene)
     {
         var s = Settings;
+        var bvh = scene.Bvh;
         Matrix4x4.Invert(m, out var inv);
         Matrix4x4 nm = Matrix4x4.Transpose(inv);
-        var lamps = allLamps.Where(l => l.Range > 0 && SphereTouches(world, l.Position, l.Range)).ToArray();
+        var lamps = scene.Lamps.Where(l => l.Range > 0 && SphereTouches(world, l.Position, l.Range)).ToArray();
+        var fills = (s.Moon?.Fill ?? []).Where(l => l.Range > 0 && SphereTouches(world, l.Position, l.Range)).ToArray();
 
         int w = u.Width, h = u.Height;
         var light = new Vector3[w * h];
+        var night = nightAtlas != null ? new Vector3[w * h] : null;
         var covered = new bool[w * h];
         var mesh = u.Mesh;
         var pos = mesh.Positions;
@@ -181,6 +204,7 @@ public sealed class LightmapBaker
         int lit = 0;
         var shadowOffsets = ShadowPattern(Math.Max(1, s.ShadowSamples));
         var aoDirs = HemispherePattern(Math.Max(0, s.AmbientOcclusionSamples));
+        var moonDirs = s.Moon != null ? HemispherePattern(Math.Max(1, s.Moon.Samples)) : [];
 
         for (int t = 0; t + 2 < idx.Length; t += 3)
         {
@@ -205,14 +229,38 @@ public sealed class LightmapBaker
                     Vector3 wp = Vector3.Transform(lp, m);
                     Vector3 wn = Vector3.TransformNormal(ln, nm);
                     wn = wn.LengthSquared() > 1e-12f ? Vector3.Normalize(wn) : Vector3.UnitY;
-                    light[k] = LightPoint(wp, wn, lamps, bvh, shadowOffsets, aoDirs, x * 73856093 ^ y * 19349663 ^ seedId);
+                    int seed = x * 73856093 ^ y * 19349663 ^ seedId;
+                    light[k] = LightPoint(wp, wn, lamps, bvh, shadowOffsets, aoDirs, seed, out float ao);
+                    if (s.Moon != null)
+                    {
+                        Vector3 moon = MoonPoint(wp, wn, scene, moonDirs, seed);
+                        light[k] += moon;
+                        Vector3 floor = s.Moon.Ambient * ao;
+                        Vector3 extra = moon + LampLight(wp, wn, wp + wn * SurfaceOffset, fills, bvh, shadowOffsets, ao);
+                        // The lamps going out never brightens a surface: the night's own light is held to what the lit set shows.
+                        float allowed = MathF.Max(Luma(light[k]) - Luma(floor), 0f), has = Luma(extra);
+                        if (has > allowed) extra *= allowed / has;
+                        night![k] = floor + extra;
+                    }
                     covered[k] = true;
                     lit++;
                 }
         }
 
+        if (night != null)
+        {
+            Dilate(night, (bool[])covered.Clone(), w, h, s.Moon!.Ambient);
+            Write(night, nightAtlas!, w, h, ox, oy);
+        }
         Dilate(light, covered, w, h, s.Ambient);
+        Write(light, atlas, w, h, ox, oy);
+        return lit;
+    }
 
+    static float Luma(Vector3 c) => 0.299f * c.X + 0.587f * c.Y + 0.114f * c.Z;
+
+    static void Write(Vector3[] light, Texture atlas, int w, int h, int ox, int oy)
+    {
         var px = atlas.Pixels;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
@@ -221,15 +269,14 @@ public sealed class LightmapBaker
                 int o = ((oy + y) * atlas.Width + ox + x) * 4;
                 px[o] = Texture.ToByte(v.X); px[o + 1] = Texture.ToByte(v.Y); px[o + 2] = Texture.ToByte(v.Z); px[o + 3] = 255;
             }
-        return lit;
     }
 
-    Vector3 LightPoint(Vector3 p, Vector3 n, BakeLamp[] lamps, TriangleBvh bvh, Vector3[] shadowOffsets, Vector3[] aoDirs, int seed)
+    Vector3 LightPoint(Vector3 p, Vector3 n, BakeLamp[] lamps, TriangleBvh bvh, Vector3[] shadowOffsets, Vector3[] aoDirs, int seed, out float ao)
     {
         var s = Settings;
         Vector3 origin = p + n * SurfaceOffset;
 
-        float ao = 1f;
+        ao = 1f;
         if (aoDirs.Length > 0 && s.AmbientOcclusion > 0)
         {
             Vector3 helper = MathF.Abs(n.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
@@ -246,7 +293,14 @@ public sealed class LightmapBaker
             ao = 1f - s.AmbientOcclusion * hits / aoDirs.Length;
         }
 
-        Vector3 sum = s.Ambient * ao;
+        return s.Ambient * ao + LampLight(p, n, origin, lamps, bvh, shadowOffsets, ao);
+    }
+
+    /// <summary>Direct light of the lamps at a point, with soft shadows, plus each lamp's evenly spread bounce.</summary>
+    Vector3 LampLight(Vector3 p, Vector3 n, Vector3 origin, BakeLamp[] lamps, TriangleBvh bvh, Vector3[] shadowOffsets, float ao)
+    {
+        var s = Settings;
+        Vector3 sum = Vector3.Zero;
         foreach (var l in lamps)
         {
             Vector3 to = l.Position - p;
@@ -368,6 +422,13 @@ public sealed class LightmapBaker
         I(lamps.Count);
         foreach (var l in lamps) { V(l.Position); V(l.Color); F(l.Intensity); F(l.Range); }
         foreach (var (w, hh) in atlasSizes) { I(w); I(hh); }
+        if (s.Moon is { } moon)
+        {
+            h.AppendData("moon-1"u8);
+            V(moon.Direction); V(moon.Color); V(moon.SkyColor); V(moon.Ambient); F(moon.Albedo); I(moon.Samples); F(moon.Reach);
+            I(moon.Fill.Count);
+            foreach (var l in moon.Fill) { V(l.Position); V(l.Color); F(l.Intensity); F(l.Range); }
+        }
         return Convert.ToHexString(h.GetHashAndReset()).ToLowerInvariant();
     }
 }

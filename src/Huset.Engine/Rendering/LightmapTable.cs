@@ -44,6 +44,17 @@ public sealed class LightmapTable
     /// <summary>The texture at an index, or null when the index is outside the table.</summary>
     public Texture? Get(int index) => index >= 0 && index < _entries.Count ? _entries[index] : null;
 
+    /// <summary>
+    /// The entry a renderer is drawn with: its own index, except that a renderer pointed at the dark entry
+    /// shows its night set (moonlight in the same atlas region) when it has one.
+    /// </summary>
+    public int DrawnIndex(MeshRenderer r) =>
+        r.LightmapIndex == DarkIndex && DarkIndex >= 0 && r.NightLightmapIndex >= 0 && r.NightLightmapIndex < _entries.Count
+            ? r.NightLightmapIndex : r.LightmapIndex;
+
+    /// <summary>The texture a renderer is drawn with (see <see cref="DrawnIndex"/>), or null for none.</summary>
+    public Texture? DrawnTexture(MeshRenderer r) => Get(DrawnIndex(r));
+
     /// <summary>Adds the all-dark entry once and returns its index.</summary>
     public int AddDark()
     {

@@ -19,6 +19,8 @@ public sealed class Material
     public MaterialMode Mode { get; set; } = MaterialMode.Lit;
     /// <summary>Light the surface gives off by itself (RGB, added after lighting).</summary>
     public Vector3 Emission { get; set; }
+    /// <summary>Fades into the scene's fog with distance; off for what stands for the far distance (the sky).</summary>
+    public bool Fogged { get; set; } = true;
 
     public Material(string name = "") => Name = name;
 
@@ -38,6 +40,7 @@ public sealed class Material
         TextureOffset = TextureOffset,
         Mode = Mode,
         Emission = Emission,
+        Fogged = Fogged,
     };
 
     public override string ToString() => $"Material {Name} #{Id}";

@@ -24,6 +24,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Index into the scene's light-map table, or −1 for none (lit by the ambient colour).</summary>
     public int LightmapIndex { get; set; } = -1;
 
+    /// <summary>The night-set entry drawn in place of the table's dark entry (same atlas region), or −1 for the plain dark.</summary>
+    public int NightLightmapIndex { get; set; } = -1;
+
     /// <summary>Where the mesh's UV2 lands in the atlas: (scale x, scale y, offset x, offset y).</summary>
     public Vector4 LightmapScaleOffset { get; set; } = new(1, 1, 0, 0);
 

@@ -76,4 +76,13 @@ public sealed class StaticBatch
             if (Renderers[i].LightmapIndex != first) return null;
         return first;
     }
+
+    /// <summary>The table entry every renderer of the batch is drawn with now (night sets included), or null when they differ.</summary>
+    public int? DrawnLightmapIndex(LightmapTable table)
+    {
+        int first = table.DrawnIndex(Renderers[0]);
+        for (int i = 1; i < Renderers.Length; i++)
+            if (table.DrawnIndex(Renderers[i]) != first) return null;
+        return first;
+    }
 }

@@ -100,7 +100,7 @@ public sealed class StaticLightProbe
 
     static Vector3? SurfaceLight(RenderWorld world, MeshRenderer r, int first, Vector2 bary)
     {
-        var tex = world.Lightmaps.Get(r.LightmapIndex);
+        var tex = world.Lightmaps.DrawnTexture(r);
         var mesh = r.Mesh;
         if (tex == null || mesh == null || mesh.UV2.Length != mesh.VertexCount || first + 2 >= mesh.Indices.Length) return null;
         var idx = mesh.Indices;

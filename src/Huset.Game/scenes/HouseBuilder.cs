@@ -19,6 +19,12 @@ public static partial class HouseBuilder
     public static readonly Vector3 Ambient = new(0.05f, 0.042f, 0.034f);
     public static readonly Vector3 FogColor = new(0.028f, 0.024f, 0.02f);
 
+    /// <summary>Middle of the house and its yard at yard level: the sky and the trees stand round it.</summary>
+    public static readonly Vector3 GroundsCenter = new(13f, -HousePlan.YardDrop, 14.25f);
+
+    /// <summary>What a blackout leaves where no moonlight reaches: near black, yet walls and doorways still read.</summary>
+    public static readonly Vector3 NightAmbient = new(0.075f, 0.068f, 0.085f);
+
     public static HouseLayout Build(Scene scene) => Build(scene, new HouseBuildOptions());
 
     public static HouseLayout Build(Scene scene, HouseBuildOptions options)
@@ -36,6 +42,8 @@ public static partial class HouseBuilder
         layout.GrateObjects = AddGrates(scene, root, layout, materials);
         layout.WaterObject = AddWater(scene, root, layout, materials);
         layout.LooseObjectInstances = AddLooseObjects(scene, root, layout, materials);
+        // Outside the house, not under it: the power cycle leaves the sky alone.
+        NightSky.Build(scene, GroundsCenter);
 
         var rendering = scene.Rendering;
         rendering.AmbientColor = Ambient;
@@ -47,8 +55,8 @@ public static partial class HouseBuilder
 
         if (options.BuildNavigation)
             scene.Navigation.Build(geometry.NavInput());
-        // A blackout swaps in the table's dark entry: near black, yet walls and doorways still read.
-        rendering.Lightmaps.DarkLevel = new Vector3(0.075f, 0.068f, 0.085f);
+        // A blackout swaps in the table's dark entry; baked surfaces show their moonlit night set there instead.
+        rendering.Lightmaps.DarkLevel = NightAmbient;
         if (options.BakeLightmaps)
             Bake(scene, layout, statics, options.Lightmaps ?? DefaultBakeSettings());
         return layout;
@@ -62,6 +70,7 @@ public static partial class HouseBuilder
         ShadowSamples = 4,
         AmbientOcclusion = 0.6f,
         Bounce = 0.14f,
+        Moon = NightSky.Moonlight(NightAmbient),
     };
 
     /// <summary>Bakes the house's static renderers from its lamps (the lamps' objects may not be enabled yet inside a batch).</summary>
@@ -70,6 +79,9 @@ public static partial class HouseBuilder
         var receivers = statics.Where(r => r.Material?.Mode != MaterialMode.Unlit).ToList();
         var occluders = statics.Where(r => r.CastShadows && r.Material?.Mode != MaterialMode.Transparent).ToList();
         var lamps = layout.Lamps.Select(l => new BakeLamp(l.Position, l.Color, l.Intensity, l.Range)).ToList();
+        // The moon comes in at every window: its fill lamps follow the plan's panes.
+        if (settings.Moon is { Fill.Count: 0 } moon)
+            moon.Fill = NightSky.WindowFill(moon, HouseWindows.Find(layout));
         var result = new LightmapBaker(settings).Bake(receivers, occluders, lamps, scene.Rendering.Lightmaps);
         layout.Lightmaps = result;
         return result;

@@ -51,8 +51,8 @@ public static class HouseMaterials
         Put(HouseSurface.Porcelain, ProceduralTextures.Plaster(C(0.82f, 0.81f, 0.76f), 38));
         Put(HouseSurface.Brick, ProceduralTextures.Tiles(C(0.42f, 0.21f, 0.14f), C(0.3f, 0.27f, 0.24f), 8, seed: 39), 1.5f);
         Put(HouseSurface.Stone, ProceduralTextures.Plaster(C(0.4f, 0.39f, 0.36f), 40), 1.5f);
-        // Night behind the panes: nearly black, with a faint cold sheen that stays in a blackout.
-        Put(HouseSurface.Glass, null, 1f, new Vector4(0.04f, 0.05f, 0.07f, 1f), MaterialMode.Lit, C(0.012f, 0.016f, 0.028f));
+        // Old panes: the night shows through, with a faint cold sheen that stays in a blackout.
+        Put(HouseSurface.Glass, null, 1f, new Vector4(0.05f, 0.06f, 0.08f, 0.16f), MaterialMode.Transparent, C(0.01f, 0.013f, 0.02f));
         Put(HouseSurface.Water, ProceduralTextures.Plaster(C(0.3f, 0.42f, 0.45f), 41), 0.7f, new Vector4(0.35f, 0.45f, 0.5f, 0.8f), MaterialMode.Transparent);
         Put(HouseSurface.Web, FurnitureTextures.Cobweb(), 1f, new Vector4(1f, 1f, 1f, 0.55f), MaterialMode.Transparent);
         Put(HouseSurface.LampShade, ProceduralTextures.Cloth(C(0.9f, 0.74f, 0.5f), null, 42), 3f);

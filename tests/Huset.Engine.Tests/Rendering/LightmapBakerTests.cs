@@ -32,7 +32,8 @@ public class LightmapBakerTests
         Assert.True(best < 0.01f, "point is not on the renderer's surface");
         var so = r.LightmapScaleOffset;
         var atlasUv = uv * new Vector2(so.X, so.Y) + new Vector2(so.Z, so.W);
-        var tex = scene.Rendering.Lightmaps[r.LightmapIndex];
+        // What the renderer shows now: its own entry, or its night set when pointed at the dark entry.
+        var tex = scene.Rendering.Lightmaps.DrawnTexture(r)!;
         var c4 = tex.Sample(atlasUv);
         return (c4.X + c4.Y + c4.Z) / 3f * LightmapTable.EncodingScale;
     }

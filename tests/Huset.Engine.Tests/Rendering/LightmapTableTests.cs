@@ -129,3 +129,49 @@ public class StaticLightProbeTests
         Assert.Equal(lit, Lum(scene.Rendering.SampleLight(new Vector3(-2f, 1f, 0))), 4);
     }
 }
+
+public class LightmapNightSetTests
+{
+    /// <summary>Which entry a renderer shows for its index and its night index, with a table of one lit atlas, one night atlas and the dark.</summary>
+    [Theory]
+    [InlineData(0, 1, 0)]      // lit: its own atlas, whatever its night set
+    [InlineData(2, 1, 1)]      // pointed at the dark entry: its night set
+    [InlineData(2, -1, 2)]     // dark, with no night set: the plain dark
+    [InlineData(2, 7, 2)]      // a night index outside the table: the plain dark, not a missing texture
+    [InlineData(-1, 1, -1)]    // no light map at all
+    public void LightmapTable_DrawnIndex_ShowsTheNightSetOnlyInPlaceOfTheDarkEntry(int index, int night, int drawn)
+    {
+        var scene = Scene.CreateForTest();
+        var table = scene.Rendering.Lightmaps;
+        table.Add(new Texture(2, 2, "lit"));
+        table.Add(new Texture(2, 2, "night"));
+        table.AddDark();
+        var r = RenderTestScenes.Box(scene, Vector3.Zero, Vector3.One);
+        r.LightmapIndex = index;
+        r.NightLightmapIndex = night;
+        Assert.Equal(drawn, table.DrawnIndex(r));
+        Assert.Same(table.Get(drawn), table.DrawnTexture(r));
+    }
+
+    [Fact]
+    public void StaticBatch_InABlackout_DrawsItsNightSet_WithoutMergingAgain()
+    {
+        var scene = Scene.CreateForTest();
+        var level = scene.CreateObject("Level");
+        using (scene.Batch())
+            for (int i = 0; i < 6; i++) RenderTestScenes.Box(scene, new Vector3(i, 0, 0), Vector3.One, parent: level);
+        var table = scene.Rendering.Lightmaps;
+        table.Add(new Texture(2, 2, "lit"));
+        table.Add(new Texture(2, 2, "night"));
+        var renderers = level.GetComponentsInChildren<MeshRenderer>();
+        foreach (var r in renderers) { r.LightmapIndex = 0; r.NightLightmapIndex = 1; }
+        var batcher = new StaticBatcher();
+        Assert.True(batcher.Update(scene.Rendering));
+        var swap = LightmapSwap.ForSubtree(level);
+        swap.SetDark(table);
+        Assert.False(batcher.Update(scene.Rendering));
+        Assert.All(batcher.Batches, b => Assert.Equal(1, b.DrawnLightmapIndex(table)));
+        swap.Restore();
+        Assert.All(batcher.Batches, b => Assert.Equal(0, b.DrawnLightmapIndex(table)));
+    }
+}
