@@ -20,9 +20,9 @@ public static partial class NightSky
 
     /// <summary>Radius of the dome (metres): beyond everything, inside the camera's far plane.</summary>
     public const float DomeRadius = 150f;
-    const float MoonDistance = 135f;
-    /// <summary>The moon's disc, drawn larger than life so it reads through a window.</summary>
-    const float MoonRadius = 4.2f;
+    internal const float MoonDistance = 135f;
+    /// <summary>Half the moon's square: its disc is drawn larger than life so it reads through a window.</summary>
+    internal const float MoonRadius = 4.2f;
 
     /// <summary>Cool, blue-grey moonlight for the baker: light where the moon is seen, a faint sky through the windows.</summary>
     public static LightmapMoon Moonlight(Vector3 nightAmbient) => new()
@@ -73,7 +73,7 @@ public static partial class NightSky
         moon.Transform.LocalPosition = MoonDirection * MoonDistance;
         var mr = moon.AddComponent<MeshRenderer>();
         mr.Mesh = MoonMesh(MoonRadius);
-        mr.Material = new Material("Moon") { MainTexture = NightSkyTexture.Moon, Mode = MaterialMode.Transparent, Fogged = false };
+        mr.Material = new Material("Moon") { MainTexture = NightSkyTexture.Moon, Mode = MaterialMode.Unlit, Fogged = false };
 
         var trees = scene.CreateObject(TreesName, root);
         var tr = trees.AddComponent<MeshRenderer>();
@@ -119,12 +119,19 @@ public static partial class NightSky
         return mesh;
     }
 
-    /// <summary>A square facing the house, both sides drawn.</summary>
-    static Mesh MoonMesh(float radius)
+    /// <summary>The moon's square as seen from the middle: towards it, and its right and up edges.</summary>
+    internal static (Vector3 Toward, Vector3 Right, Vector3 Up) MoonFrame()
     {
         Vector3 back = -MoonDirection;
         Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back));
-        Vector3 up = Vector3.Cross(back, right);
+        return (MoonDirection, right, Vector3.Cross(back, right));
+    }
+
+    /// <summary>A square facing the house, both sides drawn.</summary>
+    static Mesh MoonMesh(float radius)
+    {
+        var (toward, right, up) = MoonFrame();
+        Vector3 back = -toward;
         var pos = new[] { (-right - up) * radius, (right - up) * radius, (right + up) * radius, (-right + up) * radius };
         var mesh = new Mesh("Moon")
         {

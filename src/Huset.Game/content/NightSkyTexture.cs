@@ -33,46 +33,47 @@ internal static class NightSkyTexture
         return new Vector3(MathF.Sin(az) * MathF.Cos(el), MathF.Sin(el), -MathF.Cos(az) * MathF.Cos(el));
     }
 
+    static readonly Vector3 Zenith = new(0.035f, 0.046f, 0.088f), Horizon = new(0.16f, 0.175f, 0.22f), GlowColor = new(0.75f, 0.8f, 0.92f);
+
     static Texture MakeSky()
     {
         var tex = new Texture(Width, Height, "NightSky") { Wrap = TextureWrap.Repeat };
-        var moon = NightSky.MoonDirection;
-        Vector3 zenith = new(0.035f, 0.046f, 0.088f), horizon = new(0.16f, 0.175f, 0.22f), glowColor = new(0.75f, 0.8f, 0.92f);
-        Vector3 ground = new(0.012f, 0.014f, 0.018f), treeColor = new(0.008f, 0.01f, 0.013f);
         for (int y = 0; y < Height; y++)
         {
             float el = TopElevation - (y + 0.5f) / Height * (TopElevation - BottomElevation);
             for (int x = 0; x < Width; x++)
             {
                 float u = (x + 0.5f) / Width;
-                Vector3 dir = Direction(u, el);
-                Vector3 c;
-                float angle = MathF.Acos(Math.Clamp(Vector3.Dot(dir, moon), -1f, 1f)) * 180f / MathF.PI;
-                float glow = 0.22f * MathF.Exp(-angle / 6f) + 0.07f * MathF.Exp(-angle / 28f);
-                if (el < 0f)
-                {
-                    c = ground + horizon * (0.25f * MathF.Exp(el / 3f));
-                }
-                else
-                {
-                    c = Vector3.Lerp(horizon, zenith, MathF.Pow(el / 90f, 0.55f)) + glowColor * glow;
-                    // Clouds: stretched along the horizon, thicker low down, silver-edged towards the moon.
-                    float n = Fbm(u * 6f, el / 90f * 2.2f, 6, 5, 11);
-                    float cover = Smooth(0.5f, 0.72f, n + 0.08f * (1f - el / 90f));
-                    float edge = cover * (1f - cover) * 4f;
-                    Vector3 cloud = new Vector3(0.045f, 0.05f, 0.062f) + glowColor * (glow * 1.6f * edge + glow * 0.35f);
-                    c = Vector3.Lerp(c, cloud, cover * 0.9f);
-                    // Stars where the sky is clear and away from the moon's glare.
-                    float h = Hash(x, y, 5);
-                    if (h > 0.9965f && cover < 0.2f && angle > 15f)
-                        c += new Vector3(0.16f, 0.17f, 0.2f) * ((h - 0.9965f) / 0.0035f) * (1f - cover * 5f) * Math.Clamp(el / 8f, 0f, 1f);
-                    // A forest far off: a ragged line of pointed tops a few degrees high.
-                    if (el < TreeLine(u)) c = treeColor;
-                }
+                Vector3 c = SkyAt(u, el, out float cover, out float angle);
+                // Stars where the sky is clear and away from the moon's glare.
+                float h = Hash(x, y, 5);
+                if (el > 0f && h > 0.9965f && cover < 0.2f && angle > 15f && el >= TreeLine(u))
+                    c += new Vector3(0.16f, 0.17f, 0.2f) * ((h - 0.9965f) / 0.0035f) * (1f - cover * 5f) * Math.Clamp(el / 8f, 0f, 1f);
                 tex.SetPixel(x, y, new Vector4(c, 1f));
             }
         }
         return tex;
+    }
+
+    /// <summary>The sky's colour in one direction (longitude U, elevation in degrees), without stars.</summary>
+    static Vector3 SkyAt(float u, float el, out float cover, out float angle)
+    {
+        Vector3 dir = Direction(u, el);
+        angle = MathF.Acos(Math.Clamp(Vector3.Dot(dir, NightSky.MoonDirection), -1f, 1f)) * 180f / MathF.PI;
+        cover = 0f;
+        if (el < 0f)
+            return new Vector3(0.012f, 0.014f, 0.018f) + Horizon * (0.25f * MathF.Exp(el / 3f));
+        float glow = 0.22f * MathF.Exp(-angle / 6f) + 0.07f * MathF.Exp(-angle / 28f);
+        Vector3 c = Vector3.Lerp(Horizon, Zenith, MathF.Pow(el / 90f, 0.55f)) + GlowColor * glow;
+        // Clouds: stretched along the horizon, thicker low down, silver-edged towards the moon.
+        float n = Fbm(u * 6f, el / 90f * 2.2f, 6, 5, 11);
+        cover = Smooth(0.44f, 0.68f, n + 0.1f * (1f - el / 90f));
+        float edge = cover * (1f - cover) * 4f;
+        Vector3 cloud = new Vector3(0.075f, 0.08f, 0.095f) * (1.2f - 0.5f * cover) + GlowColor * (glow * 2.5f * edge + glow * 0.8f);
+        c = Vector3.Lerp(c, cloud, cover * 0.85f);
+        // A forest far off: a ragged line of pointed tops a few degrees high.
+        if (el < TreeLine(u)) c = new Vector3(0.008f, 0.01f, 0.013f);
+        return c;
     }
 
     /// <summary>Elevation (degrees) of the tree tops along the horizon at longitude U.</summary>
@@ -88,25 +89,31 @@ internal static class NightSkyTexture
         return 0.5f + broad * 3f + tip * 0.8f;
     }
 
+    /// <summary>
+    /// The moon's square: the disc over the very sky it covers (seen from the middle of the grounds), so it can be
+    /// drawn opaque in front of the dome without a seam.
+    /// </summary>
     static Texture MakeMoon()
     {
         const int size = 64;
         var tex = new Texture(size, size, "Moon") { Wrap = TextureWrap.Clamp };
+        var (toward, right, up) = NightSky.MoonFrame();
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                var dir = Vector3.Normalize(toward * NightSky.MoonDistance + (right * dx - up * dy) * NightSky.MoonRadius);
+                float el = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * 180f / MathF.PI;
+                float u = MathF.Atan2(dir.X, -dir.Z) / MathF.Tau;
+                Vector3 sky = SkyAt(u < 0f ? u + 1f : u, el, out float cover, out _);
                 float r = MathF.Sqrt(dx * dx + dy * dy);
                 const float disc = 0.62f;
                 float inside = Math.Clamp((disc - r) * size * 0.5f, 0f, 1f);
-                // Darker seas on the face, a little darker to the rim; a soft halo around it.
+                // Darker seas on the face, a little darker to the rim; thin cloud passing in front dims it.
                 float seas = Fbm(dx * 1.2f + 2f, dy * 1.2f + 2f, 3, 3, 9);
                 float shade = 0.93f - 0.25f * Smooth(0.45f, 0.7f, seas) - 0.12f * (r / disc) * (r / disc);
-                Vector3 face = new Vector3(0.9f, 0.92f, 0.96f) * shade;
-                float halo = 0.35f * MathF.Exp(-(r - disc) * 5f) * (r > disc ? 1f : 0f);
-                Vector3 c = face * inside + new Vector3(0.6f, 0.65f, 0.8f) * (1f - inside);
-                float alpha = Math.Clamp(inside + halo * (1f - inside), 0f, 1f);
-                tex.SetPixel(x, y, new Vector4(c, alpha));
+                Vector3 face = Vector3.Lerp(new Vector3(0.9f, 0.92f, 0.96f) * shade, sky, cover * 0.6f);
+                tex.SetPixel(x, y, new Vector4(Vector3.Lerp(sky, face, inside), 1f));
             }
         return tex;
     }
