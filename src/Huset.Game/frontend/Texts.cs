@@ -54,6 +54,7 @@ public static class Texts
         new("Invert look: off", "Omvänd blick: av"),
         new("Frame rate: on", "Bildfrekvens: på"),
         new("Frame rate: off", "Bildfrekvens: av"),
+        new(PadLookSlider.Label, "Spakblick"),
         // The HUD.
         new("WASD walk   E use   Space drop   Esc options", "WASD gå   E använd   Mellanslag släpp   Esc alternativ"),
         new("Day 1", "Dag 1"),

@@ -151,7 +151,7 @@ public static partial class GameScene
 
     /// <summary>
     /// The options window: a pause menu with the look sensitivity, the field of view, inverted look, the
-    /// frame rate, captions, head bob, the four volumes and the brightness (each stored and applied at once),
+    /// frame rate, captions, head bob, the four volumes, the brightness and the pad's stick look (each stored and applied at once),
     /// Resume and the way back to the menu.
     /// </summary>
     static (GameObject Window, Slider Sensitivity) BuildOptions(Scene scene, GameManagement management)
@@ -185,6 +185,8 @@ public static partial class GameScene
         VolumeSliders.Build(window, scene, Centre, 80f, 310f, -170f, 55f, 240f, UIColor.White);
         StoredOptions.ApplyBrightness(scene);
         BrightnessSlider.Build(window, scene, Centre, 80f, 310f, 50f, 240f, UIColor.White);
+        // The pad's look speed under the Controls button, beside the head bob.
+        PadLookSlider.Build(window, scene, Centre, 80f, 310f, 160f, 240f, UIColor.White);
         UIFactory.Button(window, "Resume", "Resume", Centre, new Vector2(0, 225), new Vector2(320, 54),
             () => management.ToggleOptions(0));
         UIFactory.Button(window, "QuitToMenu", "Quit to menu", Centre, new Vector2(0, 285), new Vector2(320, 54),

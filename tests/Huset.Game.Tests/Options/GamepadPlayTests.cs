@@ -306,4 +306,37 @@ public class GamepadPlayTests
         Assert.Equal("Use: E", Label());
         Assert.Equal(0, h.Scene.Settings.GetInt("KeyUse"));
     }
+
+    [Fact]
+    public void TheStickLookRow_StartsAtTheStoredSpeed_AndAMoveTurnsTheStickFasterAtOnce()
+    {
+        var h = BuiltHouse.Load();
+        h.Scene.Settings.SetInt(PadControls.LookSensitivityKey, 150);
+        h.Manager.LoadNow(GameScenes.Game); // the row reads the store as the window is built
+        h.Awake();
+        var slider = h.Scene.Find("PadLook")!.GetComponent<Slider>()!;
+        Assert.Equal(1.5f, slider.Value, 3);
+        Assert.Equal("Stick look", h.Scene.Find("PadLookLabel")!.GetComponent<Text>()!.Content);
+
+        float TurnInAQuarterSecond()
+        {
+            float before = Yaw(h.Player);
+            h.Keys.RightStick = new Vector2(1f, 0f);
+            for (int i = 0; i < 15; i++) h.Scene.Frame(Dt);
+            h.Keys.RightStick = Vector2.Zero;
+            h.Scene.Run(0.6f);
+            return MathX.WrapAngle(before - Yaw(h.Player));
+        }
+        Assert.InRange(TurnInAQuarterSecond(), 37.5f * 1.5f * 0.97f, 37.5f * 1.5f * 1.03f);
+
+        h.Keys.PadPress(PadButton.Start);
+        h.Scene.Run(0.1f);
+        h.Scene.UI.Focus(slider);
+        h.Keys.PadPress(PadButton.DpadRight);
+        h.Scene.Frame(Dt);
+        Assert.Equal(160, h.Scene.Settings.GetInt(PadControls.LookSensitivityKey));
+        h.Keys.PadPress(PadButton.Start);
+        h.Scene.Run(0.1f);
+        Assert.InRange(TurnInAQuarterSecond(), 37.5f * 1.6f * 0.97f, 37.5f * 1.6f * 1.03f);
+    }
 }
