@@ -53,7 +53,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // The surface (LIGHTMAP, UNLIT or neither: ambient) and the fog (FOG 0..3) are compile-time choices:
+    // The surface (LIGHTMAP, UNLIT or neither: ambient), the fog (FOG 0..3) and a brightness other than 1 (GAMMA:
+    // three pow() a pixel, about a tenth of a house frame's shading) are compile-time choices:
     // the software rasteriser runs both sides of a branch on a uniform, so every exp() and texture
     // fetch written here would be paid per pixel whether used or not.
     const string FragmentSource = """
@@ -126,7 +127,11 @@ internal sealed class LitShader : IDisposable
             #if FOG != 0
             color = mix(color, fogColor, fog);
             #endif
+            #ifdef GAMMA
             finalColor = vec4(pow(max(color, vec3(0.0)), vec3(1.0 / gamma)), albedo.a);
+            #else
+            finalColor = vec4(color, albedo.a);
+            #endif
             #ifdef OVERDRAW
             finalColor = vec4(vec3(OVERDRAW / 255.0), 1.0);
             #endif
@@ -148,12 +153,15 @@ internal sealed class LitShader : IDisposable
     public readonly bool Full;
     public readonly ShaderSurface Surface;
     public readonly int FogMode;
+    /// <summary>True for the variant that ends with the player's brightness (a gamma other than 1).</summary>
+    public readonly bool Gamma;
 
     /// <param name="fogMode">0 none, 1 linear, 2 exponential, 3 exponential squared.</param>
-    public LitShader(bool full, ShaderSurface surface, int fogMode, int overdrawStep = 0)
+    public LitShader(bool full, ShaderSurface surface, int fogMode, int overdrawStep = 0, bool gamma = false)
     {
-        Full = full; Surface = surface; FogMode = fogMode;
-        string header = "#version 330\n" + (overdrawStep > 0 ? $"#define OVERDRAW {overdrawStep}.0\n" : "") + (full ? "#define FULL\n" : "") + surface switch
+        Full = full; Surface = surface; FogMode = fogMode; Gamma = gamma;
+        string header = "#version 330\n" + (overdrawStep > 0 ? $"#define OVERDRAW {overdrawStep}.0\n" : "") + (full ? "#define FULL\n" : "")
+            + (gamma ? "#define GAMMA\n" : "") + surface switch
         {
             ShaderSurface.Lightmap => "#define LIGHTMAP\n",
             ShaderSurface.Unlit => "#define UNLIT\n",
@@ -229,27 +237,29 @@ internal sealed class FrameUniforms
 /// <summary>The world shader's variants, compiled on first use and kept until disposed.</summary>
 internal sealed class LitShaderSet : IDisposable
 {
-    readonly LitShader?[] _variants = new LitShader?[2 * 3 * 4];
+    readonly LitShader?[] _variants = new LitShader?[2 * 3 * 4 * 2];
 
-    public LitShader Get(bool full, ShaderSurface surface, int fogMode)
+    public LitShader Get(bool full, ShaderSurface surface, int fogMode, bool gamma = false)
     {
-        int key = ((full ? 1 : 0) * 3 + (int)surface) * 4 + Math.Clamp(fogMode, 0, 3);
-        return _variants[key] ??= new LitShader(full, surface, Math.Clamp(fogMode, 0, 3));
+        int key = (((gamma ? 1 : 0) * 2 + (full ? 1 : 0)) * 3 + (int)surface) * 4 + Math.Clamp(fogMode, 0, 3);
+        return _variants[key] ??= new LitShader(full, surface, Math.Clamp(fogMode, 0, 3), gamma: gamma);
     }
 
     int _preparedFog = -1;
+    bool _preparedGamma;
     LitShader? _overdraw;
 
     /// <summary>The measuring variant: a flat step of grey for every shaded pixel.</summary>
     public LitShader Overdraw => _overdraw ??= new LitShader(false, ShaderSurface.Unlit, 0, SceneRenderer.OverdrawStep);
 
-    /// <summary>Compiles the six variants of one fog mode (once per mode).</summary>
-    public void Prepare(int fogMode)
+    /// <summary>Compiles the six variants of one fog mode and brightness (once per pair).</summary>
+    public void Prepare(int fogMode, bool gamma = false)
     {
-        if (fogMode == _preparedFog) return;
+        if (fogMode == _preparedFog && gamma == _preparedGamma) return;
         _preparedFog = fogMode;
+        _preparedGamma = gamma;
         for (int full = 0; full < 2; full++)
-            for (int s = 0; s < 3; s++) Get(full == 1, (ShaderSurface)s, fogMode);
+            for (int s = 0; s < 3; s++) Get(full == 1, (ShaderSurface)s, fogMode, gamma);
     }
 
     public void Dispose()

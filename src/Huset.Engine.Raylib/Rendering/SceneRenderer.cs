@@ -177,7 +177,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         f.Gamma = world.Gamma;
         // Every variant this fog can use, compiled now rather than on the frame a lamp or an unlit
         // surface first shows up.
-        _shaders.Prepare(f.FogMode);
+        _shaders.Prepare(f.FogMode, f.Gamma != 1f);
     }
 
     void DrawRenderer(RenderWorld world, MeshRenderer r)
@@ -195,7 +195,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // The cheap variant whenever no per-pixel light reaches the mesh and it has no vertex colours.
         var surface = m.Mode == MaterialMode.Unlit ? ShaderSurface.Unlit : lightmap != null ? ShaderSurface.Lightmap : ShaderSurface.Ambient;
         var shader = OverdrawView ? _shaders.Overdraw
-            : _shaders.Get(lit && surface != ShaderSurface.Unlit || mesh.Colors != null, surface, m.Fogged ? _frameUniforms.FogMode : 0);
+            : _shaders.Get(lit && surface != ShaderSurface.Unlit || mesh.Colors != null, surface, m.Fogged ? _frameUniforms.FogMode : 0,
+                _frameUniforms.Gamma != 1f);
         shader.SetFrame(_frameNumber, _frameUniforms);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.MainTexture ?? _white);
