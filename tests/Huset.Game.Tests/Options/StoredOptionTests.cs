@@ -120,4 +120,19 @@ public class StoredOptionTests
         else Assert.True(swing < 1e-4f, $"the view swung {swing} m");
         Assert.True(controller.Bob.Footsteps - stepsBefore >= 2, $"{controller.Bob.Footsteps - stepsBefore} steps");
     }
+
+    [Theory]
+    [InlineData(1.8f, 1.8f)]
+    [InlineData(0f, 0.25f)]      // the shader divides by it
+    [InlineData(-3f, 0.25f)]
+    [InlineData(40f, 4f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    public void TheWorldsGamma_StaysWithinWhatTheShaderCanUse(float asked, float kept)
+    {
+        var scene = Scene.CreateForTest();
+        scene.Rendering.Gamma = asked;
+        Assert.Equal(kept, scene.Rendering.Gamma);
+        Assert.True(float.IsFinite(RenderWorld.ApplyGamma(0.5f, scene.Rendering.Gamma)));
+    }
 }
