@@ -37,7 +37,10 @@ public sealed partial class MeshLod
     /// <summary>The renderers that draw the merged meshes (empty until the group first merges).</summary>
     public IEnumerable<MeshRenderer> MergedRenderers => _batches.Select(b => b.Renderer);
 
-    void Merge()
+    /// <summary>How far a clip may carry a part beyond where the merged mesh was last posed (metres).</summary>
+    const float PoseReach = 0.5f;
+
+    void Merge(Camera camera)
     {
         if (!IsMerged)
         {
@@ -45,6 +48,7 @@ public sealed partial class MeshLod
             foreach (var (r, _) in _parts)
                 if (!r.IsDestroyed && r.Enabled) { r.Enabled = false; _hidden.Add(r); }
         }
+        else if (!MayBeInView(camera.Frustum)) return;
         foreach (var b in _batches) b.Members.Clear();
         var toGroup = Transform.WorldToLocal;
         foreach (var (r, levels) in _parts)
@@ -54,6 +58,24 @@ public sealed partial class MeshLod
             BatchFor(r.Material).Members.Add((r, mesh));
         }
         foreach (var b in _batches) Pose(b, toGroup);
+    }
+
+    /// <summary>
+    /// Whether the last pose, carried along with the group's object and widened by what a clip can move in a frame,
+    /// touches the view: a group out of sight is not posed, and it is posed again before it shows.
+    /// </summary>
+    bool MayBeInView(Frustum frustum)
+    {
+        Bounds? box = null;
+        foreach (var b in _batches)
+        {
+            if (!b.Renderer.Enabled || b.Renderer.Mesh == null) continue;
+            var bounds = b.Renderer.Bounds;
+            if (box is { } sofar) { sofar.Encapsulate(bounds); box = sofar; }
+            else box = bounds;
+        }
+        if (box is not { } all) return true;
+        return frustum.Intersects(Bounds.FromMinMax(all.Min - new Vector3(PoseReach), all.Max + new Vector3(PoseReach)));
     }
 
     void Unmerge()

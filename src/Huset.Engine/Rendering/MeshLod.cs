@@ -99,7 +99,7 @@ public sealed partial class MeshLod : Component
         float fov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f;
         distance *= MathF.Tan(fov) / MathF.Tan(MathF.PI / 6f);
         SetLevel(Pick(Level, distance, _distances, Hysteresis));
-        if (Level >= MergeFrom) Merge(); else Unmerge();
+        if (Level >= MergeFrom) Merge(camera); else Unmerge();
     }
 
     /// <summary>Shows <paramref name="level"/> on every renderer of the group.</summary>

@@ -82,6 +82,22 @@ public class MeshLodMergeTests
     }
 
     [Fact]
+    public void GroupOutOfView_IsNotPosed_AndIsPosedBeforeItShows()
+    {
+        var rig = new Rig();
+        var cloth = rig.Draw(20f).Single(r => r.Material == rig.Cloth);
+        int version = cloth.Mesh!.Version;
+        rig.Camera.Transform.LookAt(new Vector3(0, 1, 40));
+        rig.Arm.Transform.Parent!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        rig.Queue.Build(rig.Scene.Rendering, null, 1280, 720);
+        Assert.Equal(version, cloth.Mesh.Version);
+        rig.Camera.Transform.LookAt(new Vector3(0, 1, 0));
+        rig.Queue.Build(rig.Scene.Rendering, null, 1280, 720);
+        Assert.Contains(cloth, rig.Queue.Opaque);
+        Assert.InRange(cloth.Bounds.Max.X, 0.7f + 0.06f, 0.7f + 0.081f);
+    }
+
+    [Fact]
     public void PartsSwitchedOnLater_JoinTheMerge_AndPartsComeBackNear()
     {
         var rig = new Rig();
