@@ -107,7 +107,7 @@ public sealed class MomSpiderFigure : ChaserFigure
     {
         var scene = body.Scene;
         // Few materials, coloured per vertex, so that each bone draws once: her glow decides which parts share one.
-        var chitin = Kit.Material(Vector4.One, "Chitin", emission: new Vector3(0.02f, 0.016f, 0.014f));
+        var chitin = Kit.Material(Vector4.One, "Chitin", emission: new Vector3(0.045f, 0.036f, 0.032f));
         var skin = Kit.Material(Vector4.One, "Skin", emission: new Vector3(0.11f, 0.11f, 0.11f));
         var dark = Kit.Material(Vector4.One, "Dark");
         var redEye = Kit.Material(new Vector4(0.9f, 0.05f, 0.03f, 1f), "RedEye", emission: new Vector3(0.6f, 0.02f, 0.01f), unlit: true);
