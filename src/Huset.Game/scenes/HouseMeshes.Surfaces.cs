@@ -38,8 +38,15 @@ internal sealed partial class HouseMeshes
             room = RoomName(below, c, r);
         return room switch
         {
-            "Kitchen" or "Bathroom" => HouseSurface.WallTile,
+            "Kitchen" => HouseSurface.WallTile,
+            "Bathroom" => HouseSurface.BathroomTile,
             "Nursery" => HouseSurface.NurseryWallpaper,
+            "LivingRoom" => HouseSurface.LivingWallpaper,
+            "DiningRoom" => HouseSurface.DiningWallpaper,
+            "PlayerBedroom" => HouseSurface.BedroomWallpaper,
+            "GrandpaBedroom" => HouseSurface.GrandpaWallpaper,
+            "Study" => HouseSurface.StudyWallpaper,
+            "Corridor" or "BackEntry" or "Pantry" or "LinenRoom" => HouseSurface.PaintedWall,
             "Shed" or "Storage" or "StorageCorner" or "CrawlSpace" => HouseSurface.Siding,
             _ => HouseSurface.Wallpaper,
         };
@@ -113,6 +120,13 @@ internal sealed partial class HouseMeshes
                     }
                     var surface = WallSurface(s, nc, nr, c, r);
                     var (plane, a, bnd) = Boundary(c, r, dir);
+                    if (HasSkirting(surface) && FloorHeight(s, nc, nr) is { } floor && MathF.Abs(floor - y) < 1e-3f)
+                    {
+                        var skirtKey = (s.Level, dir, plane, y);
+                        if (!_skirtingRuns.TryGetValue(skirtKey, out var runs))
+                            _skirtingRuns[skirtKey] = runs = new List<(float, float)>();
+                        runs.Add((a, bnd));
+                    }
                     if (w == HouseLegend.Window && y0 < y + HousePlan.WindowSill && y1 > y + HousePlan.WindowHead)
                     {
                         Segment(s.Level, dir, plane, a, bnd, y0, y + HousePlan.WindowSill, surface);

@@ -20,6 +20,7 @@ internal sealed partial class HouseMeshes
     private readonly HouseLayout _layout;
     private readonly Dictionary<Key, MeshBuilder> _buckets = new();
     private readonly Dictionary<(HouseLevel level, int dir, float plane, float y0, float y1, HouseSurface s), List<(float a, float b)>> _wallRuns = new();
+    private readonly Dictionary<(HouseLevel level, int dir, float plane, float y0), List<(float a, float b)>> _skirtingRuns = new();
 
     public HouseMeshes(HouseGeometry g)
     {
@@ -35,8 +36,13 @@ internal sealed partial class HouseMeshes
             AddRailings(s);
         }
         FlushWallRuns();
+        FlushSkirtingRuns();
         foreach (var f in _layout.Furniture)
             AddFurniture(f);
+        foreach (var piece in HousePlan.Clutter)
+            AddClutter(piece);
+        foreach (var decal in HousePlan.Decals)
+            AddDecal(decal);
         foreach (var lamp in _layout.Lamps)
             AddFixture(lamp);
         foreach (var web in _layout.Webs)
@@ -118,6 +124,30 @@ internal sealed partial class HouseMeshes
         if (!_wallRuns.TryGetValue(key, out var list))
             _wallRuns[key] = list = new List<(float, float)>();
         list.Add((a, b));
+    }
+
+    private void FlushSkirtingRuns()
+    {
+        foreach (var (key, list) in _skirtingRuns)
+        {
+            foreach (var (a, b) in MergeRuns(list))
+                Skirting(key.level, key.dir, key.plane, a, b, key.y0);
+        }
+    }
+
+    /// <summary>Touching stretches of one line joined into longer ones.</summary>
+    private static List<(float a, float b)> MergeRuns(List<(float a, float b)> list)
+    {
+        list.Sort((p, q) => p.a.CompareTo(q.a));
+        var merged = new List<(float a, float b)>();
+        foreach (var (a, b) in list)
+        {
+            if (merged.Count > 0 && MathF.Abs(merged[^1].b - a) < 1e-3f)
+                merged[^1] = (merged[^1].a, b);
+            else
+                merged.Add((a, b));
+        }
+        return merged;
     }
 
     private void FlushWallRuns()

@@ -28,4 +28,16 @@ public enum HouseSurface
     Web,
     LampShade,
     Embers,
+    // Each lived-in room papered or painted in its own way.
+    LivingWallpaper,
+    DiningWallpaper,
+    BedroomWallpaper,
+    GrandpaWallpaper,
+    StudyWallpaper,
+    PaintedWall,
+    BathroomTile,
+    /// <summary>The pictures in the frames on the walls (one atlas of paintings).</summary>
+    Painting,
+    /// <summary>Damp, cracks and dust laid over walls and floors (one transparent atlas).</summary>
+    Decal,
 }

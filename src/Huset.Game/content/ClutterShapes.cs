@@ -1,0 +1,208 @@
+using System.Numerics;
+using Huset.Game.Scenes;
+using static Huset.Game.Scenes.HouseSurface;
+
+namespace Huset.Game.Content;
+
+/// <summary>
+/// The shapes of the clutter, a handful of boxes, cylinders and low spheres each (the software renderer pays per
+/// vertex). Colours vary by the piece's seed; the same seed gives the same piece on every build.
+/// </summary>
+public static partial class ClutterShapes
+{
+    /// <summary>Whether the piece hangs on a wall (its origin on the wall's face) rather than resting on something.</summary>
+    public static bool Hangs(ClutterKind kind) => kind is ClutterKind.Picture or ClutterKind.CoatHooks or ClutterKind.ToolRack;
+
+    public static float DefaultWidth(ClutterKind kind) => kind switch
+    {
+        ClutterKind.BookRow => 0.5f,
+        ClutterKind.Jars => 0.45f,
+        ClutterKind.Bottles => 0.3f,
+        ClutterKind.Picture => 0.5f,
+        ClutterKind.CoatHooks => 0.9f,
+        ClutterKind.ToolRack => 1.0f,
+        _ => 0.3f,
+    };
+
+    private static readonly Vector4[] BookColours =
+    [
+        new(0.55f, 0.16f, 0.12f, 1f), new(0.2f, 0.3f, 0.45f, 1f), new(0.25f, 0.38f, 0.22f, 1f), new(0.6f, 0.5f, 0.3f, 1f),
+        new(0.35f, 0.2f, 0.3f, 1f), new(0.3f, 0.25f, 0.2f, 1f), new(0.7f, 0.66f, 0.55f, 1f),
+    ];
+
+    private static readonly Vector4[] ToyColours =
+    [
+        new(0.75f, 0.2f, 0.15f, 1f), new(0.2f, 0.35f, 0.7f, 1f), new(0.85f, 0.7f, 0.2f, 1f), new(0.25f, 0.55f, 0.3f, 1f),
+    ];
+
+    private static readonly Vector4 White = Vector4.One;
+    private static readonly Vector4 Terracotta = new(0.75f, 0.42f, 0.3f, 1f);
+    private static readonly Vector4 Leaf = new(0.22f, 0.34f, 0.16f, 1f);
+    private static readonly Vector4 Fur = new(0.5f, 0.34f, 0.2f, 1f);
+
+    public static IReadOnlyList<ClutterPart> Parts(ClutterKind kind, float width, int seed)
+    {
+        var p = new List<ClutterPart>();
+        var rng = new Random(seed * 7919 + (int)kind);
+        float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        Vector4 Pick(Vector4[] from) => from[rng.Next(from.Length)];
+        float hw = width / 2;
+        switch (kind)
+        {
+            case ClutterKind.BookRow:
+            {
+                // Upright books of varied height, packed from the left; the last may lean.
+                float x = -hw;
+                for (int i = 0; i < 40 && x < hw - 0.02f; i++)
+                {
+                    float t = MathF.Min(R(0.025f, 0.05f), hw - x);
+                    float h = R(0.18f, 0.27f), d = R(0.14f, 0.19f);
+                    Box(p, new Vector3(x + t / 2, h / 2, 0), new Vector3(t, h, d), Linen, Pick(BookColours));
+                    x += t + 0.003f;
+                }
+                break;
+            }
+            case ClutterKind.BookStack:
+            {
+                float y = 0;
+                int n = 2 + rng.Next(3);
+                for (int i = 0; i < n; i++)
+                {
+                    float t = R(0.025f, 0.045f);
+                    p.Add(new ClutterPart(ClutterShape.Box, new Vector3(0, y + t / 2, 0), new Vector3(R(0.16f, 0.22f), t, R(0.22f, 0.28f)),
+                        Linen, Pick(BookColours), R(-15f, 15f)));
+                    y += t;
+                }
+                break;
+            }
+            case ClutterKind.Plates:
+            {
+                int n = 3 + rng.Next(4);
+                for (int i = 0; i < n; i++)
+                    Cyl(p, new Vector3(0, i * 0.014f, 0), 0.24f, 0.013f, Porcelain, White);
+                break;
+            }
+            case ClutterKind.Cups:
+            {
+                Cyl(p, new Vector3(-0.06f, 0, 0), 0.08f, 0.09f, Porcelain, new Vector4(0.9f, 0.88f, 0.8f, 1f));
+                Cyl(p, new Vector3(0.07f, 0, 0.03f), 0.08f, 0.09f, Porcelain, new Vector4(0.5f, 0.62f, 0.75f, 1f));
+                break;
+            }
+            case ClutterKind.Bowl:
+                Cyl(p, Vector3.Zero, 0.1f, 0.02f, Porcelain, White);
+                Cyl(p, new Vector3(0, 0.02f, 0), 0.2f, 0.06f, Porcelain, new Vector4(0.85f, 0.8f, 0.7f, 1f));
+                break;
+            case ClutterKind.Pan:
+                Cyl(p, Vector3.Zero, 0.26f, 0.05f, Iron, White);
+                Box(p, new Vector3(0.23f, 0.04f, 0), new Vector3(0.22f, 0.02f, 0.03f), DarkWood, White);
+                break;
+            case ClutterKind.Pot:
+                Cyl(p, Vector3.Zero, 0.24f, 0.18f, Iron, new Vector4(0.8f, 0.8f, 0.85f, 1f));
+                Cyl(p, new Vector3(0, 0.18f, 0), 0.25f, 0.015f, Iron, White);
+                Box(p, new Vector3(0, 0.205f, 0), new Vector3(0.05f, 0.02f, 0.02f), DarkWood, White);
+                break;
+            case ClutterKind.Jars:
+            {
+                // Preserves: amber, green and brown glass under tin lids.
+                Vector4[] glass = [new(0.75f, 0.5f, 0.2f, 1f), new(0.45f, 0.55f, 0.3f, 1f), new(0.5f, 0.3f, 0.2f, 1f), new(0.7f, 0.3f, 0.25f, 1f)];
+                float x = -hw + 0.055f;
+                for (int i = 0; i < 12 && x <= hw - 0.05f; i++)
+                {
+                    float h = R(0.12f, 0.19f), d = R(0.08f, 0.1f);
+                    Cyl(p, new Vector3(x, 0, R(-0.03f, 0.03f)), d, h, Porcelain, Pick(glass));
+                    Cyl(p, new Vector3(x, h, 0), d * 0.85f, 0.02f, Iron, White);
+                    x += d + R(0.01f, 0.04f);
+                }
+                break;
+            }
+            case ClutterKind.Bottles:
+            {
+                Vector4[] glass = [new(0.15f, 0.25f, 0.15f, 1f), new(0.3f, 0.2f, 0.1f, 1f), new(0.2f, 0.22f, 0.28f, 1f)];
+                float x = -hw + 0.04f;
+                for (int i = 0; i < 8 && x <= hw - 0.035f; i++)
+                {
+                    var c = Pick(glass);
+                    float h = R(0.2f, 0.26f);
+                    Cyl(p, new Vector3(x, 0, 0), 0.07f, h, Porcelain, c);
+                    Cyl(p, new Vector3(x, h, 0), 0.025f, 0.07f, Porcelain, c);
+                    x += 0.08f;
+                }
+                break;
+            }
+            case ClutterKind.Plant:
+            {
+                Cyl(p, Vector3.Zero, 0.16f, 0.14f, Porcelain, Terracotta);
+                for (int i = 0; i < 4; i++)
+                {
+                    float a = i * MathF.PI / 2 + R(0f, 0.6f), r = R(0.02f, 0.06f);
+                    Sphere(p, new Vector3(MathF.Cos(a) * r, 0.17f + R(0f, 0.1f), MathF.Sin(a) * r), R(0.1f, 0.15f), Porcelain, Leaf);
+                }
+                break;
+            }
+            case ClutterKind.Candlestick:
+                Cyl(p, Vector3.Zero, 0.1f, 0.02f, Iron, new Vector4(0.9f, 0.75f, 0.45f, 1f));
+                Box(p, new Vector3(0, 0.09f, 0), new Vector3(0.02f, 0.14f, 0.02f), Iron, new Vector4(0.9f, 0.75f, 0.45f, 1f));
+                Cyl(p, new Vector3(0, 0.16f, 0), 0.03f, 0.11f, Porcelain, new Vector4(0.95f, 0.9f, 0.78f, 1f));
+                break;
+            case ClutterKind.Blocks:
+            {
+                int n = 4 + rng.Next(3);
+                for (int i = 0; i < n; i++)
+                {
+                    bool stacked = i == n - 1;
+                    var at = stacked ? new Vector3(-0.05f, 0.06f, 0) : new Vector3(-0.1f + i * 0.075f + R(-0.01f, 0.01f), 0, R(-0.05f, 0.05f));
+                    p.Add(new ClutterPart(ClutterShape.Box, at + new Vector3(0, 0.03f, 0), new Vector3(0.06f), PaintedWood, Pick(ToyColours), R(-25f, 25f)));
+                }
+                break;
+            }
+            case ClutterKind.Teddy:
+                Sphere(p, new Vector3(0, 0.1f, 0), 0.2f, Fabric, Fur);
+                Sphere(p, new Vector3(0, 0.25f, -0.01f), 0.14f, Fabric, Fur);
+                Sphere(p, new Vector3(-0.055f, 0.31f, 0), 0.05f, Fabric, Fur);
+                Sphere(p, new Vector3(0.055f, 0.31f, 0), 0.05f, Fabric, Fur);
+                break;
+            case ClutterKind.Ball:
+                Sphere(p, new Vector3(0, 0.1f, 0), 0.2f, PaintedWood, Pick(ToyColours));
+                break;
+            case ClutterKind.Toolbox:
+                Box(p, new Vector3(0, 0.08f, 0), new Vector3(0.45f, 0.16f, 0.2f), Iron, new Vector4(0.75f, 0.25f, 0.2f, 1f));
+                Box(p, new Vector3(0, 0.19f, 0), new Vector3(0.2f, 0.02f, 0.02f), Iron, White);
+                break;
+            case ClutterKind.Hammer:
+                p.Add(new ClutterPart(ClutterShape.Box, new Vector3(0, 0.015f, 0), new Vector3(0.3f, 0.03f, 0.03f), Wood, White, R(-30f, 30f)));
+                Box(p, new Vector3(0.14f, 0.02f, 0), new Vector3(0.04f, 0.04f, 0.11f), Iron, White);
+                break;
+            case ClutterKind.Saw:
+                Box(p, new Vector3(0.05f, 0.003f, 0), new Vector3(0.45f, 0.006f, 0.12f), Iron, new Vector4(0.85f, 0.85f, 0.9f, 1f));
+                Box(p, new Vector3(-0.23f, 0.02f, 0), new Vector3(0.12f, 0.04f, 0.13f), Wood, White);
+                break;
+            case ClutterKind.Towels:
+            {
+                Vector4[] cloth = [new(0.85f, 0.82f, 0.75f, 1f), new(0.55f, 0.65f, 0.7f, 1f), new(0.75f, 0.6f, 0.55f, 1f)];
+                for (int i = 0; i < 3; i++)
+                    p.Add(new ClutterPart(ClutterShape.Box, new Vector3(0, 0.025f + i * 0.05f, 0), new Vector3(0.28f, 0.05f, 0.2f), Linen, cloth[(i + seed) % 3], R(-6f, 6f)));
+                break;
+            }
+            case ClutterKind.Picture:
+                AddPicture(p, width, seed);
+                break;
+            case ClutterKind.CoatHooks:
+                AddCoatHooks(p, width, seed);
+                break;
+            case ClutterKind.ToolRack:
+                AddToolRack(p, width);
+                break;
+        }
+        return p;
+    }
+
+    private static void Box(List<ClutterPart> p, Vector3 center, Vector3 size, HouseSurface s, Vector4 c) =>
+        p.Add(new ClutterPart(ClutterShape.Box, center, size, s, c));
+
+    /// <summary>An upright cylinder standing on <paramref name="foot"/>.</summary>
+    private static void Cyl(List<ClutterPart> p, Vector3 foot, float diameter, float height, HouseSurface s, Vector4 c) =>
+        p.Add(new ClutterPart(ClutterShape.Cylinder, foot + new Vector3(0, height / 2, 0), new Vector3(diameter, height, diameter), s, c));
+
+    private static void Sphere(List<ClutterPart> p, Vector3 center, float diameter, HouseSurface s, Vector4 c) =>
+        p.Add(new ClutterPart(ClutterShape.Sphere, center, new Vector3(diameter), s, c));
+}
