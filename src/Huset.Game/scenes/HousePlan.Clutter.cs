@@ -18,7 +18,7 @@ public static partial class HousePlan
     [
         // Hall: coats by the living-room door, a plant on the bench, a landscape over the way to the corridor.
         C(CoatHooks, Ground, 9.5f, 5.55f, -90f, w: 0.8f, seed: 1),
-        C(Plant, Ground, 15.75f, 5.95f, 0f, 0.45f, seed: 1),
+        C(Plant, Ground, 15.75f, 5.25f, 0f, 0.45f, seed: 1),
         C(Picture, Ground, 11.5f, 6.0f, 0f, 1.4f, 0.7f, seed: 0),
 
         // Living room: candlesticks on the mantel, a plant on the sideboard, pictures on the south wall.
@@ -63,8 +63,8 @@ public static partial class HousePlan
         C(Picture, Ground, 16.0f, 14.0f, 90f, 1.3f, 0.45f, seed: 1),
         C(CoatHooks, Ground, 16.0f, 18.2f, 90f, w: 0.8f, seed: 2),
 
-        // Bathroom: towels on the bath's end.
-        C(Towels, Ground, 9.95f, 18.4f, 0f, seed: 1),
+        // Bathroom: towels on the floor by the bath.
+        C(Towels, Ground, 11.6f, 19.2f, 0f, seed: 1),
 
         // The grandfather's bedroom: his candle and books on the dresser, a portrait and a landscape.
         C(Candlestick, Ground, 4.2f, 10.75f, 0f, 0.9f),

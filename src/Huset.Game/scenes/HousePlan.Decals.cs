@@ -20,11 +20,11 @@ public static partial class HousePlan
         Wall(Damp, Ground, 0.5f, 9.3f, -90f, 1.9f, 1.0f, 1.0f),       // living room, west wall under the eaves
         Wall(Crack, Ground, 9.0f, 1.0f, 90f, 1.9f, 0.8f, 0.8f),       // living room, east wall by the hall
         Floor(Dust, Ground, 7.8f, 4.5f, 30f, 1.2f, 1.0f),
-        Wall(Crack, Ground, 16.0f, 5.3f, 90f, 2.2f, 0.7f, 0.7f),      // hall, above the bench
+        Wall(Crack, Ground, 16.0f, 5.3f, 90f, 1.6f, 0.7f, 0.7f),      // hall, above the bench
         Wall(Damp, Ground, 25.5f, 0.9f, 90f, 2.2f, 0.8f, 0.9f),       // dining room, north-east corner
         Wall(Mould, Ground, 9.5f, 19.0f, -90f, 0.7f, 0.8f, 0.8f),     // bathroom, behind the bath
         Wall(Damp, Ground, 13.0f, 17.0f, 90f, 1.9f, 0.8f, 1.0f),      // bathroom, over the basin
-        Wall(Mould, Ground, 16.5f, 19.2f, -90f, 0.5f, 0.7f, 0.6f),    // pantry, south-west corner
+        Wall(Mould, Ground, 16.5f, 19.0f, -90f, 0.5f, 0.7f, 0.6f),    // pantry, south-west corner
         Wall(Crack, Ground, 0.5f, 18.0f, -90f, 1.5f, 0.8f, 0.8f),     // the grandfather's bedroom
         Floor(Dust, Ground, 6.5f, 17.5f, -15f, 1.4f, 1.0f),
         Wall(Damp, Ground, 16.0f, 12.8f, 90f, 1.8f, 0.8f, 1.0f),      // corridor
@@ -43,11 +43,11 @@ public static partial class HousePlan
 
         // Cellar.
         Wall(Damp, Cellar, 9.0f, 14.0f, 90f, 1.4f, 1.2f, 1.4f),       // cellar store
-        Wall(Mould, Cellar, 0.5f, 18.5f, -90f, 0.5f, 1.0f, 0.8f),
+        Wall(Mould, Cellar, 0.5f, 18.5f, -90f, 0.6f, 1.0f, 0.8f),
         Wall(Damp, Cellar, 9.5f, 13.8f, -90f, 1.6f, 1.0f, 1.2f),      // cellar hall
         Floor(Dust, Cellar, 12.5f, 18.2f, 0f, 1.4f, 1.2f),
         Wall(Damp, Cellar, 16.5f, 12.5f, -90f, 1.5f, 1.4f, 1.4f),     // boiler room
         Wall(Mould, Cellar, 25.5f, 12.0f, 90f, 0.6f, 1.0f, 0.8f),
-        Wall(Damp, Cellar, 18.0f, 3.0f, -90f, 1.4f, 1.0f, 1.2f),      // hidden room
+        Wall(Damp, Cellar, 17.5f, 3.0f, -90f, 1.4f, 1.0f, 1.2f),      // hidden room
     ];
 }
