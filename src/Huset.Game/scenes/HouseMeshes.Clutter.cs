@@ -17,7 +17,8 @@ internal sealed partial class HouseMeshes
         var level = LevelAt(piece.Point.Position.Y);
         foreach (var part in piece.Parts)
         {
-            var mb = Bucket(part.Surface, piece.Point.Position, level);
+            // The few canvases of a storey share one mesh: one draw for all of them, rather than one per chunk.
+            var mb = Bucket(part.Surface, part.Shape == ClutterShape.Canvas ? Vector3.Zero : piece.Point.Position, level);
             var c = Vector3.Transform(part.Center, world);
             var rot = part.Yaw != 0f ? piece.Point.Rotation * MathX.Euler(0f, part.Yaw, 0f) : piece.Point.Rotation;
             mb.Color = part.Color;
@@ -27,10 +28,10 @@ internal sealed partial class HouseMeshes
                     mb.AddBox(c, part.Size, rot);
                     break;
                 case ClutterShape.Cylinder:
-                    mb.AddCylinder(c, part.Size.X * 0.5f, part.Size.Y, part.Size.X > 0.15f ? 10 : 7);
+                    StandingCylinder(mb, c, part.Size.X * 0.5f, part.Size.Y, part.Size.X > 0.15f ? 8 : 6);
                     break;
                 case ClutterShape.Sphere:
-                    mb.AddSphere(c, part.Size.X * 0.5f, 7, 4);
+                    mb.AddSphere(c, part.Size.X * 0.5f, 6, 3);
                     break;
                 case ClutterShape.Canvas:
                 {
@@ -50,7 +51,45 @@ internal sealed partial class HouseMeshes
     {
         var (o, right, down, n) = decal.Quad;
         var (uv0, uv1) = DecalTextures.Cell(decal.Kind);
-        AtlasQuad(Bucket(HouseSurface.Decal, decal.Point.Position, LevelAt(decal.Point.Position.Y), shadows: false), o, right, down, n, uv0, uv1);
+        // Blended meshes are drawn one by one: all the marks of a storey go in one mesh, a single draw.
+        AtlasQuad(Bucket(HouseSurface.Decal, Vector3.Zero, LevelAt(decal.Point.Position.Y), shadows: false), o, right, down, n, uv0, uv1);
+    }
+
+    /// <summary>An upright cylinder without its bottom cap (it stands on something): the software renderer pays per vertex.</summary>
+    private static void StandingCylinder(MeshBuilder mb, Vector3 center, float radius, float height, int segments)
+    {
+        float hh = height / 2;
+        int b = mb.VertexCount;
+        void V(Vector3 p, Vector3 n, Vector2 uv)
+        {
+            mb.Positions.Add(p);
+            mb.Normals.Add(n);
+            mb.UV.Add(uv);
+            mb.UV2.Add(Vector2.Zero);
+            mb.Colors.Add(mb.Color);
+        }
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = MathF.Tau * i / segments, s = i / (float)segments;
+            var n = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            V(center + n * radius - new Vector3(0, hh, 0), n, new Vector2(s * MathF.Tau * radius, height));
+            V(center + n * radius + new Vector3(0, hh, 0), n, new Vector2(s * MathF.Tau * radius, 0));
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int k = b + i * 2;
+            mb.Indices.AddRange([k, k + 2, k + 3, k, k + 3, k + 1]);
+        }
+        int mid = mb.VertexCount;
+        V(center + new Vector3(0, hh, 0), Vector3.UnitY, Vector2.Zero);
+        for (int i = 0; i < segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            var d = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            V(center + d * radius + new Vector3(0, hh, 0), Vector3.UnitY, new Vector2(d.X, d.Z) * radius);
+        }
+        for (int i = 0; i < segments; i++)
+            mb.Indices.AddRange([mid, mid + 1 + i, mid + 1 + (i + 1) % segments]);
     }
 
     /// <summary>One quad from its top-left corner, seen from the side of its normal, over a rectangle of an atlas.</summary>

@@ -85,11 +85,14 @@ public static partial class HousePlan
         C(Picture, Upper, 4.75f, 0.5f, 180f, 1.4f, 0.6f, seed: 2),
         C(Picture, Upper, 0.5f, 2.6f, -90f, 1.35f, 0.7f, seed: 0),
         C(BookStack, Upper, 2.8f, 1.45f, 10f, seed: 4),
+        C(Picture, Upper, 9.0f, 2.0f, 90f, 1.4f, 0.5f, seed: 3),
 
         // Study: books on the desk and the floor, a forest over the way in.
         C(BookStack, Upper, 0.85f, 11.6f, -90f, 0.78f, seed: 5),
         C(BookStack, Upper, 7.3f, 11.7f, 35f, seed: 6),
         C(Picture, Upper, 4.5f, 9.0f, 180f, 1.4f, 0.8f, seed: 3),
+        C(BookStack, Upper, 3.4f, 18.9f, -5f, seed: 9),
+        C(BookStack, Upper, 3.75f, 18.95f, 40f, seed: 10),
 
         // Landing: a portrait between the nursery and the storage doors.
         C(Picture, Upper, 16.0f, 8.75f, 90f, 1.35f, 0.45f, seed: 1),
