@@ -225,6 +225,18 @@ public class HouseClutterTests
     }
 
     [Fact]
+    public void EveryRoom_HasSomethingToLookAt()
+    {
+        var things = Plan.Furniture.Select(f => f.Point.Position)
+            .Concat(HousePlan.Clutter.Select(c => c.Point.Position + (ClutterShapes.Hangs(c.Kind) ? c.Point.Forward * 0.05f : Vector3.Zero)))
+            .Concat(HousePlan.Decals.Select(d => d.Point.Position + d.Quad.Normal * 0.05f))
+            .Concat(Plan.Webs.Select(w => w.Position))
+            .ToList();
+        var bare = Plan.Rooms.Where(room => !things.Any(p => RoomOf(p + new Vector3(0, 0.05f, 0)) == room)).Select(r => r.Name).ToList();
+        Assert.Empty(bare);
+    }
+
+    [Fact]
     public void Decals_LieOnASolidWallOrAFloor_OfOneRoom()
     {
         foreach (var decal in HousePlan.Decals)
