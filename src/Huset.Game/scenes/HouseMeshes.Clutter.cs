@@ -15,10 +15,16 @@ internal sealed partial class HouseMeshes
     {
         var world = piece.Transform;
         var level = LevelAt(piece.Point.Position.Y);
+        // The small things of a room share one mesh (bucketed at the room's corner), the few canvases of a storey another:
+        // a draw or two per room rather than one per chunk and surface.
+        var into = ClutterShapes.Hangs(piece.Kind) ? piece.Point.Forward * 0.05f : Vector3.Zero;
+        var roomCorner = _layout.RoomAt(piece.Point.Position + into + new Vector3(0, 0.05f, 0))?.Min ?? piece.Point.Position;
         foreach (var part in piece.Parts)
         {
-            // The few canvases of a storey share one mesh: one draw for all of them, rather than one per chunk.
-            var mb = Bucket(part.Surface, part.Shape == ClutterShape.Canvas ? Vector3.Zero : piece.Point.Position, level);
+            var anchor = part.Shape == ClutterShape.Canvas ? Vector3.Zero
+                : part.Surface == HouseSurface.DarkWood ? piece.Point.Position
+                : roomCorner;
+            var mb = Bucket(part.Surface, anchor, level);
             var c = Vector3.Transform(part.Center, world);
             var rot = part.Yaw != 0f ? piece.Point.Rotation * MathX.Euler(0f, part.Yaw, 0f) : piece.Point.Rotation;
             mb.Color = part.Color;

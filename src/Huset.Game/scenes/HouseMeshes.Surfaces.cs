@@ -17,6 +17,14 @@ internal sealed partial class HouseMeshes
         return null;
     }
 
+    /// <summary>
+    /// The wall looks only one room of a storey has: its walls go in one mesh for the room rather than one per chunk, so
+    /// the room costs a single draw (and is culled as a whole).
+    /// </summary>
+    private static bool OneRoomLook(HouseSurface s) => s is HouseSurface.LivingWallpaper or HouseSurface.DiningWallpaper
+        or HouseSurface.BedroomWallpaper or HouseSurface.GrandpaWallpaper or HouseSurface.StudyWallpaper
+        or HouseSurface.BathroomTile or HouseSurface.NurseryWallpaper;
+
     /// <summary>What a wall looks like from the cell in front of it.</summary>
     private HouseSurface WallSurface(HouseStorey s, int c, int r, int wc, int wr)
     {
