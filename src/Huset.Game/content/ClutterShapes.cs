@@ -129,8 +129,8 @@ public static partial class ClutterShapes
                 {
                     var c = Pick(glass);
                     float h = R(0.2f, 0.26f);
-                    Cyl(p, new Vector3(x, 0, 0), 0.07f, h, Base, c);
-                    Cyl(p, new Vector3(x, h, 0), 0.025f, 0.07f, Base, c);
+                    // A neck would double the vertices of a bottle no one looks at closely: the body alone, a little taller.
+                    Cyl(p, new Vector3(x, 0, 0), 0.07f, h + 0.05f, Base, c);
                     x += 0.08f;
                 }
                 break;
@@ -138,9 +138,9 @@ public static partial class ClutterShapes
             case ClutterKind.Plant:
             {
                 Cyl(p, Vector3.Zero, 0.16f, 0.14f, Base, Terracotta);
-                for (int i = 0; i < 4; i++)
+                for (int i = 0; i < 3; i++)
                 {
-                    float a = i * MathF.PI / 2 + R(0f, 0.6f), r = R(0.02f, 0.06f);
+                    float a = i * MathF.Tau / 3 + R(0f, 0.6f), r = R(0.02f, 0.06f);
                     Sphere(p, new Vector3(MathF.Cos(a) * r, 0.17f + R(0f, 0.1f), MathF.Sin(a) * r), R(0.1f, 0.15f), Base, Leaf);
                 }
                 break;

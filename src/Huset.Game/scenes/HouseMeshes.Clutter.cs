@@ -34,10 +34,10 @@ internal sealed partial class HouseMeshes
                     mb.AddBox(c, part.Size, rot);
                     break;
                 case ClutterShape.Cylinder:
-                    StandingCylinder(mb, c, part.Size.X * 0.5f, part.Size.Y, part.Size.X > 0.15f ? 8 : 6);
+                    StandingCylinder(mb, c, part.Size.X * 0.5f, part.Size.Y, part.Size.X > 0.15f ? 7 : 5);
                     break;
                 case ClutterShape.Sphere:
-                    mb.AddSphere(c, part.Size.X * 0.5f, 6, 3);
+                    mb.AddSphere(c, part.Size.X * 0.5f, 5, 3);
                     break;
                 case ClutterShape.Canvas:
                 {

@@ -7,8 +7,9 @@ namespace Huset.Game.Scenes;
 
 /// <summary>
 /// The visible surfaces of the house: wall faces split by the room they face, floors, ceilings, lintels, stairs,
-/// railings, window frames, furniture and lamp fixtures, collected per surface and 8 m chunk (the renderer merges
-/// static geometry per material and chunk, and culls chunks).
+/// railings, window frames, skirting boards, furniture, clutter, decals and lamp fixtures, collected per surface and 8 m
+/// chunk (the renderer merges static geometry per material and chunk, and culls chunks); a room's own look goes in one
+/// mesh for the room.
 /// </summary>
 internal sealed partial class HouseMeshes
 {
