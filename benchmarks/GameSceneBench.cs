@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Input;
 using Huset.Game.Director;
@@ -17,7 +18,8 @@ public sealed class GameSceneBench : IBenchmark
         var store = new MemorySettingsStore();
         foreach (var k in new[] { "Mom", "Grandpa", "Quenna" }) store.SetInt(k, 1);
         store.SetInt("Difficulty", 2);
-        var m = new SceneManager(new SceneContext { InputSource = input, Settings = store, Seed = 42 });
+        // As the headless host runs: no one hears the mix.
+        var m = new SceneManager(new SceneContext { InputSource = input, Settings = store, Seed = 42, AudioBackend = new NullAudioBackend { UsesMix = false } });
         GameScenes.RegisterAll(m);
         return m;
     }

@@ -82,7 +82,7 @@ static partial class Program
             Settings = new MemorySettingsStore(),
             InputSource = new ScriptedInputSource(),
             // A recording is the device's own mix rendered on the fixed clock; without one nothing is mixed.
-            AudioBackend = mixer ?? (IAudioBackend)new NullAudioBackend(),
+            AudioBackend = mixer ?? (IAudioBackend)new NullAudioBackend { UsesMix = false },
             Seed = (ulong)(o.Seed ?? 1),
             Headless = true,
         };

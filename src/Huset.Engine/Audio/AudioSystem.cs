@@ -84,6 +84,7 @@ public sealed class AudioSystem
         if (float.IsNaN(dt) || dt < 0f) dt = 0f;
         var ears = EarsNow();
         Occlusion.BeginFrame();
+        bool mixes = Backend.UsesMix;
 
         for (int i = 0; i < _voices.Count; i++)
         {
@@ -103,6 +104,7 @@ public sealed class AudioSystem
                 if (src.DestroyWhenDone && !src.HasVoices) _finishedOneShotObjects.Add(src);
                 continue;
             }
+            if (!mixes) continue;
             UpdateOcclusion(src, ears, frameDue: true);
             Backend.SetMix(v.Handle, MixOf(v, ears));
         }
@@ -128,7 +130,7 @@ public sealed class AudioSystem
     {
         var v = new AudioVoice(owner, clip, volumeScale, loop, oneShot);
         var ears = EarsNow();
-        UpdateOcclusion(owner, ears, frameDue: false);
+        if (Backend.UsesMix) UpdateOcclusion(owner, ears, frameDue: false);
         v.Handle = Backend.Play(clip, MixOf(v, ears), loop);
         _voices.Add(v);
         VoiceStarted?.Invoke(owner, clip);

@@ -11,6 +11,12 @@ public interface IAudioBackend : IDisposable
     /// <summary>True when sound actually reaches a device.</summary>
     bool IsAudible { get; }
 
+    /// <summary>
+    /// False for a backend that throws every mix away (a headless run that records nothing): the scene then
+    /// measures no occlusion and sends no mix each frame, since no one would hear the difference.
+    /// </summary>
+    bool UsesMix => true;
+
     /// <summary>Overall loudness 0–1 applied after every voice (the menu's volume setting).</summary>
     float MasterVolume { get; set; }
 

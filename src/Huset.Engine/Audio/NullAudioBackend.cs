@@ -29,6 +29,9 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public bool IsAudible => false;
 
+    /// <summary>True (the default) keeps each voice's mix for tests to read; false says no one listens, so the scene mixes nothing.</summary>
+    public bool UsesMix { get; init; } = true;
+
     public float MasterVolume
     {
         get => _master;
