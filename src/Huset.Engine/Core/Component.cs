@@ -21,6 +21,19 @@ public abstract class Component
     public string Tag => GameObject.Tag;
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
+    // Which physics callbacks this type overrides, looked up once: a step asks it of every component that may hear one.
+    PhysicsHooks _physicsHooks = PhysicsHooks.Unknown;
+
+    internal PhysicsHooks PhysicsHooks
+    {
+        get
+        {
+            var h = _physicsHooks;
+            if (h == PhysicsHooks.Unknown) _physicsHooks = h = PhysicsHookTable.For(this);
+            return h;
+        }
+    }
+
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }

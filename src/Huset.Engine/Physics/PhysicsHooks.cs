@@ -19,6 +19,8 @@ internal enum PhysicsHooks
     CollisionStay = 16,
     CollisionExit = 32,
     ControllerHit = 64,
+    /// <summary>A component's hooks not looked up yet; never a lookup's answer.</summary>
+    Unknown = 1 << 30,
 }
 
 internal static class PhysicsHookTable

@@ -8,29 +8,8 @@ public sealed partial class PhysicsWorld
     // Components of the receiving object are copied here first, so a callback may add or remove components.
     readonly List<Component> _receivers = new();
 
-    // The hooks of the component types seen so far: an open-addressed table on the type's handle, since a step
-    // asks for every component of every object that hears a callback (the shared table is a concurrent one).
-    const int HookSlots = 128;
-    readonly nint[] _hookTypes = new nint[HookSlots];
-    readonly PhysicsHooks[] _hookMasks = new PhysicsHooks[HookSlots];
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    PhysicsHooks HooksOf(Component c)
-    {
-        nint type = Type.GetTypeHandle(c).Value;
-        int i = (int)((nuint)type >> 4) & (HookSlots - 1);
-        for (int probe = 0; probe < 8; probe++, i = (i + 1) & (HookSlots - 1))
-        {
-            nint t = _hookTypes[i];
-            if (t == type) return _hookMasks[i];
-            if (t != 0) continue;
-            var hooks = PhysicsHookTable.For(c);
-            _hookTypes[i] = type;
-            _hookMasks[i] = hooks;
-            return hooks;
-        }
-        return PhysicsHookTable.For(c);
-    }
+    static PhysicsHooks HooksOf(Component c) => c.PhysicsHooks;
 
     /// <summary>Whether any component of the object listens to <paramref name="hook"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

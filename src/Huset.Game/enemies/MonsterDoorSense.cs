@@ -1,3 +1,4 @@
+using System.Numerics;
 using Huset.Engine.Core;
 using Huset.Engine.Physics;
 using Huset.Game.House;
@@ -31,9 +32,13 @@ public class MonsterDoorSense : Component
     public bool KeepsOutOfClosedDoors;
 
     HashSet<Dörr>? _closedToGrandmother;
+    // Every door leaf's box: the sweep is skipped when none comes within its reach, as it could then find no door.
+    readonly List<BoxCollider> _doorBoxes = new();
 
     protected override void Start()
     {
+        foreach (var box in Scene.FindObjectsOfType<BoxCollider>(includeInactive: true))
+            if (box.CompareTag("Door")) _doorBoxes.Add(box);
         if (!KeepsOutOfClosedDoors) return;
         _closedToGrandmother = new HashSet<Dörr>();
         foreach (var sense in Scene.FindObjectsOfType<FiendeDoorSense>(includeInactive: true))
@@ -43,6 +48,7 @@ public class MonsterDoorSense : Component
     protected override void Update()
     {
         var ray = doorRay ?? Transform;
+        if (!AnyDoorWithinReach(ray.Position, ray.Forward)) return;
         if (!Physics.SphereCast(ray.Position, ProbeRadius, ray.Forward, out var hit, ProbeLength,
                 PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore))
             return;
@@ -50,5 +56,29 @@ public class MonsterDoorSense : Component
         var door = leaf.GetComponent<Dörr>() ?? leaf.GetComponentInChildren<Dörr>();
         if (door == null || (_closedToGrandmother != null && _closedToGrandmother.Contains(door))) return;
         door.OpenDoorByMonster();
+    }
+
+    /// <summary>Whether a door box's bounding sphere comes within the probe's radius of its path.</summary>
+    bool AnyDoorWithinReach(Vector3 from, Vector3 dir)
+    {
+        var to = from + dir * ProbeLength;
+        for (int i = 0; i < _doorBoxes.Count; i++)
+        {
+            var box = _doorBoxes[i];
+            if (box.IsDestroyed) continue;
+            var t = box.Transform;
+            var centre = t.TransformPoint(box.Center);
+            float radius = 0.5f * (box.Size * t.LossyScale).Length() + ProbeRadius + 0.05f;
+            if (DistanceToSegmentSquared(centre, from, to) <= radius * radius) return true;
+        }
+        return false;
+    }
+
+    static float DistanceToSegmentSquared(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float u = len2 > 1e-12f ? Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
+        return Vector3.DistanceSquared(p, a + ab * u);
     }
 }
