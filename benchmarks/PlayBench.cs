@@ -65,6 +65,7 @@ public sealed class PlayBench : IBenchmark
         for (int i = 0; i < 60 * 30 && (director.wakingup || i < 120); i++) Frame(host, manager, 1f / 60f, null, null);
         for (int i = 0; i < 60; i++) Frame(host, manager, 1f / 60f, null, null);
 
+        int uploadsBefore = host.SceneRenderer.Counters.Uploads;
         var views = Route.Select(n => HouseTour.Views.First(v => v.Name == n)).ToArray();
         var play = new List<double>();
         var empty = new List<double>();
@@ -128,6 +129,8 @@ public sealed class PlayBench : IBenchmark
                           $"({1000 / emptyMedian:F0} fps); play runs at {100 * emptyMedian / median:F1} % of the empty window's rate " +
                           $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}; " +
                           $"target: ≥ 25 %, p95 < 8.3 ms)");
+        // Each upload of something already seen is a hitch: a software renderer finishes all pending work first.
+        Console.WriteLine($"GPU uploads during the walk: {host.SceneRenderer.Counters.Uploads - uploadsBefore} (new draw orders included)");
         manager.Current?.Unload();
     }
 

@@ -12,20 +12,27 @@ namespace Huset.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
+    // Unused for this many frames and this much wall time. Frames alone were too short uncapped: at a few hundred
+    // frames a second a look around the room evicted what was just out of view, and each upload again (with its
+    // mipmaps made on the GPU) stalled the software renderer for a whole frame's work.
     const int EvictAfterFrames = 240;
+    static readonly long EvictMeshAfterTicks = 30 * System.Diagnostics.Stopwatch.Frequency;
+    static readonly long EvictTextureAfterTicks = 120 * System.Diagnostics.Stopwatch.Frequency;
 
     sealed class Entry<T>
     {
         public T Value = default!;
         public int Version;
         public long LastUsed;
+        /// <summary>Wall time of the last use (stopwatch ticks).</summary>
+        public long LastUsedAt;
         /// <summary>Meshes only: extra index buffers, one per draw order asked for (0 = none yet).</summary>
         public uint[]? Orders;
     }
 
     readonly Dictionary<int, Entry<Mesh>> _meshes = new();
     readonly Dictionary<int, Entry<Texture2D>> _textures = new();
-    long _frame;
+    long _frame, _now;
 
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
@@ -34,28 +41,32 @@ internal sealed unsafe class GpuCache : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        _now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_frame % 60 != 0) return;
-        foreach (var (id, e) in _meshes.Where(kv => _frame - kv.Value.LastUsed > EvictAfterFrames).ToList())
+        foreach (var (id, e) in _meshes.Where(kv => Unused(kv.Value, EvictAfterFrames, EvictMeshAfterTicks)).ToList())
         {
             Unload(e);
             _meshes.Remove(id);
         }
-        foreach (var (id, e) in _textures.Where(kv => _frame - kv.Value.LastUsed > EvictAfterFrames * 4).ToList())
+        foreach (var (id, e) in _textures.Where(kv => Unused(kv.Value, EvictAfterFrames * 4, EvictTextureAfterTicks)).ToList())
         {
             RL.UnloadTexture(e.Value);
             _textures.Remove(id);
         }
     }
 
+    bool Unused<T>(Entry<T> e, int frames, long ticks) => _frame - e.LastUsed > frames && _now - e.LastUsedAt > ticks;
+
     public Mesh Get(EngineMesh mesh)
     {
         if (_meshes.TryGetValue(mesh.Id, out var e))
         {
             e.LastUsed = _frame;
+            e.LastUsedAt = _now;
             if (e.Version == mesh.Version) return e.Value;
             Unload(e);
         }
-        else _meshes[mesh.Id] = e = new Entry<Mesh> { LastUsed = _frame };
+        else _meshes[mesh.Id] = e = new Entry<Mesh> { LastUsed = _frame, LastUsedAt = _now };
         e.Value = Upload(mesh);
         e.Version = mesh.Version;
         Uploads++;
@@ -67,10 +78,11 @@ internal sealed unsafe class GpuCache : IDisposable
         if (_textures.TryGetValue(tex.Id, out var e))
         {
             e.LastUsed = _frame;
+            e.LastUsedAt = _now;
             if (e.Version == tex.Version) return e.Value;
             RL.UnloadTexture(e.Value);
         }
-        else _textures[tex.Id] = e = new Entry<Texture2D> { LastUsed = _frame };
+        else _textures[tex.Id] = e = new Entry<Texture2D> { LastUsed = _frame, LastUsedAt = _now };
         e.Value = Upload(tex);
         e.Version = tex.Version;
         Uploads++;
