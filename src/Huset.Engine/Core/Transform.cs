@@ -26,7 +26,29 @@ public sealed class Transform
     public int ChildCount => _children.Count;
 
     /// <summary>Changes (to a new unique value) whenever the world pose of this transform changes.</summary>
-    public int Version { get; private set; } = Interlocked.Increment(ref s_versionCounter);
+    public int Version
+    {
+        get
+        {
+            if (_versionStale) TakeNewVersions();
+            return _version;
+        }
+    }
+
+    // A new number is drawn when someone asks, not on every move: a figure's bones move many times a frame and
+    // are asked once. A stale transform's descendants are stale too, so marking stops where it finds one.
+    int _version = Interlocked.Increment(ref s_versionCounter);
+    bool _versionStale;
+
+    void TakeNewVersions()
+    {
+        // The ancestors first, so "stale" always covers a whole subtree.
+        for (var t = this; t != null && t._versionStale; t = t.Parent)
+        {
+            t._version = Interlocked.Increment(ref s_versionCounter);
+            t._versionStale = false;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -217,12 +239,12 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        if (!_dirty)
-        {
-            _dirty = true;
-        }
-        Version = Interlocked.Increment(ref s_versionCounter);
-        foreach (var c in _children) c.MarkDirty();
+        // Dirty and stale here means the whole subtree is already: a matrix is made clean only after its
+        // parent's, and a version taken only after its parent's.
+        if (_dirty && _versionStale) return;
+        _dirty = true;
+        _versionStale = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     void Refresh()
