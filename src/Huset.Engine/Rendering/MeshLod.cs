@@ -29,7 +29,7 @@ public sealed partial class MeshLod : Component
                 if (!(value[i] > 0f) || (i > 0 && value[i] <= value[i - 1]))
                     throw new ArgumentException("Level distances must be positive and ascending.", nameof(value));
             _distances = value;
-            Level = Math.Min(Level, value.Length);
+            if (Level > value.Length) Show(value.Length);
         }
     }
 
@@ -106,7 +106,11 @@ public sealed partial class MeshLod : Component
     public void SetLevel(int level)
     {
         level = Math.Clamp(level, 0, _distances.Length);
-        if (level == Level) return;
+        if (level != Level) Show(level);
+    }
+
+    void Show(int level)
+    {
         Level = level;
         foreach (var (r, levels) in _parts)
             if (!r.IsDestroyed) r.Mesh = MeshAt(levels, level);

@@ -124,6 +124,12 @@ public class MeshLodTests
         Assert.Throws<ArgumentException>(() => lod.Distances = [float.NaN]);
         lod.Distances = [4f];
         Assert.Equal([4f], lod.Distances);
+        // Fewer levels than the one shown: the group steps back to its new coarsest, meshes and all.
+        var (_, lod2, arm, meshes, _) = Figure();
+        lod2.SetLevel(2);
+        lod2.Distances = [4f];
+        Assert.Equal(1, lod2.Level);
+        Assert.Same(meshes[1], arm.Mesh);
     }
 
     [Fact]
