@@ -118,6 +118,7 @@ public sealed partial class LightmapBaker
         table.Clear();
         var indices = atlases.Select(table.Add).ToArray();
         var nightIndices = nightAtlases.Select(table.Add).ToArray();
+        table.HasNightSet = nightIndices.Length > 0;
         int dark = table.AddDark();
         for (int i = 0; i < receivers.Count; i++)
         {

@@ -44,13 +44,21 @@ public sealed class LightmapTable
     /// <summary>The texture at an index, or null when the index is outside the table.</summary>
     public Texture? Get(int index) => index >= 0 && index < _entries.Count ? _entries[index] : null;
 
+    /// <summary>True when the table holds a night set (moonlit atlases shown in place of the dark entry).</summary>
+    public bool HasNightSet { get; set; }
+
     /// <summary>
     /// The entry a renderer is drawn with: its own index, except that a renderer pointed at the dark entry
-    /// shows its night set (moonlight in the same atlas region) when it has one.
+    /// shows its night set (moonlight in the same atlas region) when it has one. A moving renderer pointed at
+    /// the dark entry in a scene with a night set is drawn without a light map (−1), so the light probes give
+    /// it the moonlight of the surfaces around it rather than the plain dark.
     /// </summary>
-    public int DrawnIndex(MeshRenderer r) =>
-        r.LightmapIndex == DarkIndex && DarkIndex >= 0 && r.NightLightmapIndex >= 0 && r.NightLightmapIndex < _entries.Count
-            ? r.NightLightmapIndex : r.LightmapIndex;
+    public int DrawnIndex(MeshRenderer r)
+    {
+        if (r.LightmapIndex != DarkIndex || DarkIndex < 0) return r.LightmapIndex;
+        if (r.NightLightmapIndex >= 0 && r.NightLightmapIndex < _entries.Count) return r.NightLightmapIndex;
+        return HasNightSet && !r.IsStatic ? -1 : DarkIndex;
+    }
 
     /// <summary>The texture a renderer is drawn with (see <see cref="DrawnIndex"/>), or null for none.</summary>
     public Texture? DrawnTexture(MeshRenderer r) => Get(DrawnIndex(r));
@@ -70,5 +78,6 @@ public sealed class LightmapTable
     {
         _entries.Clear();
         DarkIndex = -1;
+        HasNightSet = false;
     }
 }

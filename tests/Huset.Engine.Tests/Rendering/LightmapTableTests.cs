@@ -132,21 +132,27 @@ public class StaticLightProbeTests
 
 public class LightmapNightSetTests
 {
-    /// <summary>Which entry a renderer shows for its index and its night index, with a table of one lit atlas, one night atlas and the dark.</summary>
+    /// <summary>
+    /// Which entry a renderer shows for its index and its night index, with a table of one lit atlas, one night
+    /// atlas and the dark, marked as holding a night set or not.
+    /// </summary>
     [Theory]
-    [InlineData(0, 1, 0)]      // lit: its own atlas, whatever its night set
-    [InlineData(2, 1, 1)]      // pointed at the dark entry: its night set
-    [InlineData(2, -1, 2)]     // dark, with no night set: the plain dark
-    [InlineData(2, 7, 2)]      // a night index outside the table: the plain dark, not a missing texture
-    [InlineData(-1, 1, -1)]    // no light map at all
-    public void LightmapTable_DrawnIndex_ShowsTheNightSetOnlyInPlaceOfTheDarkEntry(int index, int night, int drawn)
+    [InlineData(0, 1, true, true, 0)]       // lit: its own atlas, whatever its night set
+    [InlineData(2, 1, true, true, 1)]       // pointed at the dark entry: its night set
+    [InlineData(2, -1, true, true, 2)]      // static, dark, with no night set of its own: the plain dark
+    [InlineData(2, 7, true, true, 2)]       // a night index outside the table: the plain dark, not a missing texture
+    [InlineData(2, -1, false, true, -1)]    // a moving thing pointed at the dark: no light map, the probes light it
+    [InlineData(2, -1, false, false, 2)]    // ... but the plain dark where there is no night set to follow
+    [InlineData(-1, 1, true, true, -1)]     // no light map at all
+    public void LightmapTable_DrawnIndex_ShowsTheNightSetOnlyInPlaceOfTheDarkEntry(int index, int night, bool isStatic, bool hasNightSet, int drawn)
     {
         var scene = Scene.CreateForTest();
         var table = scene.Rendering.Lightmaps;
         table.Add(new Texture(2, 2, "lit"));
         table.Add(new Texture(2, 2, "night"));
         table.AddDark();
-        var r = RenderTestScenes.Box(scene, Vector3.Zero, Vector3.One);
+        table.HasNightSet = hasNightSet;
+        var r = RenderTestScenes.Box(scene, Vector3.Zero, Vector3.One, isStatic: isStatic);
         r.LightmapIndex = index;
         r.NightLightmapIndex = night;
         Assert.Equal(drawn, table.DrawnIndex(r));

@@ -63,6 +63,10 @@ public class MoonlightTests
             var statics = lights.childRenderers.Where(r => r.IsStatic).ToList();
             Assert.NotEmpty(statics);
             Assert.All(statics, r => Assert.Same(baked.NightAtlases[0], table.DrawnTexture(r)));
+            // Loose crates and cans, pointed at the dark too, take the moonlight of the room around them from the probes.
+            var loose = layout.LooseObjectInstances.Select(o => o.GetComponent<MeshRenderer>()!).ToList();
+            Assert.NotEmpty(loose);
+            Assert.All(loose, r => Assert.Equal((table.DarkIndex, -1), (r.LightmapIndex, table.DrawnIndex(r))));
 
             float floor = Luma(HouseBuilder.NightAmbient);
             foreach (var name in windowed)
