@@ -6,7 +6,8 @@ namespace Huset.Game.Scenes;
 
 /// <summary>
 /// A developer scene: the house alone with a still camera at one of a few views, to look at rooms, light and fog.
-/// The view is the stored setting "HouseTourView" (desktop: --set HouseTourView=N); "HouseTourDark" = 1 shows a blackout.
+/// The view is the stored setting "HouseTourView" (desktop: --set HouseTourView=N); "HouseTourDark" = 1 shows a blackout
+/// (the baked surfaces on the dark entry, which they draw as their moonlit night set).
 /// </summary>
 public static class HouseTour
 {
