@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Security.Cryptography;
 using Huset.Engine.Core;
 
 namespace Huset.Engine.Rendering;
