@@ -16,6 +16,7 @@ public static class MenuNight
     public const string WorldName = "NightWorld";
     public const string LitWindowName = "LitWindow";
     public const string MoonName = "Moon";
+    public const string HaloName = "MoonHalo";
 
     /// <summary>The camera's resting eye and the point it looks at; the drift moves around them.</summary>
     public static readonly Vector3 Eye = new(-5.5f, 1.75f, 16.5f);
@@ -51,11 +52,14 @@ public static class MenuNight
         YardWall(world);
         Trees(world);
         var moon = new MeshBuilder();
-        Sky(world, moon, fog);
+        var halo = new MeshBuilder();
+        Sky(world, moon, halo, fog);
         var unlit = new Material("NightWorld") { Mode = MaterialMode.Unlit };
         Add(root, WorldName, world.ToMesh(WorldName), unlit);
         // The moon and stars glow through the fog that dims the sky behind them.
         Add(root, MoonName, moon.ToMesh(MoonName), new Material("Moon") { Mode = MaterialMode.Unlit, Emission = new Vector3(0.55f, 0.55f, 0.5f) });
+        // A thin haze round the moon, blended over the sky (the ambient is white, so it shows its own colour).
+        Add(root, HaloName, halo.ToMesh(HaloName), new Material("MoonHalo") { Mode = MaterialMode.Transparent });
 
         var pane = new MeshBuilder();
         pane.AddBox(new Vector3(GlowAt.X, GlowAt.Y, HalfD + 0.07f), new Vector3(1.0f, 1.35f, 0.04f));
@@ -297,7 +301,7 @@ public static class MenuNight
     /// A dome round the camera, deep blue overhead and paler at the horizon, with the moon and a few
     /// stars. Its colours are set so that, after the fog at its distance, they come out as meant.
     /// </summary>
-    static void Sky(MeshBuilder b, MeshBuilder moon, FogSettings fog)
+    static void Sky(MeshBuilder b, MeshBuilder moon, MeshBuilder halo, FogSettings fog)
     {
         const float radius = 48f;
         const int around = 24, up = 7;
@@ -328,7 +332,7 @@ public static class MenuNight
 
         // The moon, high on the left over the spruces: a disc facing the camera with a faint ring round it.
         var moonDir = Vector3.Normalize(new Vector3(-0.3f, 0.42f, -0.86f));
-        Disc(b, centre + new Vector3(0, Eye.Y, 0) + moonDir * (radius - 0.8f), -moonDir, 2.6f, new Vector3(0.12f, 0.14f, 0.19f), fog, radius - 0.8f);
+        Halo(halo, centre + new Vector3(0, Eye.Y, 0) + moonDir * (radius - 2f), -moonDir, 5.5f, new Vector4(0.62f, 0.68f, 0.8f, 0.28f));
         Disc(moon, centre + new Vector3(0, Eye.Y, 0) + moonDir * (radius - 1.5f), -moonDir, 1.05f, new Vector3(0.9f, 0.88f, 0.8f), null, 0f);
         for (int s = 0; s < 140; s++)
         {
@@ -358,6 +362,32 @@ public static class MenuNight
         for (int i = 0; i < sides; i++)
         {
             b.Indices.Add(from); b.Indices.Add(from + 1 + (i + 1) % sides); b.Indices.Add(from + 1 + i);
+        }
+    }
+
+    /// <summary>A fan that fades from <paramref name="color"/> at its centre to nothing at its rim.</summary>
+    static void Halo(MeshBuilder b, Vector3 center, Vector3 normal, float radius, Vector4 color)
+    {
+        const int sides = 24;
+        var u = Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitY));
+        var v = Vector3.Cross(u, normal);
+        int from = b.VertexCount;
+        b.Positions.Add(center); b.Normals.Add(normal); b.UV.Add(Vector2.Zero); b.UV2.Add(Vector2.Zero); b.Colors.Add(color);
+        // A middle ring keeps most of the haze close to the moon.
+        foreach (var (r, a) in new[] { (0.35f, 0.45f), (1f, 0f) })
+            for (int i = 0; i < sides; i++)
+            {
+                float t = MathF.Tau * i / sides;
+                b.Positions.Add(center + (u * MathF.Cos(t) + v * MathF.Sin(t)) * radius * r);
+                b.Normals.Add(normal); b.UV.Add(Vector2.Zero); b.UV2.Add(Vector2.Zero); b.Colors.Add(color with { W = color.W * a });
+            }
+        for (int i = 0; i < sides; i++)
+        {
+            int i1 = (i + 1) % sides;
+            int m0 = from + 1 + i, m1 = from + 1 + i1, o0 = m0 + sides, o1 = m1 + sides;
+            b.Indices.Add(from); b.Indices.Add(m1); b.Indices.Add(m0);
+            b.Indices.Add(m0); b.Indices.Add(m1); b.Indices.Add(o1);
+            b.Indices.Add(m0); b.Indices.Add(o1); b.Indices.Add(o0);
         }
     }
 

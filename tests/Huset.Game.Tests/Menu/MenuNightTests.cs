@@ -40,11 +40,11 @@ public class MenuNightTests
         Assert.True(backdrop.IsBuilt);
         Assert.Same(Camera(scene), scene.Rendering.MainCamera);
         var names = scene.Rendering.Renderers.Select(r => r.GameObject.Name).Order().ToArray();
-        Assert.Equal(new[] { MenuNight.LitWindowName, MenuNight.MoonName, MenuNight.WorldName }, names);
-        // Cheap to build and draw: three draw calls, a few thousand vertices, no light maps, no lights.
+        Assert.Equal(new[] { MenuNight.LitWindowName, MenuNight.MoonName, MenuNight.HaloName, MenuNight.WorldName }, names);
+        // Cheap to build and draw: four draw calls, a few thousand vertices, no light maps, no lights.
         Assert.InRange(scene.Rendering.Renderers.Sum(r => r.Mesh!.Positions.Length), 1000, 20000);
         Assert.Empty(scene.Rendering.Lights);
-        Assert.All(scene.Rendering.Renderers, r => Assert.Equal(MaterialMode.Unlit, r.Material!.Mode));
+        Assert.All(scene.Rendering.Renderers, r => Assert.Equal(r.GameObject.Name == MenuNight.HaloName ? MaterialMode.Transparent : MaterialMode.Unlit, r.Material!.Mode));
         Assert.True(scene.Rendering.Fog.Enabled);
 
         float last = backdrop.Cover.Alpha;
