@@ -6,9 +6,8 @@ namespace Huset.Game.Scenes;
 
 /// <summary>
 /// The house at night behind the menu: the front of the house across its yard wall, spruces, the
-/// moon and a sky, as two unlit meshes whose moonlight and window glow are baked into vertex
-/// colours (no light maps, no per-pixel lights: it must cost next to nothing to build and draw).
-/// The world mesh takes the scene's fog; the sky is coloured so that it reads right through it.
+/// moon and a sky, as a few unlit meshes whose moonlight, window glow and haze are baked into vertex
+/// colours (no light maps, no per-pixel lights, no fog: it must cost next to nothing to build and draw).
 /// </summary>
 public static class MenuNight
 {
@@ -23,6 +22,9 @@ public static class MenuNight
     public static readonly Vector3 Target = new(-3.2f, 4.4f, 0f);
 
     static readonly Vector3 FogColor = new(0.035f, 0.045f, 0.07f);
+    static readonly FogSettings Haze = new() { Mode = FogMode.Linear, Start = 6f, End = 140f, Color = FogColor };
+    // The sky above the horizon's glow is the cleared background.
+    static readonly Vector3 SkyTop = new(0.025f, 0.032f, 0.055f);
     static readonly Vector3 Ambient = new(0.12f, 0.14f, 0.21f);
     static readonly Vector3 MoonLight = new(0.6f, 0.68f, 0.9f);
     // From the moon, high on the left: the left gable and the roof's left side catch it.
@@ -33,31 +35,29 @@ public static class MenuNight
     // The house: 11 m wide, 8 m deep, walls 6.2 m, ridge 9 m, front at z = 4.
     const float HalfW = 5.5f, HalfD = 4f, WallH = 6.2f, RidgeH = 9f;
 
-    /// <summary>Sets the scene's fog and builds the night under one root; returns the lit window's material (it flickers).</summary>
+    /// <summary>Sets the scene's background and builds the night under one root; returns the lit window's material (it flickers).</summary>
     public static Material Build(Scene scene, GameObject parent)
     {
-        var fog = scene.Rendering.Fog;
-        fog.Enabled = true;
-        fog.Mode = FogMode.Linear;
-        fog.Start = 6f;
-        fog.End = 140f;
-        fog.Color = FogColor;
-        scene.Rendering.ClearColor = FogColor;
+        // The haze is baked into the colours from the camera's resting eye (it drifts only a metre),
+        // so the shader draws without fog: on a software renderer every per-pixel step counts.
+        scene.Rendering.Fog.Enabled = false;
+        scene.Rendering.ClearColor = SkyTop;
         scene.Rendering.AmbientColor = Vector3.One;
 
         var root = scene.CreateObject(RootName, parent);
         var world = new MeshBuilder();
-        Ground(world);
-        House(world);
+        // Nearest first, so the depth test spares the shading of what the house and the trees hide.
         YardWall(world);
+        House(world);
         Trees(world);
+        Ground(world);
         var moon = new MeshBuilder();
         var halo = new MeshBuilder();
-        Sky(world, moon, halo, fog);
+        Sky(world, moon, halo);
         var unlit = new Material("NightWorld") { Mode = MaterialMode.Unlit };
         Add(root, WorldName, world.ToMesh(WorldName), unlit);
-        // The moon and stars glow through the fog that dims the sky behind them.
-        Add(root, MoonName, moon.ToMesh(MoonName), new Material("Moon") { Mode = MaterialMode.Unlit, Emission = new Vector3(0.55f, 0.55f, 0.5f) });
+        // The moon and the stars glow a little of their own, so even the faintest star shows.
+        Add(root, MoonName, moon.ToMesh(MoonName), new Material("Moon") { Mode = MaterialMode.Unlit, Emission = new Vector3(0.3f, 0.3f, 0.28f) });
         // A thin haze round the moon, blended over the sky (the ambient is white, so it shows its own colour).
         Add(root, HaloName, halo.ToMesh(HaloName), new Material("MoonHalo") { Mode = MaterialMode.Transparent });
 
@@ -103,8 +103,9 @@ public static class MenuNight
         {
             var p = b.Positions[i];
             float g = 1f + grain * (Hash(p) * 2f - 1f);
-            var c = albedo * Light(p, b.Normals[i]) * g;
-            b.Colors[i] = new Vector4(Vector3.Clamp(c, Vector3.Zero, Vector3.One), 1f);
+            var c = Vector3.Clamp(albedo * Light(p, b.Normals[i]) * g, Vector3.Zero, Vector3.One);
+            c = Vector3.Lerp(c, FogColor, Haze.Amount(Vector3.Distance(p, Eye)));
+            b.Colors[i] = new Vector4(c, 1f);
         }
     }
 
@@ -298,27 +299,28 @@ public static class MenuNight
     }
 
     /// <summary>
-    /// A dome round the camera, deep blue overhead and paler at the horizon, with the moon and a few
-    /// stars. Its colours are set so that, after the fog at its distance, they come out as meant.
+    /// The glow of the horizon as a low band round the camera (above it the cleared sky goes on in
+    /// the same colour), and the moon with its haze and a few stars on a sphere beyond everything.
     /// </summary>
-    static void Sky(MeshBuilder b, MeshBuilder moon, MeshBuilder halo, FogSettings fog)
+    static void Sky(MeshBuilder b, MeshBuilder moon, MeshBuilder halo)
     {
         const float radius = 48f;
-        const int around = 24, up = 7;
+        const int around = 24, up = 3;
+        const float low = -0.08f, high = 0.22f;
         var centre = new Vector3(Eye.X, 0f, Eye.Z);
+        var horizon = new Vector3(0.085f, 0.1f, 0.14f);
         int from = b.VertexCount;
         for (int j = 0; j <= up; j++)
         {
-            float el = -0.08f + (MathF.PI / 2 + 0.08f) * j / up;
+            float el = low + (high - low) * j / up;
+            float t = j / (float)up;
+            var c = new Vector4(Vector3.Lerp(horizon, SkyTop, t * t * (3f - 2f * t)), 1f);
             for (int i = 0; i <= around; i++)
             {
                 float az = MathF.Tau * i / around;
                 var d = new Vector3(MathF.Cos(el) * MathF.Sin(az), MathF.Sin(el), MathF.Cos(el) * MathF.Cos(az));
                 b.Positions.Add(centre + d * radius); b.Normals.Add(-d); b.UV.Add(Vector2.Zero); b.UV2.Add(Vector2.Zero);
-                float t = Math.Clamp(MathF.Sin(el), 0f, 1f);
-                var horizon = new Vector3(0.11f, 0.13f, 0.18f);
-                var zenith = new Vector3(0.01f, 0.015f, 0.035f);
-                b.Colors.Add(new Vector4(ThroughFog(Vector3.Lerp(horizon, zenith, MathF.Sqrt(t)), fog, radius), 1f));
+                b.Colors.Add(c);
             }
         }
         for (int j = 0; j < up; j++)
@@ -330,27 +332,27 @@ public static class MenuNight
             b.Indices.Add(a + 1); b.Indices.Add(c); b.Indices.Add(c + 1);
         }
 
-        // The moon, high on the left over the spruces: a disc facing the camera with a faint ring round it.
+        // The moon, high on the left over the spruces: a disc facing the camera in a faint haze.
         var moonDir = Vector3.Normalize(new Vector3(-0.3f, 0.42f, -0.86f));
         Halo(halo, centre + new Vector3(0, Eye.Y, 0) + moonDir * (radius - 2f), -moonDir, 5.5f, new Vector4(0.62f, 0.68f, 0.8f, 0.28f));
-        Disc(moon, centre + new Vector3(0, Eye.Y, 0) + moonDir * (radius - 1.5f), -moonDir, 1.05f, new Vector3(0.9f, 0.88f, 0.8f), null, 0f);
+        Disc(moon, centre + new Vector3(0, Eye.Y, 0) + moonDir * (radius - 1.5f), -moonDir, 1.05f, new Vector3(0.9f, 0.88f, 0.8f));
         for (int s = 0; s < 140; s++)
         {
             float az = s * 2.39996f, el = 0.1f + 1.3f * Hash(new Vector3(s, 1, 0)) * Hash(new Vector3(s, 3, 0));
             var d = new Vector3(MathF.Cos(el) * MathF.Sin(az), MathF.Sin(el), MathF.Cos(el) * MathF.Cos(az));
             if (Vector3.Dot(d, moonDir) > 0.97f) continue;
             float bright = Hash(new Vector3(s, 2, 0));
-            Disc(moon, centre + d * (radius - 0.5f), -d, 0.06f + 0.07f * bright, new Vector3(0.3f * bright), null, 0f);
+            Disc(moon, centre + d * (radius - 0.5f), -d, 0.06f + 0.07f * bright, new Vector3(0.3f * bright));
         }
     }
 
-    /// <summary>A small flat disc (a fan), facing along <paramref name="normal"/>, in one colour (meant to be seen through <paramref name="fog"/> when given).</summary>
-    static void Disc(MeshBuilder b, Vector3 center, Vector3 normal, float radius, Vector3 color, FogSettings? fog, float distance)
+    /// <summary>A small flat disc (a fan), facing along <paramref name="normal"/>, in one colour.</summary>
+    static void Disc(MeshBuilder b, Vector3 center, Vector3 normal, float radius, Vector3 color)
     {
         const int sides = 14;
         var u = Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitY));
         var v = Vector3.Cross(u, normal);
-        var c = new Vector4(fog == null ? color : ThroughFog(color, fog, distance), 1f);
+        var c = new Vector4(color, 1f);
         int from = b.VertexCount;
         b.Positions.Add(center); b.Normals.Add(normal); b.UV.Add(Vector2.Zero); b.UV2.Add(Vector2.Zero); b.Colors.Add(c);
         for (int i = 0; i < sides; i++)
@@ -389,13 +391,5 @@ public static class MenuNight
             b.Indices.Add(m0); b.Indices.Add(m1); b.Indices.Add(o1);
             b.Indices.Add(m0); b.Indices.Add(o1); b.Indices.Add(o0);
         }
-    }
-
-    /// <summary>The colour to give a surface so that after the fog at <paramref name="distance"/> it shows <paramref name="seen"/> (as near as 0..1 allows).</summary>
-    public static Vector3 ThroughFog(Vector3 seen, FogSettings fog, float distance)
-    {
-        float f = fog.Amount(distance);
-        if (f >= 0.999f) return Vector3.Clamp(seen, Vector3.Zero, Vector3.One);
-        return Vector3.Clamp((seen - fog.Color * f) / (1f - f), Vector3.Zero, Vector3.One);
     }
 }

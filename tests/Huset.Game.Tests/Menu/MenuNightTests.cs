@@ -45,7 +45,7 @@ public class MenuNightTests
         Assert.InRange(scene.Rendering.Renderers.Sum(r => r.Mesh!.Positions.Length), 1000, 20000);
         Assert.Empty(scene.Rendering.Lights);
         Assert.All(scene.Rendering.Renderers, r => Assert.Equal(r.GameObject.Name == MenuNight.HaloName ? MaterialMode.Transparent : MaterialMode.Unlit, r.Material!.Mode));
-        Assert.True(scene.Rendering.Fog.Enabled);
+        Assert.False(scene.Rendering.Fog.Enabled); // the haze is in the vertex colours
 
         float last = backdrop.Cover.Alpha;
         for (int i = 0; i < (int)((MenuBackdrop.FadeSeconds + 0.2f) / Dt); i++)
