@@ -1,6 +1,9 @@
 using System.Numerics;
+using Huset.Engine.Core;
 using Huset.Engine.Input;
+using Huset.Game.Director;
 using Huset.Game.Kit;
+using Huset.Game.Scenes;
 
 namespace Huset.Game.Tests.Kit;
 
@@ -52,5 +55,47 @@ public class RoundJoystickTests
             Assert.True(t.GetPixel(t.Width / 2, t.Height / 2).W > 0.3f); // the middle is drawn
             Assert.True(t.GetPixel(t.Width / 2, 2).W > 0.5f);           // and so is the rim at the top
         }
+    }
+
+    [Fact]
+    public void SampleScene_House_AThumbInTheSticksCornerDoesNotWalk_InsideItDoes()
+    {
+        GameScene.TouchScheme = true;
+        var input = new ScriptedInputSource();
+        var m = new SceneManager(new SceneContext { InputSource = input, Settings = new MemorySettingsStore(), RethrowExceptions = true, Seed = 3 });
+        GameScenes.RegisterAll(m);
+        try { m.LoadNow(GameScenes.Game); }
+        finally { GameScene.TouchScheme = false; }
+        var s = m.Current!;
+        s.Run(7.5f); // past the wake-up: the player has control
+        var player = OmbrelkaManager.ins!.Player!.Transform;
+        var stick = s.FindObjectOfType<TouchJoystick>()!;
+        var kit = KitInput.Find(s)!;
+        float radius = stick.BaseRadius * input.ScreenHeight / 720f;
+
+        Vector3 Thumb(Vector2 at)
+        {
+            var start = player.Position;
+            input.SetTouches(new Touch(4, at, TouchPhase.Began));
+            s.Frame(KitScenes.Dt);
+            for (int i = 0; i < 45; i++)
+            {
+                input.SetTouches(new Touch(4, at + new Vector2(0, -radius), TouchPhase.Moved));
+                s.Frame(KitScenes.Dt);
+            }
+            input.SetTouches(new Touch(4, at + new Vector2(0, -radius), TouchPhase.Ended));
+            s.Frame(KitScenes.Dt);
+            input.SetTouches();
+            s.Run(0.3f);
+            return player.Position - start;
+        }
+
+        // The top-left corner of the base's square: outside its circle, nothing takes the thumb.
+        var corner = Thumb(stick.RestScreenCenter + new Vector2(-0.85f, -0.85f) * radius);
+        Assert.True(new Vector2(corner.X, corner.Z).Length() < 0.05f, $"walked {corner} from the corner");
+        Assert.Equal(0, kit.FingersHeld);
+
+        var inside = Thumb(stick.RestScreenCenter + new Vector2(0.3f, 0.2f) * radius);
+        Assert.True(new Vector2(inside.X, inside.Z).Length() > 0.5f, $"walked only {inside} from inside the circle");
     }
 }
