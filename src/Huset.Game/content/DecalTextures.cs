@@ -47,14 +47,16 @@ public static class DecalTextures
 
     private static Vector4 Damp(float u, float v, float r)
     {
-        // Water ran down from the top: the stain is longer below, its rim darker (a tide line).
+        // Water ran down from the top: the stain reaches further below, with a darker tide line inside a soft, ragged edge.
         float n = ClutterNoise.Fbm(u, v, 3, 4, 72);
-        float reach = 0.55f + 0.45f * n - MathF.Max(0f, 0.5f - v) * 0.5f;
+        float ragged = 0.12f * (ClutterNoise.Fbm(u, v, 12, 2, 77) - 0.5f);
+        float reach = 0.5f + 0.4f * n + ragged - MathF.Max(0f, 0.5f - v) * 0.45f;
         if (r > reach)
             return Vector4.Zero;
-        float rim = MathF.Max(0f, 1f - (reach - r) / 0.08f);
-        float inner = 0.35f + 0.3f * ClutterNoise.Fbm(u, v, 6, 3, 73);
-        return new Vector4(0.3f, 0.22f, 0.12f, MathF.Min(0.85f, inner + rim * 0.5f));
+        float fade = Math.Clamp((reach - r) / 0.12f, 0f, 1f);
+        float tide = MathF.Max(0f, 1f - MathF.Abs(reach - 0.07f - r) / 0.04f);
+        float inner = 0.25f + 0.3f * ClutterNoise.Fbm(u, v, 6, 3, 73);
+        return new Vector4(0.3f, 0.22f, 0.12f, MathF.Min(0.8f, (inner + tide * 0.35f) * fade));
     }
 
     private static Vector4 Dust(float u, float v, float r)

@@ -120,8 +120,10 @@ public static partial class HousePlan
         C(Bottles, Cellar, 3.0f, 13.2f, 180f, 1.415f, 0.45f, seed: 4),
         C(Jars, Cellar, 0.7f, 16.0f, -90f, 0.115f, 0.5f, seed: 10),
 
-        // Boiler room: a hammer left on the bench.
+        // Boiler room: a hammer left on the bench, tools on the west wall, a toolbox in the corner.
         C(Hammer, Cellar, 25.1f, 16.8f, 90f, 0.9f, seed: 2),
+        C(ToolRack, Cellar, 16.5f, 12.6f, -90f, w: 1.0f),
+        C(Toolbox, Cellar, 17.1f, 11.35f, 80f),
 
         // Hidden room: books on the crate.
         C(BookStack, Cellar, 18.0f, 2.0f, 15f, 0.6f, seed: 8),

@@ -46,7 +46,7 @@ public static partial class HousePlan
         Wall(Mould, Cellar, 0.5f, 18.5f, -90f, 0.6f, 1.0f, 0.8f),
         Wall(Damp, Cellar, 9.5f, 13.8f, -90f, 1.6f, 1.0f, 1.2f),      // cellar hall
         Floor(Dust, Cellar, 12.5f, 18.2f, 0f, 1.4f, 1.2f),
-        Wall(Damp, Cellar, 16.5f, 12.5f, -90f, 1.5f, 1.4f, 1.4f),     // boiler room
+        Wall(Damp, Cellar, 16.5f, 18.4f, -90f, 1.5f, 1.4f, 1.4f),     // boiler room
         Wall(Mould, Cellar, 25.5f, 12.0f, 90f, 0.6f, 1.0f, 0.8f),
         Wall(Damp, Cellar, 17.5f, 3.0f, -90f, 1.4f, 1.0f, 1.2f),      // hidden room
         Wall(Damp, Cellar, 20.0f, 7.5f, -90f, 1.3f, 0.9f, 1.3f),      // the flooded tunnel
