@@ -17,13 +17,27 @@ internal sealed partial class HouseMeshes
         return null;
     }
 
+    /// <summary>The looks of the rooms' walls (not the outside, the shed's boards or the frames).</summary>
+    private static bool RoomWallLook(HouseSurface s) => HasSkirting(s) || s is HouseSurface.WallTile or HouseSurface.BathroomTile
+        or HouseSurface.CellarWall;
+
     /// <summary>
-    /// The wall looks only one room of a storey has: its walls go in one mesh for the room rather than one per chunk, so
-    /// the room costs a single draw (and is culled as a whole).
+    /// Where a face's mesh is bucketed: a room's walls of one look go in one mesh at the room's corner rather than one per
+    /// chunk, so a room costs a draw per look (and is culled as a whole); anything else by the chunk it lies in.
     /// </summary>
-    private static bool OneRoomLook(HouseSurface s) => s is HouseSurface.LivingWallpaper or HouseSurface.DiningWallpaper
-        or HouseSurface.BedroomWallpaper or HouseSurface.GrandpaWallpaper or HouseSurface.StudyWallpaper
-        or HouseSurface.BathroomTile or HouseSurface.NurseryWallpaper;
+    private Vector3 WallAnchor(HouseSurface s, HouseLevel level, Vector3 centre, Vector3 normal)
+    {
+        if (!RoomWallLook(s) || MathF.Abs(normal.Y) > 0.5f)
+            return centre;
+        var storey = _layout.Storey(level);
+        var (c, r) = HouseStorey.CellAt(centre + normal * 0.05f);
+        foreach (var room in _layout.Rooms)
+        {
+            if (room.Storey == storey && room.ContainsCell(c, r))
+                return room.Min;
+        }
+        return centre;
+    }
 
     /// <summary>What a wall looks like from the cell in front of it.</summary>
     private HouseSurface WallSurface(HouseStorey s, int c, int r, int wc, int wr)

@@ -68,7 +68,7 @@ internal sealed partial class HouseMeshes
         if (du.LengthSquared() < 1e-8f || dv.LengthSquared() < 1e-8f)
             return;
         var n = Vector3.Normalize(Vector3.Cross(du, dv));
-        var mb = Bucket(s, OneRoomLook(s) ? Vector3.Zero : o + (du + dv) * 0.5f, level, shadows);
+        var mb = Bucket(s, WallAnchor(s, level, o + (du + dv) * 0.5f, n), level, shadows);
         int b = mb.VertexCount;
         Vector3[] p = [o, o + du, o + du + dv, o + dv];
         foreach (var q in p)
