@@ -26,7 +26,54 @@ internal sealed class NavLandmarks
     /// breaks the ties along the best path and doubles the cells a query touches.</summary>
     public float[] Distances { get; }
 
+    // The last grid's landmarks, with what they were computed from: every load of the same level builds the same
+    // grid, and its landmarks need not be searched again (the menu's warm-up builds them before Play is pressed).
+    private static readonly object s_lock = new();
+    private static (Signature Key, int Wanted, NavLandmarks Value)? s_last;
+
+    /// <summary>The landmarks of <paramref name="grid"/>: those of the last grid when it is the same, else searched anew.</summary>
     public static NavLandmarks Build(NavGrid grid, int wanted)
+    {
+        lock (s_lock)
+            if (s_last is { } last && last.Wanted == wanted && last.Key.Matches(grid))
+                return last.Value;
+        var built = Search(grid, wanted);
+        lock (s_lock) s_last = (new Signature(grid), wanted, built);
+        return built;
+    }
+
+    /// <summary>Everything the distances depend on: the walkable cells, their links, columns and heights.</summary>
+    private sealed class Signature
+    {
+        private readonly int _width;
+        private readonly float _cellSize;
+        private readonly bool[] _walkable;
+        private readonly byte[] _links;
+        private readonly int[] _columnStart, _spanColumn;
+        private readonly float[] _spanY;
+
+        public Signature(NavGrid g)
+        {
+            _width = g.Width;
+            _cellSize = g.CellSize;
+            _walkable = (bool[])g.Walkable.Clone();
+            _links = (byte[])g.Links.Clone();
+            _columnStart = (int[])g.ColumnStart.Clone();
+            _spanColumn = (int[])g.SpanColumn.Clone();
+            _spanY = (float[])g.SpanY.Clone();
+        }
+
+        public bool Matches(NavGrid g) =>
+            g.Width == _width && BitConverter.SingleToInt32Bits(g.CellSize) == BitConverter.SingleToInt32Bits(_cellSize)
+            && Same(g.Walkable, _walkable) && Same(g.Links, _links) && Same(g.ColumnStart, _columnStart)
+            && Same(g.SpanColumn, _spanColumn) && Same(g.SpanY, _spanY);
+
+        // Bit for bit, so a float compares as stored.
+        private static bool Same<T>(T[] a, T[] b) where T : unmanaged =>
+            System.Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan()).SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(b.AsSpan()));
+    }
+
+    internal static NavLandmarks Search(NavGrid grid, int wanted)
     {
         int n = grid.SpanCount;
         int seed = Array.IndexOf(grid.Walkable, true);
