@@ -63,7 +63,7 @@ public static class HouseMaterials
         Put(HouseSurface.BedroomWallpaper, ProceduralTextures.Wallpaper(WallpaperPattern.Stripes, C(0.52f, 0.53f, 0.55f), C(0.35f, 0.4f, 0.5f), 45), 1.5f);
         Put(HouseSurface.GrandpaWallpaper, ProceduralTextures.Wallpaper(WallpaperPattern.Damask, C(0.3f, 0.33f, 0.36f), C(0.2f, 0.22f, 0.25f), 46), 1.2f);
         Put(HouseSurface.StudyWallpaper, ProceduralTextures.Wallpaper(WallpaperPattern.Damask, C(0.25f, 0.34f, 0.25f), C(0.4f, 0.36f, 0.2f), 47), 1.6f);
-        Put(HouseSurface.PaintedWall, ProceduralTextures.Plaster(C(0.55f, 0.5f, 0.38f), 48), 0.6f);
+        Put(HouseSurface.PaintedWall, ProceduralTextures.Plaster(C(0.62f, 0.58f, 0.48f), 48), 0.6f);
         Put(HouseSurface.BathroomTile, ProceduralTextures.Tiles(C(0.55f, 0.66f, 0.6f), C(0.36f, 0.38f, 0.34f), 8, seed: 49));
         Put(HouseSurface.Painting, ClutterTextures.Paintings(), 1f);
         Put(HouseSurface.Decal, DecalTextures.Atlas(), 1f, new Vector4(1f, 1f, 1f, 0.85f), MaterialMode.Transparent);

@@ -22,21 +22,22 @@ internal sealed partial class HouseMeshes
         or HouseSurface.CellarWall;
 
     /// <summary>
-    /// Where a face's mesh is bucketed: a room's walls of one look go in one mesh at the room's corner rather than one per
-    /// chunk, so a room costs a draw per look (and is culled as a whole); anything else by the chunk it lies in.
+    /// Where a face's mesh is bucketed, and its tint: a room's walls of one look go in one mesh at the room's corner rather
+    /// than one per chunk, so a room costs a draw per look (and is culled as a whole), tinted in the room's own colour;
+    /// anything else by the chunk it lies in, untinted.
     /// </summary>
-    private Vector3 WallAnchor(HouseSurface s, HouseLevel level, Vector3 centre, Vector3 normal)
+    private (Vector3 Anchor, Vector4 Tint) WallPlace(HouseSurface s, HouseLevel level, Vector3 centre, Vector3 normal)
     {
         if (!RoomWallLook(s) || MathF.Abs(normal.Y) > 0.5f)
-            return centre;
+            return (centre, Vector4.One);
         var storey = _layout.Storey(level);
         var (c, r) = HouseStorey.CellAt(centre + normal * 0.05f);
         foreach (var room in _layout.Rooms)
         {
             if (room.Storey == storey && room.ContainsCell(c, r))
-                return room.Min;
+                return (room.Min, RoomTint(room.Name));
         }
-        return centre;
+        return (centre, Vector4.One);
     }
 
     /// <summary>What a wall looks like from the cell in front of it.</summary>
@@ -58,20 +59,7 @@ internal sealed partial class HouseMeshes
         string? room = RoomName(s, c, r);
         if (room == null && (n == HouseLegend.Void || n == HouseLegend.Gap) && _g.Below(s) is { } below)
             room = RoomName(below, c, r);
-        return room switch
-        {
-            "Kitchen" => HouseSurface.WallTile,
-            "Bathroom" => HouseSurface.BathroomTile,
-            "Nursery" => HouseSurface.NurseryWallpaper,
-            "LivingRoom" => HouseSurface.LivingWallpaper,
-            "DiningRoom" => HouseSurface.DiningWallpaper,
-            "PlayerBedroom" => HouseSurface.BedroomWallpaper,
-            "GrandpaBedroom" => HouseSurface.GrandpaWallpaper,
-            "Study" => HouseSurface.StudyWallpaper,
-            "Corridor" or "BackEntry" or "Pantry" or "LinenRoom" => HouseSurface.PaintedWall,
-            "Shed" or "Storage" or "StorageCorner" or "CrawlSpace" => HouseSurface.Siding,
-            _ => HouseSurface.Wallpaper,
-        };
+        return RoomWallSurface(room);
     }
 
     /// <summary>Height of the walking surface of a cell, or null where there is none (walls, holes, stairs, outside).</summary>

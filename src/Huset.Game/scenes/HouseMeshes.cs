@@ -68,7 +68,8 @@ internal sealed partial class HouseMeshes
         if (du.LengthSquared() < 1e-8f || dv.LengthSquared() < 1e-8f)
             return;
         var n = Vector3.Normalize(Vector3.Cross(du, dv));
-        var mb = Bucket(s, WallAnchor(s, level, o + (du + dv) * 0.5f, n), level, shadows);
+        var (anchor, tint) = WallPlace(s, level, o + (du + dv) * 0.5f, n);
+        var mb = Bucket(s, anchor, level, shadows);
         int b = mb.VertexCount;
         Vector3[] p = [o, o + du, o + du + dv, o + dv];
         foreach (var q in p)
@@ -80,7 +81,7 @@ internal sealed partial class HouseMeshes
             mb.Normals.Add(n);
             mb.UV.Add(uv);
             mb.UV2.Add(Vector2.Zero);
-            mb.Colors.Add(Vector4.One);
+            mb.Colors.Add(tint);
         }
         mb.Indices.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
     }

@@ -37,6 +37,17 @@ public class HouseLivedInTests
     }
 
     [Fact]
+    public void Rooms_EachHaveWallsOfTheirOwn()
+    {
+        // The hall and the landing are one space under the gallery; the shed, storage and crawl space are bare boards.
+        string[] shared = ["Landing", "Shed", "Storage", "StorageCorner", "CrawlSpace", HousePlan.YardRoom];
+        var looks = HouseLayout.FromPlan().Rooms.Where(r => !shared.Contains(r.Name))
+            .Select(r => (r.Name, Look: (HouseMeshes.RoomWallSurface(r.Name), HouseMeshes.RoomTint(r.Name)))).ToList();
+        var alike = looks.GroupBy(l => l.Look).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(l => l.Name))).ToList();
+        Assert.Empty(alike);
+    }
+
+    [Fact]
     public void SampleScene_SmallClutter_IsNoObstacle_ARayDownPassesItToTheFloor()
     {
         var house = BuiltHouse.Load();
