@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld
     bool _qInside;
     Collider? _qIgnore;
     JVector _qOrigin, _qDirection;
-    DynamicTree.RayCastFilterPre _rayPre = null!;
+    DynamicTree.RayCastFilterPre _rayPre = null!, _rayPreSkip = null!;
+    Transform? _qSkipRoot;
     DynamicTree.RayCastFilterPost _rayPost = null!, _rayCollect = null!;
     DynamicTree.SweepCastFilterPre _sweepPre = null!;
     DynamicTree.SweepCastFilterPost _sweepPost = null!;
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld
         _rayPre = AcceptProxy;
         _rayPost = r => _qInside || r.Lambda > 0f || r.Normal.LengthSquared() > 0f;
         _rayCollect = CollectRayHit;
+        _rayPreSkip = p => AcceptProxy(p) && !IsPartOf(((IColliderShape)p).Owner.Transform, _qSkipRoot);
         _sweepPre = AcceptProxy;
         _sweepPost = r => _qInside || r.Lambda > 0f || r.Normal.LengthSquared() > 0f;
     }
@@ -115,6 +117,36 @@ public sealed partial class PhysicsWorld
         // The collecting filter turns every hit down, so the tree walks the whole ray.
         _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayCollect, out _, out _, out _);
         SortByDistance(_allHits);
+    }
+
+    /// <summary>
+    /// The nearest hit along the ray of a collider that is not <paramref name="skipPartsOf"/> or under it: the first
+    /// such entry <see cref="RaycastNonAlloc"/> would give (same distance, older collider first), without walking the
+    /// whole ray or sorting what lies behind it. A looker's line of sight, which starts inside its own body.
+    /// </summary>
+    public bool RaycastFirst(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        QueryTriggers queryTriggers, Transform? skipPartsOf)
+    {
+        hit = default;
+        if (_world == null || !(maxDistance > 0f) || !Direction(direction, out var dir)) return false;
+        SetQuery(layerMask, queryTriggers);
+        _qSkipRoot = skipPartsOf;
+        bool found = Walk.RayFirstCollider(_world.DynamicTree, origin, dir, maxDistance, _rayPreSkip, _qInside,
+            out var proxy, out JVector normal, out float lambda);
+        _qSkipRoot = null;
+        if (!found) return false;
+        // As the collecting walk reports it: a start inside a shape has no normal and faces back along the ray.
+        bool inside = lambda <= 0f && normal.LengthSquared() == 0f;
+        FillHit(out hit, proxy!, origin + dir * lambda, inside ? -dir : normal, lambda);
+        return true;
+    }
+
+    static bool IsPartOf(Transform t, Transform? root)
+    {
+        if (root == null) return false;
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     bool CollectRayHit(DynamicTree.RayCastResult r)

@@ -69,6 +69,50 @@ internal sealed class TreeWalk
         return proxy != null;
     }
 
+    /// <summary>
+    /// Nearest accepted hit below <paramref name="maxLambda"/> ordered as a sorted list of every hit is: by distance,
+    /// then the older collider, then a box set's lower box. A start inside a shape counts only when
+    /// <paramref name="inside"/> is true.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool RayFirstCollider(DynamicTree tree, in JVector origin, in JVector direction, float maxLambda,
+        DynamicTree.RayCastFilterPre pre, bool inside, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        proxy = null;
+        normal = JVector.Zero;
+        lambda = maxLambda;
+        int root = tree.Root;
+        if (root < 0) return false;
+        var nodes = tree.Nodes;
+        int bestCollider = int.MaxValue, bestIndex = int.MaxValue;
+        int count = 0;
+        Push(ref count, root);
+        while (count > 0)
+        {
+            ref readonly var node = ref nodes[_stack[--count]];
+            if (node.Proxy is { } p)
+            {
+                if (p is not IRayCastable rc || p is not IColliderShape cs || !pre(p)) continue;
+                if (!rc.RayCast(origin, direction, out var n, out float l) || !(l < maxLambda)) continue;
+                if (!inside && l <= 0f && n.LengthSquared() == 0f) continue;
+                int id = cs.Owner.Id, index = cs.Index;
+                if (proxy != null && (l > lambda || (l == lambda && (id > bestCollider || (id == bestCollider && index >= bestIndex))))) continue;
+                proxy = p;
+                normal = n;
+                lambda = l;
+                bestCollider = id;
+                bestIndex = index;
+                continue;
+            }
+            float limit = proxy != null ? MathF.Min(lambda + Margin, maxLambda) : maxLambda;
+            bool left = nodes[node.Left].ExpandedBox.RayIntersect(origin, direction, out float enterLeft) && enterLeft <= limit;
+            bool right = nodes[node.Right].ExpandedBox.RayIntersect(origin, direction, out float enterRight) && enterRight <= limit;
+            PushNearerLast(ref count, node.Left, left, enterLeft, node.Right, right, enterRight);
+        }
+        if (proxy == null) lambda = 0f;
+        return proxy != null;
+    }
+
     /// <summary>Nearest accepted hit of a shape swept along a unit direction, no farther than <paramref name="maxLambda"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Sweep<T>(DynamicTree tree, in T support, in JQuaternion orientation, in JVector position, in JVector direction,

@@ -8,8 +8,6 @@ public abstract partial class ChaserAI
     // Straight behind is not sensed; the slack only swallows the rounding of a turned forward axis.
     const float BehindSlack = 1e-3f;
 
-    readonly RaycastHit[] _sightHits = new RaycastHit[8];
-
     /// <summary>Within this distance the chaser senses the player in every direction but straight behind.</summary>
     protected abstract float CloseRange { get; }
 
@@ -51,7 +49,7 @@ public abstract partial class ChaserAI
 
     void LookAlongLine()
     {
-        switch (ChaserSenses.SightLine(Physics, Eye, ChaserSenses.AimPoint(player!), Transform, _sightHits))
+        switch (ChaserSenses.SightLine(Physics, Eye, ChaserSenses.AimPoint(player!), Transform))
         {
             case SightLineHit.Player:
                 seePlayer = true;

@@ -53,9 +53,9 @@ public static class ChaserSenses
     /// Casts the segment <paramref name="from"/> → <paramref name="to"/> against the default query layers, solid
     /// colliders only, skipping the looker's own colliders, and says what the first collider met was.
     /// </summary>
-    public static SightLineHit SightLine(PhysicsWorld physics, Vector3 from, Vector3 to, Transform self, RaycastHit[] buffer)
+    public static SightLineHit SightLine(PhysicsWorld physics, Vector3 from, Vector3 to, Transform self)
     {
-        if (!FirstHit(physics, from, to, self, buffer, out var hit)) return SightLineHit.Nothing;
+        if (!FirstHit(physics, from, to, self, out var hit)) return SightLineHit.Nothing;
         return hit.Collider!.GameObject.CompareTag("Player") ? SightLineHit.Player : SightLineHit.Other;
     }
 
@@ -63,28 +63,13 @@ public static class ChaserSenses
     /// The first solid collider on the segment <paramref name="from"/> → <paramref name="to"/> (default query layers)
     /// that is not part of <paramref name="self"/>; false when the segment meets nothing else.
     /// </summary>
-    public static bool FirstHit(PhysicsWorld physics, Vector3 from, Vector3 to, Transform self, RaycastHit[] buffer, out RaycastHit hit)
+    public static bool FirstHit(PhysicsWorld physics, Vector3 from, Vector3 to, Transform self, out RaycastHit hit)
     {
         hit = default;
         var d = to - from;
         float len = d.Length();
         if (!(len > 1e-6f)) return false;
-        int n = physics.RaycastNonAlloc(from, d, buffer, len, PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore);
-        for (int i = 0; i < n; i++)
-        {
-            var c = buffer[i].Collider;
-            if (c == null || IsPartOf(c.Transform, self)) continue;
-            hit = buffer[i];
-            return true;
-        }
-        return false;
-    }
-
-    static bool IsPartOf(Transform t, Transform root)
-    {
-        for (Transform? p = t; p != null; p = p.Parent)
-            if (p == root) return true;
-        return false;
+        return physics.RaycastFirst(from, d, out hit, len, PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore, self);
     }
 
     /// <summary>

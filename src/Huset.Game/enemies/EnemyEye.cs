@@ -27,8 +27,6 @@ public class EnemyEye : Component
     // The cone includes its edge; the slack only swallows the rounding of a player placed exactly on it.
     const float EdgeSlack = 1e-3f;
 
-    readonly RaycastHit[] _hits = new RaycastHit[8];
-
     protected override void Start()
     {
         seeRange = Range;
@@ -52,22 +50,9 @@ public class EnemyEye : Component
         if (ChaserSenses.Angle(myTransform.Forward, to) > fieldOfViewAngle * 0.5f + EdgeSlack) return false;
         float len = to.Length();
         if (!(len > 1e-6f)) return false;
-        int n = Physics.RaycastNonAlloc(eye, to, _hits, MathF.Min(seeRange, len + 1f), layerMask, QueryTriggers.Ignore);
-        for (int i = 0; i < n; i++)
-        {
-            var c = _hits[i].Collider;
-            if (c == null) continue;
-            // The eye sits inside her head: her own body does not hide the player from her.
-            if (MomSpider != null && IsPartOf(c.Transform, MomSpider.Transform)) continue;
-            return c.GameObject == target.GameObject;
-        }
-        return false;
-    }
-
-    static bool IsPartOf(Transform t, Transform root)
-    {
-        for (Transform? p = t; p != null; p = p.Parent)
-            if (p == root) return true;
-        return false;
+        // The eye sits inside her head: her own body does not hide the player from her.
+        if (!Physics.RaycastFirst(eye, to, out var hit, MathF.Min(seeRange, len + 1f), layerMask, QueryTriggers.Ignore, MomSpider?.Transform))
+            return false;
+        return hit.Collider!.GameObject == target.GameObject;
     }
 }

@@ -17,7 +17,6 @@ public partial class FarfarAI
     /// <summary>The wait before the next shot, whole seconds from the first up to, not including, the second.</summary>
     public const int CoolDownMin = 1, CoolDownMaxExclusive = 6;
 
-    readonly RaycastHit[] _shotHits = new RaycastHit[8];
     Coroutine? _shot;
 
     /// <summary>
@@ -77,7 +76,7 @@ public partial class FarfarAI
     void Land()
     {
         if (player == null) return;
-        if (!ChaserSenses.FirstHit(Physics, Eye, ChaserSenses.AimPoint(player), Transform, _shotHits, out var hit)) return;
+        if (!ChaserSenses.FirstHit(Physics, Eye, ChaserSenses.AimPoint(player), Transform, out var hit)) return;
         var struck = hit.Collider!.GameObject;
         if (struck.CompareTag("Player"))
         {

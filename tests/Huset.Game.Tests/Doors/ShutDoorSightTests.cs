@@ -54,7 +54,7 @@ public class ShutDoorSightTests
                             // Only lines between two points in the open air: one ending inside a wall or a bed says nothing.
                             if (!Free(physics, from) || !Free(physics, to)) continue;
                             cast++;
-                            bool stopped = ChaserSenses.FirstHit(physics, from, to, self, buffer, out _);
+                            bool stopped = ChaserSenses.FirstHit(physics, from, to, self, out _);
                             var d = to - from;
                             bool eyeStopped = physics.RaycastNonAlloc(from, d, buffer, d.Length(), eyeLayers, QueryTriggers.Ignore) > 0;
                             if (!stopped || !eyeStopped)
