@@ -172,9 +172,26 @@ public sealed class AnimationPlayer : Component
             if (IsDestroyed) break;
             e.Callback?.Invoke(GameObject);
             if (e.Name.Length > 0 && _handlers.TryGetValue(e.Name, out var list))
-                foreach (var h in list.ToArray()) h();
+                RunHandlers(list);
         }
         _fired.Clear();
+    }
+
+    // A handler may add or remove handlers: they run from a copy, rented so that an event makes no garbage.
+    static void RunHandlers(List<Action> list)
+    {
+        int n = list.Count;
+        var copy = System.Buffers.ArrayPool<Action>.Shared.Rent(n);
+        list.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++) copy[i]();
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Action>.Shared.Return(copy);
+        }
     }
 
     /// <summary>Finds a track's object; a missing one is looked for again each frame (it may be created later).</summary>

@@ -105,8 +105,17 @@ public static class KeyBindings
         Key.LeftShift or Key.RightShift => "Shift",
         Key.LeftControl or Key.RightControl => "Ctrl",
         Key.LeftAlt or Key.RightAlt => "Alt",
-        _ => key.ToString(),
+        _ => NameOf(key),
     };
+
+    // An enum's name is a new string on every call; the key caps ask for theirs every frame.
+    static readonly Dictionary<Key, string> Names = new();
+
+    static string NameOf(Key key)
+    {
+        if (!Names.TryGetValue(key, out var name)) Names[key] = name = key.ToString();
+        return name;
+    }
 
     /// <summary>
     /// The control line in <paramref name="language"/>: the walk's four keys, use, drop and the options key,
