@@ -38,19 +38,22 @@ public static partial class NightSky
 
     /// <summary>How far the sky's light through one pane spreads into the room (metres).</summary>
     const float WindowFillRange = 8.5f;
+    /// <summary>The window width (metres) whose fill has the strength below.</summary>
+    const float PaneWidth = 0.5f;
     /// <summary>How far inside the pane its light seems to come from.</summary>
     const float WindowFillInset = 0.35f;
 
     /// <summary>
-    /// One fill lamp a little inside each pane: the sky's glow for every window, more where the window faces the moon.
+    /// One fill lamp a little inside each window: the sky's glow for every window, more where the window faces the moon.
     /// </summary>
-    public static List<BakeLamp> WindowFill(LightmapMoon moon, IEnumerable<(Vector3 Center, Vector3 Outward)> panes)
+    public static List<BakeLamp> WindowFill(LightmapMoon moon, IEnumerable<(Vector3 Center, Vector3 Outward, float Width)> windows)
     {
         var list = new List<BakeLamp>();
-        foreach (var (center, outward) in panes)
+        foreach (var (center, outward, width) in windows)
         {
             float facing = MathF.Max(Vector3.Dot(outward, moon.Direction), 0f);
-            var color = moon.SkyColor * 2.8f + moon.Color * (1.3f * facing);
+            // Light in proportion to the glass: a half-metre pane gives what a lamp of the first strength here would.
+            var color = (moon.SkyColor * 2.8f + moon.Color * (1.3f * facing)) * (width / PaneWidth);
             float strength = MathF.Max(MathF.Max(color.X, color.Y), color.Z);
             if (strength <= 0f) continue;
             list.Add(new BakeLamp(center - outward * WindowFillInset, color / strength, strength, WindowFillRange));

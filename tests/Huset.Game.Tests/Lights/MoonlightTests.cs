@@ -108,7 +108,7 @@ public class MoonlightTests
         // Stand in the player's bedroom and look out of its north window.
         var layout = HouseLayout.FromPlan();
         var bedroom = layout.Room("PlayerBedroom");
-        var (pane, outward) = HouseWindows.Find(layout).First(w => bedroom.Contains(w.Center - w.Outward * 0.5f) && w.Outward.Z < 0);
+        var (pane, outward, _) = HouseWindows.Find(layout).First(w => bedroom.Contains(w.Center - w.Outward * 0.5f) && w.Outward.Z < 0);
         var camera = scene.FindObjectOfType<Camera>()!;
         camera.Transform.Position = pane - outward * 1.5f;
         camera.Transform.LookAt(pane + outward * 10f);
@@ -133,8 +133,9 @@ public class MoonlightTests
             foreach (int i in r.Mesh.Indices) tris.Add(Vector3.Transform(r.Mesh.Positions[i], mtx));
         }
         var eye = camera.Transform.Position;
-        // Through the upper half of the pane, clear of the glazing bar across its middle.
-        var dir = Vector3.Normalize(pane + Vector3.UnitY * 0.25f - eye);
+        // Through the middle of the window's upper right pane, clear of the glazing bars.
+        var side = Vector3.Cross(Vector3.UnitY, outward);
+        var dir = Vector3.Normalize(pane + Vector3.UnitY * 0.25f + side * 0.25f - eye);
         Assert.False(new TriangleBvh(tris).Raycast(eye, dir, NightSky.DomeRadius * 0.9f, out float hit, out _),
                      $"something solid {hit:F1} m out of the window");
         Assert.True(dome.Bounds.Contains(eye + dir * NightSky.DomeRadius * 0.9f));
