@@ -43,6 +43,7 @@ public sealed partial class LightmapBaker
         {
             h.AppendData("moon-1"u8);
             V(moon.Direction); V(moon.Color); V(moon.SkyColor); V(moon.Ambient); F(moon.Albedo); I(moon.Samples); F(moon.Reach);
+            F(moon.FillRadius);
             I(moon.Fill.Count);
             foreach (var l in moon.Fill) { V(l.Position); V(l.Color); F(l.Intensity); F(l.Range); }
         }

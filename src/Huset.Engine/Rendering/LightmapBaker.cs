@@ -236,7 +236,7 @@ public sealed partial class LightmapBaker
                         Vector3 moon = MoonPoint(wp, wn, scene, moonDirs, seed);
                         light[k] += moon;
                         Vector3 floor = s.Moon.Ambient * ao;
-                        Vector3 extra = moon + LampLight(wp, wn, wp + wn * SurfaceOffset, fills, bvh, shadowOffsets, ao);
+                        Vector3 extra = moon + LampLight(wp, wn, wp + wn * SurfaceOffset, fills, bvh, shadowOffsets, ao, s.Moon.FillRadius);
                         // The lamps going out never brightens a surface: the night's own light is held to what the lit set shows.
                         float allowed = MathF.Max(Luma(light[k]) - Luma(floor), 0f), has = Luma(extra);
                         if (has > allowed) extra *= allowed / has;
@@ -293,11 +293,11 @@ public sealed partial class LightmapBaker
             ao = 1f - s.AmbientOcclusion * hits / aoDirs.Length;
         }
 
-        return s.Ambient * ao + LampLight(p, n, origin, lamps, bvh, shadowOffsets, ao);
+        return s.Ambient * ao + LampLight(p, n, origin, lamps, bvh, shadowOffsets, ao, s.LampRadius);
     }
 
     /// <summary>Direct light of the lamps at a point, with soft shadows, plus each lamp's evenly spread bounce.</summary>
-    Vector3 LampLight(Vector3 p, Vector3 n, Vector3 origin, BakeLamp[] lamps, TriangleBvh bvh, Vector3[] shadowOffsets, float ao)
+    Vector3 LampLight(Vector3 p, Vector3 n, Vector3 origin, BakeLamp[] lamps, TriangleBvh bvh, Vector3[] shadowOffsets, float ao, float radius)
     {
         var s = Settings;
         Vector3 sum = Vector3.Zero;
@@ -314,12 +314,12 @@ public sealed partial class LightmapBaker
             int visible = 0;
             foreach (var off in shadowOffsets)
             {
-                Vector3 target = l.Position + off * s.LampRadius;
+                Vector3 target = l.Position + off * radius;
                 Vector3 dir = target - origin;
                 float dist = dir.Length();
-                if (dist <= s.LampRadius * 1.5f) { visible++; continue; }
+                if (dist <= radius * 1.5f) { visible++; continue; }
                 dir /= dist;
-                if (!bvh.AnyHit(origin, dir, dist - s.LampRadius * 1.25f)) visible++;
+                if (!bvh.AnyHit(origin, dir, dist - radius * 1.25f)) visible++;
             }
             float vis = visible / (float)shadowOffsets.Length;
             sum += l.Color * ((direct + bounce * ao) * vis);

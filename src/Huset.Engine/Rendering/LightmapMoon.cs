@@ -30,4 +30,6 @@ public sealed class LightmapMoon
     /// set only: beside lit lamps the eye would not see it, and the lit rooms keep their warm look.
     /// </summary>
     public IReadOnlyList<BakeLamp> Fill { get; set; } = [];
+    /// <summary>Size (metres) of the glow a fill lamp stands for: its shadows are as soft as a window is wide.</summary>
+    public float FillRadius { get; set; } = 0.4f;
 }
