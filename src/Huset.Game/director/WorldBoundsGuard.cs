@@ -76,6 +76,8 @@ public sealed class WorldBoundsGuard : Component
         var p = t.Position;
         if (Contains(p))
         {
+            // Standing where it was last found safe, there is nothing to look up: the answer could only be p again.
+            if (_playerSafe == p) return;
             var mover = player.GetComponent<CharacterMover>();
             if (mover is { IsGrounded: true } && Scene.Navigation.SamplePosition(p, 0.3f, out _)) _playerSafe = p;
             return;

@@ -34,11 +34,22 @@ public class MonsterDoorSense : Component
     HashSet<Dörr>? _closedToGrandmother;
     // Every door leaf's box: the sweep is skipped when none comes within its reach, as it could then find no door.
     readonly List<BoxCollider> _doorBoxes = new();
+    // Each box's world centre and half diagonal, worked out again only when its pose or its box changes.
+    DoorReach[] _reach = [];
+
+    struct DoorReach
+    {
+        public int Version;
+        public Vector3 Center, Size, WorldCentre;
+        public float HalfDiagonal;
+    }
 
     protected override void Start()
     {
         foreach (var box in Scene.FindObjectsOfType<BoxCollider>(includeInactive: true))
             if (box.CompareTag("Door")) _doorBoxes.Add(box);
+        _reach = new DoorReach[_doorBoxes.Count];
+        for (int i = 0; i < _reach.Length; i++) _reach[i].Version = -1;
         if (!KeepsOutOfClosedDoors) return;
         _closedToGrandmother = new HashSet<Dörr>();
         foreach (var sense in Scene.FindObjectsOfType<FiendeDoorSense>(includeInactive: true))
@@ -67,9 +78,18 @@ public class MonsterDoorSense : Component
             var box = _doorBoxes[i];
             if (box.IsDestroyed) continue;
             var t = box.Transform;
-            var centre = t.TransformPoint(box.Center);
-            float radius = 0.5f * (box.Size * t.LossyScale).Length() + ProbeRadius + 0.05f;
-            if (DistanceToSegmentSquared(centre, from, to) <= radius * radius) return true;
+            ref var r = ref _reach[i];
+            int version = t.Version;
+            if (r.Version != version || r.Center != box.Center || r.Size != box.Size)
+            {
+                r.Version = version;
+                r.Center = box.Center;
+                r.Size = box.Size;
+                r.WorldCentre = t.TransformPoint(box.Center);
+                r.HalfDiagonal = 0.5f * (box.Size * t.LossyScale).Length();
+            }
+            float radius = r.HalfDiagonal + ProbeRadius + 0.05f;
+            if (DistanceToSegmentSquared(r.WorldCentre, from, to) <= radius * radius) return true;
         }
         return false;
     }

@@ -127,6 +127,26 @@ public class DoorSenseTests
         Assert.Equal(opens, door!.Öppen);
     }
 
+    [Fact]
+    public void DoorProbe_FindsADoorThatWasMovedAfterItFirstLooked()
+    {
+        Dörr? door = null;
+        var f = new SensesFixture(configure: x =>
+        {
+            door = BuildDoor(x);
+            x.Mormor.GameObject.SetActive(false);
+            var chaser = Chaser(x, "Grandpa", DoorAt + new Vector3(0, 0, 1.0f));
+            GameScene.CreateDoorProbe(x.Scene, chaser);
+            // The doorway stands 10 m aside at first: nothing within the probe's reach.
+            door.Transform.Root.Position += new Vector3(10, 0, 0);
+        });
+        Assert.Equal(0, Openings(f, door!, 1.5));
+
+        door!.Transform.Root.Position -= new Vector3(10, 0, 0);
+        Assert.Equal(1, Openings(f, door, 3));
+        Assert.True(door.Öppen);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
