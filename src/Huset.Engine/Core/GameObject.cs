@@ -6,6 +6,20 @@ public sealed class GameObject
     internal readonly List<Component> ComponentList = new();
     bool _activeSelf = true;
 
+    /// <summary>
+    /// Every physics callback some component here overrides: a step passes an object that hears none of a kind
+    /// without looking through its components (a doorway sense stays in the walls round it every step).
+    /// </summary>
+    internal Physics.PhysicsHooks PhysicsHooks { get; private set; }
+
+    /// <summary>Works the hooks out again after a component went away.</summary>
+    internal void RecountPhysicsHooks()
+    {
+        var all = Physics.PhysicsHooks.None;
+        foreach (var c in ComponentList) all |= c.PhysicsHooks;
+        PhysicsHooks = all;
+    }
+
     internal GameObject(Scene scene, string name)
     {
         Scene = scene;
@@ -74,6 +88,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Attach(this);
         ComponentList.Add(component);
+        PhysicsHooks |= component.PhysicsHooks;
         Scene.RegisterComponent(component);
         return component;
     }

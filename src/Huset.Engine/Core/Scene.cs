@@ -296,6 +296,7 @@ public sealed partial class Scene
         if (c.Awoken) Guard(c, c.OnDestroy, "OnDestroy");
         c.IsDestroyed = true;
         c.GameObject.ComponentList.Remove(c);
+        c.GameObject.RecountPhysicsHooks();
         _componentsDirty = true;
     }
 
@@ -317,6 +318,7 @@ public sealed partial class Scene
             c.IsDestroyed = true;
         }
         go.ComponentList.Clear();
+        go.RecountPhysicsHooks();
         if (go.Transform.Parent == null) _roots.Remove(go);
         else go.Transform.DetachFromParentForDestroy();
         go.IsDestroyed = true;

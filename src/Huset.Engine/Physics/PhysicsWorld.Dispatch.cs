@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Listens(GameObject? go, PhysicsHooks hook)
     {
-        if (go == null || go.IsDestroyed) return false;
+        if (go == null || go.IsDestroyed || (go.PhysicsHooks & hook) == 0) return false;
         var comps = go.ComponentList;   // the list itself: no interface call per component
         for (int i = 0; i < comps.Count; i++)
             if ((HooksOf(comps[i]) & hook) != 0) return true;
@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
     void Send(GameObject? go, PhysicsHooks hook, Collider? other, Collision? collision, in ControllerHit hit,
         bool evenIfDisabled = false)
     {
-        if (go == null || go.IsDestroyed) return;
+        if (go == null || go.IsDestroyed || (go.PhysicsHooks & hook) == 0) return;
         int start = _receivers.Count;
         var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
