@@ -26,4 +26,11 @@ public enum ClutterKind
     Picture,
     CoatHooks,
     ToolRack,
+    // Added later, at the end so the older kinds keep their variations: three resting, three hanging.
+    Sink,
+    BreadBin,
+    Tins,
+    PlateRack,
+    PanRail,
+    Mirror,
 }

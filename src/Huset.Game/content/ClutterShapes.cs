@@ -11,7 +11,8 @@ namespace Huset.Game.Content;
 public static partial class ClutterShapes
 {
     /// <summary>Whether the piece hangs on a wall (its origin on the wall's face) rather than resting on something.</summary>
-    public static bool Hangs(ClutterKind kind) => kind is ClutterKind.Picture or ClutterKind.CoatHooks or ClutterKind.ToolRack;
+    public static bool Hangs(ClutterKind kind) => kind is ClutterKind.Picture or ClutterKind.CoatHooks or ClutterKind.ToolRack
+        or ClutterKind.PlateRack or ClutterKind.PanRail or ClutterKind.Mirror;
 
     public static float DefaultWidth(ClutterKind kind) => kind switch
     {
@@ -21,6 +22,11 @@ public static partial class ClutterShapes
         ClutterKind.Picture => 0.5f,
         ClutterKind.CoatHooks => 0.9f,
         ClutterKind.ToolRack => 1.0f,
+        ClutterKind.Sink => 0.55f,
+        ClutterKind.Tins => 0.45f,
+        ClutterKind.PlateRack => 0.7f,
+        ClutterKind.PanRail => 0.7f,
+        ClutterKind.Mirror => 0.5f,
         _ => 0.3f,
     };
 
@@ -197,6 +203,20 @@ public static partial class ClutterShapes
                 break;
             case ClutterKind.ToolRack:
                 AddToolRack(p, width);
+                break;
+            case ClutterKind.Sink:
+            case ClutterKind.BreadBin:
+            case ClutterKind.Tins:
+                AddKitchenThing(p, kind, width, rng);
+                break;
+            case ClutterKind.PlateRack:
+                AddPlateRack(p, width);
+                break;
+            case ClutterKind.PanRail:
+                AddPanRail(p, width);
+                break;
+            case ClutterKind.Mirror:
+                AddMirror(p, width);
                 break;
         }
         return p;

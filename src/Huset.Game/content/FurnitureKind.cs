@@ -37,4 +37,11 @@ public enum FurnitureKind
     Can,
     Board,
     Web,
+    // The second furnishing: cupboards over the counters, toys, lamps, the shed's trestle, a blanket chest.
+    WallCupboard,
+    RockingHorse,
+    DollHouse,
+    StandingLamp,
+    Sawhorse,
+    Trunk,
 }

@@ -8,7 +8,7 @@ namespace Huset.Game.Content;
 /// Simple, solid, readable furniture made of boxes and cylinders. Each kind has a default size (width X, height Y,
 /// depth Z) and is built for any size, so a counter or a shelf can be stretched to fit a wall.
 /// </summary>
-public static class FurnitureShapes
+public static partial class FurnitureShapes
 {
     /// <summary>Free height under the beds, where a crouching player hides.</summary>
     public const float UnderBedClearance = 0.55f;
@@ -48,11 +48,18 @@ public static class FurnitureShapes
         FurnitureKind.Bucket => new(0.3f, 0.3f, 0.3f),
         FurnitureKind.Can => new(0.1f, 0.12f, 0.1f),
         FurnitureKind.Web => new(1.0f, 0.8f, 0.01f),
+        FurnitureKind.WallCupboard => new(1.2f, 0.7f, 0.35f),
+        FurnitureKind.RockingHorse => new(0.36f, 0.8f, 0.95f),
+        FurnitureKind.DollHouse => new(0.7f, 0.8f, 0.4f),
+        FurnitureKind.StandingLamp => new(0.4f, 1.6f, 0.4f),
+        FurnitureKind.Sawhorse => new(0.9f, 0.7f, 0.45f),
+        FurnitureKind.Trunk => new(0.9f, 0.5f, 0.5f),
         _ => Vector3.One,
     };
 
-    /// <summary>Whether agents must walk around the piece (rugs and webs lie flat or hang in corners).</summary>
-    public static bool BlocksNavigation(FurnitureKind kind) => kind is not (FurnitureKind.Rug or FurnitureKind.Web or FurnitureKind.Pipe);
+    /// <summary>Whether agents must walk around the piece (rugs lie flat, webs hang in corners, wall cupboards over counters).</summary>
+    public static bool BlocksNavigation(FurnitureKind kind) =>
+        kind is not (FurnitureKind.Rug or FurnitureKind.Web or FurnitureKind.Pipe or FurnitureKind.WallCupboard);
 
     public static IReadOnlyList<FurniturePart> Parts(FurnitureKind kind) => Parts(kind, DefaultSize(kind));
 
@@ -316,6 +323,9 @@ public static class FurnitureShapes
             }
             case FurnitureKind.Web:
                 p.Add(new FurniturePart(FurnitureShape.Sheet, new Vector3(0f, 0f, 0f), new Vector3(w, h, 0f), HouseSurface.Web, false));
+                break;
+            default:
+                AddRoomPiece(p, kind, w, h, d);
                 break;
         }
         return p;

@@ -46,11 +46,23 @@ public static partial class HousePlan
         C(Bottles, Ground, 19.45f, 7.75f, 180f, 0.9f),
         C(Plates, Ground, 25.2f, 10.5f, 0f, 0.9f, seed: 3),
         C(Bowl, Ground, 25.15f, 11.3f, 0f, 0.9f),
-        C(Jars, Ground, 25.3f, 14.3f, 90f, 0.9f, 0.45f, seed: 1),
+        C(Jars, Ground, 25.3f, 13.0f, 90f, 0.9f, 0.45f, seed: 1),
         C(Plates, Ground, 17.75f, 15.3f, 0f, 0.515f, seed: 4),
         C(Bowl, Ground, 18.25f, 15.3f, 0f, 0.515f),
         C(Jars, Ground, 18.0f, 15.3f, 0f, 1.415f, 0.5f, seed: 2),
         C(Cups, Ground, 22.05f, 12.25f, 30f, 0.76f),
+        C(Sink, Ground, 25.2f, 14.0f, 90f, 0.9f),
+        C(PanRail, Ground, 25.5f, 9.4f, 90f, w: 0.7f),
+        C(BreadBin, Ground, 25.2f, 16.8f, 90f, 0.9f),
+        C(Tins, Ground, 25.25f, 17.65f, 90f, 0.9f, 0.5f, seed: 1),
+        C(PlateRack, Ground, 25.5f, 17.3f, 90f, w: 0.9f),
+        C(Tins, Ground, 18.0f, 15.3f, 0f, 0.965f, 0.6f, seed: 2),
+        C(Jars, Ground, 18.0f, 15.3f, 0f, 0.115f, 0.6f, seed: 11),
+        C(Jars, Ground, 21.2f, 19.3f, 0f, 0.115f, 0.6f, seed: 12),
+        C(Jars, Ground, 21.2f, 19.3f, 0f, 0.515f, 0.6f, seed: 13),
+        C(Tins, Ground, 21.2f, 19.3f, 0f, 0.965f, 0.6f, seed: 3),
+        C(Bottles, Ground, 21.2f, 19.3f, 0f, 1.415f, 0.5f, seed: 5),
+        C(Pot, Ground, 21.0f, 19.3f, 0f, 1.8f),
 
         // Pantry: preserves and bottles on the shelves.
         C(Jars, Ground, 16.7f, 17.5f, -90f, 0.515f, 0.5f, seed: 3),
@@ -86,6 +98,8 @@ public static partial class HousePlan
         C(Picture, Upper, 0.5f, 2.6f, -90f, 1.35f, 0.7f, seed: 0),
         C(BookStack, Upper, 2.8f, 1.45f, 10f, seed: 4),
         C(Picture, Upper, 9.0f, 2.0f, 90f, 1.4f, 0.5f, seed: 3),
+        C(Mirror, Upper, 0.5f, 7.0f, -90f, 1.4f, 0.5f),
+        C(BookStack, Upper, 4.6f, 0.75f, 5f, 0.5f, seed: 11),
 
         // Study: books on the desk and the floor, a forest over the way in.
         C(BookStack, Upper, 0.85f, 11.6f, -90f, 0.78f, seed: 5),
@@ -107,6 +121,11 @@ public static partial class HousePlan
         C(Ball, Upper, 22.8f, 5.0f, 0f, seed: 1),
         C(Teddy, Upper, 25.2f, 4.3f, 90f, 0.9f),
         C(Picture, Upper, 20.75f, 0.5f, 180f, 1.3f, 0.5f, seed: 2),
+        C(Blocks, Upper, 20.85f, 8.3f, 0f, 0.115f, seed: 3),
+        C(Ball, Upper, 20.3f, 8.32f, 0f, 0.115f, seed: 2),
+        C(Teddy, Upper, 20.35f, 8.3f, 0f, 0.515f),
+        C(BookStack, Upper, 20.85f, 8.3f, 0f, 0.515f, seed: 12),
+        C(Blocks, Upper, 20.6f, 8.3f, 0f, 1.2f, seed: 4),
 
         // Storage: bottles and books on the shelf.
         C(Bottles, Upper, 16.7f, 11.6f, -90f, 0.515f, 0.35f, seed: 3),

@@ -33,7 +33,9 @@ public static partial class HousePlan
         F(Rug, Ground, 2.8f, 5.25f, 90f, 2.4f, 0f, 1.8f),
         F(Sideboard, Ground, 6.5f, 0.75f, 180f),
         F(Bookcase, Ground, 3.0f, 0.675f, 180f),
+        F(Bookcase, Ground, 1.85f, 0.675f, 180f, 1.2f),
         F(Nightstand, Ground, 8.4f, 9.4f, 0f),
+        F(StandingLamp, Ground, 1.0f, 9.5f, 0f),
 
         // Dining room: a long table with chairs, a sideboard between the windows.
         F(Table, Ground, 21.0f, 3.75f, 0f, 2.0f, 0f, 1.0f),
@@ -53,6 +55,11 @@ public static partial class HousePlan
         F(Chair, Ground, 22.55f, 12.5f, 90f),
         F(Chair, Ground, 21.5f, 13.35f, 0f),
         F(Shelf, Ground, 18.0f, 15.3f, 0f),
+        // Cupboards over the counters (between the east windows), a counter and a shelf of stores in the south end.
+        F(WallCupboard, Ground, 18.4f, 7.675f, 180f, 2.2f, up: 1.45f),
+        F(WallCupboard, Ground, 25.325f, 12.25f, 90f, 1.6f, up: 1.45f),
+        F(Counter, Ground, 25.2f, 17.3f, 90f, 2.0f),
+        F(Shelf, Ground, 21.2f, 19.3f, 0f),
 
         // Pantry: shelves of cans, a barrel.
         F(Shelf, Ground, 16.7f, 17.5f, -90f),
@@ -84,6 +91,7 @@ public static partial class HousePlan
         F(Barrel, Ground, 4.6f, 24.6f, 0f),
         F(Barrel, Yard, 11.0f, 27.9f, 0f),
         F(Crate, Yard, 12.0f, 28.0f, 10f),
+        F(Sawhorse, Ground, 4.3f, 26.3f, 90f),
 
         // Player's bedroom: the wake-up bed, a nightstand with a lamp, the wardrobe to hide in, a dresser.
         F(Bed, Upper, 1.5f, 2.6f, -90f),
@@ -92,6 +100,8 @@ public static partial class HousePlan
         F(Dresser, Upper, 0.75f, 7.0f, -90f),
         F(Chair, Upper, 4.0f, 7.8f, 20f),
         F(Rug, Upper, 3.6f, 3.5f, 0f, 1.6f, 0f, 2.2f),
+        F(Bookcase, Upper, 6.5f, 8.325f, 0f),
+        F(Trunk, Upper, 4.8f, 0.75f, 180f),
 
         // Study: desk under the west window, bookcases, a table in the middle (shotgun), an armchair.
         F(Desk, Upper, 0.85f, 12.0f, -90f),
@@ -102,18 +112,24 @@ public static partial class HousePlan
         F(Bookcase, Upper, 7.0f, 19.325f, 0f),
         F(Table, Upper, 5.0f, 15.0f, 0f),
         F(Armchair, Upper, 6.5f, 11.0f, -135f),
+        F(StandingLamp, Upper, 8.3f, 9.6f, 0f),
 
         // Linen room: shelves and a dresser.
         F(Shelf, Upper, 15.8f, 17.5f, 90f),
         F(Shelf, Upper, 15.8f, 18.8f, 90f),
         F(Dresser, Upper, 12.0f, 19.25f, 0f),
 
-        // Nursery: the cot, a toy chest with the night light, a rocking chair, a dresser.
+        // Nursery: the cot, a toy chest with the night light, a rocking chair, a dresser; the older child's bed, a shelf
+        // of toys, a rocking horse and a doll's house.
         F(Cot, Upper, 24.6f, 0.85f, 180f),
         F(ToyChest, Upper, 17.0f, 0.95f, 180f),
         F(Armchair, Upper, 19.5f, 6.8f, 160f),
         F(Dresser, Upper, 25.25f, 4.5f, 90f),
         F(Rug, Upper, 21.0f, 4.0f, 0f, 2.2f, 0f, 2.2f),
+        F(Bed, Upper, 17.3f, 3.2f, -90f, 0.8f, 0f, 1.6f),
+        F(Shelf, Upper, 20.6f, 8.325f, 0f, 1.0f, 1.2f, 0.35f),
+        F(RockingHorse, Upper, 22.6f, 2.2f, 110f),
+        F(DollHouse, Upper, 20.8f, 0.7f, 180f),
 
         // Storage: a shelf, stacked crates; a crate in the corner beyond the gap.
         F(Shelf, Upper, 16.7f, 12.0f, -90f),
@@ -130,6 +146,9 @@ public static partial class HousePlan
         // Cellar store.
         F(Shelf, Cellar, 0.7f, 16.0f, -90f),
         F(Shelf, Cellar, 3.0f, 13.2f, 180f),
+        F(Crate, Cellar, 7.9f, 13.6f, 0f),
+        F(Crate, Cellar, 8.55f, 13.62f, 6f),
+        F(Crate, Cellar, 8.2f, 13.6f, -4f, up: 0.6f),
 
         // Boiler room: the boiler, a pipe to the valve's spindle, a workbench.
         F(Boiler, Cellar, 23.5f, 14.0f, 0f),
