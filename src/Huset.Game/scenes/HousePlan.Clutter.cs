@@ -128,7 +128,7 @@ public static partial class HousePlan
         C(Blocks, Upper, 20.6f, 8.3f, 0f, 1.2f, seed: 4),
 
         // Storage: bottles and books on the shelf.
-        C(Bottles, Upper, 16.7f, 11.6f, -90f, 0.515f, 0.35f, seed: 3),
+        C(Bottles, Upper, 16.7f, 12.55f, -90f, 0.515f, 0.35f, seed: 3),
         C(BookStack, Upper, 16.7f, 12.35f, -90f, 1.415f, seed: 7),
 
         // Cellar hall and store: preserves on the shelves.

@@ -23,7 +23,7 @@ public static partial class HousePlan
         // Hall: the clock, a coat wardrobe to hide in, a bench and a rug.
         F(GrandfatherClock, Ground, 9.68f, 1.6f, -90f),
         F(Wardrobe, Ground, 15.575f, 1.2f, 90f),
-        F(Bench, Ground, 15.75f, 5.5f, 90f),
+        F(Bench, Ground, 15.75f, 5.4f, 90f),
         F(Rug, Ground, 12.75f, 3.8f, 0f, 2.5f, 0f, 3.0f),
 
         // Living room: fireplace on the west wall, the sofa facing it, sideboard with the vase, bookcase.
@@ -131,8 +131,8 @@ public static partial class HousePlan
         F(RockingHorse, Upper, 22.6f, 2.2f, 110f),
         F(DollHouse, Upper, 20.8f, 0.7f, 180f),
 
-        // Storage: a shelf, stacked crates; a crate in the corner beyond the gap.
-        F(Shelf, Upper, 16.7f, 12.0f, -90f),
+        // Storage: a shelf (clear of the door's leaf), stacked crates; a crate in the corner beyond the gap.
+        F(Shelf, Upper, 16.7f, 12.2f, -90f),
         F(Crate, Upper, 20.6f, 9.4f, 0f),
         F(Crate, Upper, 20.6f, 10.05f, 5f),
         F(Crate, Upper, 20.6f, 9.6f, 0f, up: 0.6f),
