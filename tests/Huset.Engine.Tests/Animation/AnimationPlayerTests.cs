@@ -175,6 +175,29 @@ public class AnimationPlayerTests
     }
 
     [Fact]
+    public void NamedHandlers_AddedByAHandler_HearFromTheNextEventOn()
+    {
+        var scene = Scene.CreateForTest();
+        var player = scene.CreateObject("mormor").AddComponent<AnimationPlayer>();
+        player.AddClip(new AnimationClip("walk", 0.8f, WrapMode.Loop).AddEvent(0.6f, "Fotsteg"));
+        var heard = new List<string>();
+        bool added = false;
+        player.AddEventHandler("Fotsteg", () =>
+        {
+            heard.Add("first");
+            if (added) return;
+            added = true;
+            player.AddEventHandler("Fotsteg", () => heard.Add("late"));
+        });
+        player.AddEventHandler("Fotsteg", () => heard.Add("second"));
+
+        player.Play("walk");
+        Frames(scene, 80); // 1.6 s: two steps
+
+        Assert.Equal(new[] { "first", "second", "first", "second", "late" }, heard);
+    }
+
+    [Fact]
     public void Events_OfAClipFadingOut_DoNotFire()
     {
         var scene = Scene.CreateForTest();

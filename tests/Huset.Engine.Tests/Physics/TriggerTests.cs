@@ -57,6 +57,32 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Listeners_AddedAndRemovedWhileInside_HearExactlyWhileTheyAreThere()
+    {
+        var (scene, zone, first) = Zone();
+        var ball = scene.Ball("ball", new Vector3(5, 1, 0), 0.25f);
+        ball.UseGravity = false;
+        var quiet = ball.GameObject.AddComponent<Marker>();   // hears nothing itself
+        scene.Steps(3);
+
+        var late = ball.Listen<PhysicsRecorder>();
+        scene.Steps(2);
+        scene.Destroy(first);
+        scene.Destroy(quiet);
+        scene.Steps(2);
+        int firstHeard = first.Events.Count;
+        var again = zone.Listen<PhysicsRecorder>();
+        scene.Steps(2);
+
+        Assert.Equal(["enter:ball", "stay:ball", "stay:ball", "stay:ball", "stay:ball", "stay:ball"], first.Events.Take(6));
+        Assert.Equal(firstHeard, first.Events.Count);
+        Assert.Equal(Enumerable.Repeat("stay:zone", 6), late.Events);
+        Assert.Equal(["stay:ball", "stay:ball"], again.Events);
+    }
+
+    sealed class Marker : Component;
+
+    [Fact]
     public void Trigger_SeesKinematicBodiesAndMovers_ButNotLevelGeometry()
     {
         var (scene, _, heard) = Zone();
