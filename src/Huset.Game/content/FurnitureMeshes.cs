@@ -21,6 +21,40 @@ public static class FurnitureMeshes
             case FurnitureShape.Sheet:
                 AddSheet(mb, c, part.Size.X, part.Size.Y, rotation);
                 break;
+            case FurnitureShape.Spine:
+                AddSpine(mb, c, part.Size, rotation);
+                break;
+        }
+    }
+
+    /// <summary>A box without its back (+Z) and bottom faces: two thirds of the vertices, for rows of books nobody looks behind.</summary>
+    public static void AddSpine(MeshBuilder mb, Vector3 center, Vector3 size, Quaternion rotation)
+    {
+        var h = size * 0.5f;
+        Span<(Vector3 n, Vector3 u, Vector3 v)> faces =
+        [
+            (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
+            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+            (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
+            (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
+        ];
+        for (int f = 0; f < faces.Length; f++)
+        {
+            var (n, u, v) = faces[f];
+            float du = MathF.Abs(Vector3.Dot(u, size)), dv = MathF.Abs(Vector3.Dot(v, size));
+            var mid = n * MathF.Abs(Vector3.Dot(n, h));
+            int b = mb.VertexCount;
+            for (int k = 0; k < 4; k++)
+            {
+                float su = k == 1 || k == 2 ? 1 : 0, sv = k >= 2 ? 1 : 0;
+                var local = mid + u * ((su - 0.5f) * du) + v * ((sv - 0.5f) * dv);
+                mb.Positions.Add(center + Vector3.Transform(local, rotation));
+                mb.Normals.Add(Vector3.Transform(n, rotation));
+                mb.UV.Add(new Vector2(su * du, (1 - sv) * dv));
+                mb.UV2.Add(new Vector2((f % 2 + su) / 2f, (f / 2 + 1 - sv) / 2f));
+                mb.Colors.Add(mb.Color);
+            }
+            mb.Indices.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
         }
     }
 

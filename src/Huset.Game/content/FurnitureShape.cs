@@ -8,4 +8,6 @@ public enum FurnitureShape
     Cylinder,
     /// <summary>A thin upright sheet (cobwebs): width X, height Y, drawn from both sides.</summary>
     Sheet,
+    /// <summary>A box standing against something behind it on something under it (a book on a board): no back, no bottom.</summary>
+    Spine,
 }

@@ -112,6 +112,12 @@ public static partial class FurnitureShapes
                 Box(p, -hw, 0f, -hd, hw, 0.06f, hd, DarkWood, false);
                 Box(p, -hw, 0.06f, -hd, -hw + panel, h - t, -hd + 0.03f, Wood, true);
                 Box(p, hw - panel, 0.06f, -hd, hw, h - t, -hd + 0.03f, Wood, true);
+                foreach (float x0 in new[] { -hw, hw - panel })
+                {
+                    Box(p, x0 + 0.07f, 0.2f, -hd - 0.012f, x0 + panel - 0.07f, h - 0.2f, -hd, DarkWood, false);
+                    float knob = x0 < 0 ? x0 + panel - 0.05f : x0 + 0.05f;
+                    Box(p, knob - 0.012f, h * 0.48f, -hd - 0.05f, knob + 0.012f, h * 0.48f + 0.12f, -hd - 0.012f, Iron, false);
+                }
                 Box(p, -hw + t, h - 0.35f, hd - 0.35f, -hw + t + 0.25f, h - 0.05f, hd - 0.1f, Fabric, false);
                 break;
             }
@@ -128,6 +134,8 @@ public static partial class FurnitureShapes
                 {
                     float y0 = 0.09f + body * i / drawers, y1 = 0.09f + body * (i + 1) / drawers - 0.03f;
                     Box(p, -hw + 0.04f, y0, -hd - 0.015f, hw - 0.04f, y1, -hd, PaintedWood, false);
+                    float ym = (y0 + y1) * 0.5f;
+                    Box(p, -0.05f, ym - 0.012f, -hd - 0.04f, 0.05f, ym + 0.012f, -hd - 0.015f, Iron, false);
                 }
                 break;
             }
@@ -135,16 +143,24 @@ public static partial class FurnitureShapes
             case FurnitureKind.Desk:
             {
                 Box(p, -hw, h - 0.05f, -hd, hw, h, hd, Wood, true);
-                Legs(p, w - 0.06f, d - 0.06f, h - 0.05f, 0.06f, DarkWood);
+                TurnedLegs(p, w - 0.06f, d - 0.06f, h - 0.05f, 0.06f, DarkWood);
+                // The apron: rails under the top between the legs, set in so the top's edge overhangs them.
+                Box(p, -hw + 0.06f, h - 0.15f, -hd + 0.04f, hw - 0.06f, h - 0.05f, -hd + 0.06f, DarkWood, false);
+                Box(p, -hw + 0.06f, h - 0.15f, hd - 0.06f, hw - 0.06f, h - 0.05f, hd - 0.04f, DarkWood, false);
+                Box(p, -hw + 0.04f, h - 0.15f, -hd + 0.06f, -hw + 0.06f, h - 0.05f, hd - 0.06f, DarkWood, false);
+                Box(p, hw - 0.06f, h - 0.15f, -hd + 0.06f, hw - 0.04f, h - 0.05f, hd - 0.06f, DarkWood, false);
                 if (kind == FurnitureKind.Desk)
                     Box(p, hw - 0.45f, 0.02f, -hd + 0.03f, hw - 0.03f, h - 0.05f, hd - 0.03f, Wood, true);
                 break;
             }
             case FurnitureKind.Chair:
             {
-                Legs(p, w - 0.04f, d - 0.04f, 0.43f, 0.04f, DarkWood);
+                TurnedLegs(p, w - 0.04f, d - 0.04f, 0.43f, 0.04f, DarkWood);
                 Box(p, -hw, 0.43f, -hd, hw, 0.47f, hd, Wood, true);
-                Box(p, -hw, 0.47f, hd - 0.04f, hw, h, hd, DarkWood, true);
+                Box(p, -hw, 0.47f, hd - 0.04f, -hw + 0.04f, h, hd, DarkWood, true);
+                Box(p, hw - 0.04f, 0.47f, hd - 0.04f, hw, h, hd, DarkWood, true);
+                Box(p, -hw + 0.04f, h - 0.12f, hd - 0.035f, hw - 0.04f, h - 0.02f, hd - 0.005f, DarkWood, true);
+                Box(p, -0.06f, 0.47f, hd - 0.03f, 0.06f, h - 0.12f, hd - 0.01f, Wood, false);
                 break;
             }
             case FurnitureKind.Bookcase:
@@ -173,7 +189,17 @@ public static partial class FurnitureShapes
                 Box(p, -hw, 0.42f, hd - 0.22f, hw, h, hd, Fabric, true);
                 Box(p, -hw, 0.42f, -hd, -hw + arm, 0.62f, hd - 0.22f, Fabric, true);
                 Box(p, hw - arm, 0.42f, -hd, hw, 0.62f, hd - 0.22f, Fabric, true);
-                Box(p, -hw + arm + 0.01f, 0.42f, -hd + 0.02f, hw - arm - 0.01f, 0.52f, hd - 0.23f, Linen, false);
+                // A cushion a seat on the seat and against the back, and the arms rolled over at the top.
+                int seats = kind == FurnitureKind.Sofa ? 3 : 1;
+                float inner = w - 2 * arm - 0.02f;
+                for (int i = 0; i < seats; i++)
+                {
+                    float x0 = -hw + arm + 0.01f + inner * i / seats + 0.01f, x1 = -hw + arm + 0.01f + inner * (i + 1) / seats - 0.01f;
+                    Box(p, x0, 0.42f, -hd + 0.02f, x1, 0.53f, hd - 0.23f, Linen, false);
+                    Box(p, x0 + 0.02f, 0.53f, hd - 0.36f, x1 - 0.02f, h - 0.06f, hd - 0.22f, Linen, false);
+                }
+                Box(p, -hw - 0.03f, 0.62f, -hd - 0.02f, -hw + arm + 0.02f, 0.7f, hd - 0.22f, Fabric, false);
+                Box(p, hw - arm - 0.02f, 0.62f, -hd - 0.02f, hw + 0.03f, 0.7f, hd - 0.22f, Fabric, false);
                 Legs(p, w - 0.1f, d - 0.1f, 0.08f, 0.06f, DarkWood);
                 break;
             }
@@ -342,46 +368,5 @@ public static partial class FurnitureShapes
                 yield return y;
         }
         yield return h;
-    }
-
-    private static void Box(List<FurniturePart> p, float x0, float y0, float z0, float x1, float y1, float z1,
-        HouseSurface s, bool solid)
-    {
-        var a = new Vector3(x0, y0, z0);
-        var b = new Vector3(x1, y1, z1);
-        p.Add(new FurniturePart(FurnitureShape.Box, (a + b) * 0.5f, Vector3.Abs(b - a), s, solid));
-    }
-
-    private static void Cyl(List<FurniturePart> p, float x, float y0, float z, float diameter, float height,
-        HouseSurface s, bool solid) =>
-        p.Add(new FurniturePart(FurnitureShape.Cylinder, new Vector3(x, y0 + height / 2, z),
-            new Vector3(diameter, height, diameter), s, solid));
-
-    private static void Legs(List<FurniturePart> p, float w, float d, float h, float t, HouseSurface s)
-    {
-        float hx = w / 2 - t / 2, hz = d / 2 - t / 2;
-        foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
-            Box(p, sx * hx - t / 2, 0f, sz * hz - t / 2, sx * hx + t / 2, h, sz * hz + t / 2, s, false);
-    }
-
-    private static void Books(List<FurniturePart> p, float x0, float x1, float y, float maxH, float hd, int seed)
-    {
-        // A row of books of varied height with a few gaps; colours alternate between two surfaces.
-        float x = x0 + 0.02f;
-        int i = seed;
-        while (x < x1 - 0.06f)
-        {
-            i = i * 1103515245 + 12345;
-            float t = 0.03f + ((i >> 16) & 7) * 0.008f;
-            float bh = maxH * (0.7f + ((i >> 8) & 7) * 0.04f);
-            if (((i >> 20) & 7) == 0)
-            {
-                x += 0.08f;
-                continue;
-            }
-            var s = ((i >> 12) & 1) == 0 ? Fabric : PaintedWood;
-            Box(p, x, y, -hd + 0.06f, MathF.Min(x + t, x1), y + bh, hd - 0.03f, s, false);
-            x += t + 0.004f;
-        }
     }
 }
