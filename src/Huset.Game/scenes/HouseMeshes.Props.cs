@@ -31,7 +31,9 @@ internal sealed partial class HouseMeshes
         foreach (var part in FurnitureShapes.Parts(f.Kind, f.Size))
         {
             bool shadows = f.Kind != FurnitureKind.Rug && part.Surface != HouseSurface.Web;
-            FurnitureMeshes.AddPart(Bucket(part.Surface, f.Point.Position, level, shadows), part, world, rot);
+            // A clock's or a mirror's glass joins the storey's window panes: one blended draw for them all.
+            var at = part.Surface == HouseSurface.Glass ? Vector3.Zero : f.Point.Position;
+            FurnitureMeshes.AddPart(Bucket(part.Surface, at, level, shadows), part, world, rot);
         }
     }
 

@@ -28,6 +28,9 @@ internal sealed partial class HouseMeshes
     /// </summary>
     private (Vector3 Anchor, Vector4 Tint) WallPlace(HouseSurface s, HouseLevel level, Vector3 centre, Vector3 normal)
     {
+        // Blended meshes are drawn one by one: every pane of a storey goes in one mesh, a single draw.
+        if (s == HouseSurface.Glass)
+            return (Vector3.Zero, Vector4.One);
         if (!RoomWallLook(s) || MathF.Abs(normal.Y) > 0.5f)
             return (centre, Vector4.One);
         var storey = _layout.Storey(level);

@@ -28,6 +28,7 @@ public static partial class HousePlan
         C(Picture, Ground, 4.0f, 10.0f, 0f, 1.25f, 0.7f, seed: 1),
         C(Picture, Ground, 6.0f, 10.0f, 0f, 1.4f, 0.6f, seed: 3),
         C(BookStack, Ground, 2.2f, 8.9f, 20f, seed: 1),
+        C(Plant, Ground, 4.3f, 3.7f, 0f, 0.6f, seed: 4),
 
         // Dining room: the table laid, dishes on the sideboard, pictures between the windows.
         C(Plates, Ground, 20.45f, 3.75f, 0f, 0.76f, seed: 1),

@@ -36,6 +36,7 @@ public static partial class HousePlan
         F(Bookcase, Ground, 1.85f, 0.675f, 180f, 1.2f),
         F(Nightstand, Ground, 8.4f, 9.4f, 0f),
         F(StandingLamp, Ground, 1.0f, 9.5f, 0f),
+        F(Nightstand, Ground, 4.3f, 3.7f, 90f),
 
         // Dining room: a long table with chairs, a sideboard between the windows.
         F(Table, Ground, 21.0f, 3.75f, 0f, 2.0f, 0f, 1.0f),

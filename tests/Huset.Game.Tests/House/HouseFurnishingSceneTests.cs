@@ -1,6 +1,6 @@
 using System.Numerics;
-using Huset.Engine.Navigation;
 using Huset.Engine.Physics;
+using Huset.Engine.Rendering;
 using Huset.Game.Content;
 using Huset.Game.Scenes;
 
@@ -31,6 +31,43 @@ public class HouseFurnishingSceneTests
                 var floor = Vector3.Transform(solid.Center, f.Transform) with { Y = f.Point.Position.Y };
                 Assert.False(nav.SamplePosition(floor, 0.1f, out var walk) && MathF.Abs(walk.Y - floor.Y) < 0.3f, $"{kind} at {f.Point}: walkable at {walk}");
             }
+        }
+    }
+
+    [Fact]
+    public void SampleScene_WindowGlass_IsOneDrawAStorey_AndGlazesEveryWindow()
+    {
+        var house = BuiltHouse.Load();
+        house.Scene.Frame(1 / 60f);
+        var glass = house.Scene.FindObjectsOfType<MeshRenderer>()
+            .Where(r => r.IsStatic && r.Material?.Name == nameof(HouseSurface.Glass) && r.Mesh is { TriangleCount: > 0 }).ToList();
+        var windows = HouseWindows.Find(HouseLayout.FromPlan());
+        int storeys = windows.Select(w => HouseMeshes.LevelAt(w.Center.Y)).Distinct().Count();
+        Assert.InRange(glass.Count, 1, storeys);
+        // Out from every window's middle, through the wall, one meets a pane of some glass mesh.
+        foreach (var (centre, outward, _) in windows)
+        {
+            bool glazed = glass.Any(r =>
+            {
+                var m = r.Transform.LocalToWorld;
+                var idx = r.Mesh!.Indices;
+                for (int i = 0; i < idx.Length; i += 3)
+                {
+                    var a = Vector3.Transform(r.Mesh.Positions[idx[i]], m);
+                    var b = Vector3.Transform(r.Mesh.Positions[idx[i + 1]], m);
+                    var c = Vector3.Transform(r.Mesh.Positions[idx[i + 2]], m);
+                    var lo = Vector3.Min(a, Vector3.Min(b, c)) - new Vector3(0.01f);
+                    var hi = Vector3.Max(a, Vector3.Max(b, c)) + new Vector3(0.01f);
+                    for (float t = 0f; t <= 0.5f; t += 0.02f)
+                    {
+                        var p = centre + outward * t;
+                        if (p.X >= lo.X && p.X <= hi.X && p.Y >= lo.Y && p.Y <= hi.Y && p.Z >= lo.Z && p.Z <= hi.Z)
+                            return true;
+                    }
+                }
+                return false;
+            });
+            Assert.True(glazed, $"no glass in the window at {centre} (facing {outward})");
         }
     }
 
