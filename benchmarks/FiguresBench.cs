@@ -100,6 +100,7 @@ public sealed class FiguresBench : IBenchmark
         var triangles = new int[2];
         var chosen = new string[2];
         var shown = new double[2];
+        var (_, uploadsBefore, inPlaceBefore) = host.SceneRenderer.Counters;
         var sw = Stopwatch.StartNew();
         float dt = 1f / 60f;
         while (shown[0] < seconds || shown[1] < seconds)
@@ -130,6 +131,9 @@ public sealed class FiguresBench : IBenchmark
         Console.WriteLine($"RESULT figures: levels {Percentile(frame[0], 0.5):F2} ms against full {Percentile(frame[1], 0.5):F2} ms a frame; " +
                           $"submission {Percentile(submit[0], 0.5):F2} against {Percentile(submit[1], 0.5):F2} ms " +
                           $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"})");
+        // The far figures' merged meshes change with each pose: rewritten in place, not uploaded again.
+        Console.WriteLine($"GPU uploads while measured: {host.SceneRenderer.Counters.Uploads - uploadsBefore}; " +
+                          $"meshes rewritten in place: {host.SceneRenderer.Counters.InPlaceUpdates - inPlaceBefore}");
         manager.Current?.Unload();
     }
 

@@ -65,7 +65,7 @@ public sealed class PlayBench : IBenchmark
         for (int i = 0; i < 60 * 30 && (director.wakingup || i < 120); i++) Frame(host, manager, 1f / 60f, null, null);
         for (int i = 0; i < 60; i++) Frame(host, manager, 1f / 60f, null, null);
 
-        int uploadsBefore = host.SceneRenderer.Counters.Uploads;
+        int uploadsBefore = host.SceneRenderer.Counters.Uploads, inPlaceBefore = host.SceneRenderer.Counters.InPlaceUpdates;
         var views = Route.Select(n => HouseTour.Views.First(v => v.Name == n)).ToArray();
         var play = new List<double>();
         var empty = new List<double>();
@@ -130,7 +130,8 @@ public sealed class PlayBench : IBenchmark
                           $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}; " +
                           $"target: ≥ 25 %, p95 < 8.3 ms)");
         // Each upload of something already seen is a hitch: a software renderer finishes all pending work first.
-        Console.WriteLine($"GPU uploads during the walk: {host.SceneRenderer.Counters.Uploads - uploadsBefore} (new draw orders included)");
+        Console.WriteLine($"GPU uploads during the walk: {host.SceneRenderer.Counters.Uploads - uploadsBefore} (new draw orders included); " +
+                          $"meshes rewritten in place: {host.SceneRenderer.Counters.InPlaceUpdates - inPlaceBefore}");
         manager.Current?.Unload();
     }
 

@@ -250,7 +250,7 @@ public sealed class RenderBench : IBenchmark
         double tick = 1000.0 / Stopwatch.Frequency / Math.Max(1, cpuFrames);
         Console.WriteLine($"{label}: scene frame {frameCpu * tick:F2} ms, renderer.Draw (CPU side, before swap) {drawCpu * tick:F2} ms per frame");
         Console.WriteLine($"{label}: {MedianFps(times):F0} fps median, {st.DrawCalls} draws ({st.StaticBatches} merged batches, {st.Renderers} single), " +
-                          $"{st.Culled} culled, view {st.ViewWidth}x{st.ViewHeight}, last frame: queue {st.QueueMilliseconds:F2} ms, whole Draw {st.DrawMilliseconds:F2} ms; merges {renderer.Counters.Merges}, uploads {renderer.Counters.Uploads}");
+                          $"{st.Culled} culled, view {st.ViewWidth}x{st.ViewHeight}, last frame: queue {st.QueueMilliseconds:F2} ms, whole Draw {st.DrawMilliseconds:F2} ms; merges {renderer.Counters.Merges}, uploads {renderer.Counters.Uploads}, rewritten in place {renderer.Counters.InPlaceUpdates}");
         return MedianFps(times);
     }
 

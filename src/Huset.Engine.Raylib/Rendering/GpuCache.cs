@@ -8,7 +8,9 @@ namespace Huset.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of engine meshes and textures, uploaded once per (id, version) and unloaded when
-/// unused for a while (old merged batches) or on <see cref="Dispose"/>.
+/// unused for a while (old merged batches) or on <see cref="Dispose"/>. A mesh whose new version keeps
+/// its vertex and index counts and its attributes (a posed far figure, each frame) is rewritten in its
+/// buffers instead: a new upload makes a software renderer finish all its pending work first.
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
@@ -28,6 +30,10 @@ internal sealed unsafe class GpuCache : IDisposable
         public long LastUsedAt;
         /// <summary>Meshes only: extra index buffers, one per draw order asked for (0 = none yet).</summary>
         public uint[]? Orders;
+        /// <summary>Meshes only: the engine mesh's vertex count and colours when it went up (with the
+        /// uploaded mesh's own counts, what an in-place rewrite must keep).</summary>
+        public int SourceVertices;
+        public bool HasColors;
     }
 
     readonly Dictionary<int, Entry<Mesh>> _meshes = new();
@@ -37,6 +43,13 @@ internal sealed unsafe class GpuCache : IDisposable
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
     public int Uploads { get; private set; }
+    /// <summary>Changed meshes rewritten in the buffers they already had (not counted in <see cref="Uploads"/>).</summary>
+    public int InPlaceUpdates { get; private set; }
+
+    // Staging for in-place rewrites, grown to the largest mesh seen and kept: a posed figure rewrites every frame.
+    Vector3[] _stagePos = [], _stageNor = [];
+    Vector2[] _stageUv = [], _stageUv2 = [];
+    Color[] _stageColors = [];
 
     public void BeginFrame()
     {
@@ -64,13 +77,85 @@ internal sealed unsafe class GpuCache : IDisposable
             e.LastUsed = _frame;
             e.LastUsedAt = _now;
             if (e.Version == mesh.Version) return e.Value;
+            if (SameLayout(e, mesh))
+            {
+                UpdateInPlace(e, mesh);
+                e.Version = mesh.Version;
+                InPlaceUpdates++;
+                return e.Value;
+            }
             Unload(e);
         }
         else _meshes[mesh.Id] = e = new Entry<Mesh> { LastUsed = _frame, LastUsedAt = _now };
         e.Value = Upload(mesh);
         e.Version = mesh.Version;
+        e.SourceVertices = mesh.VertexCount;
+        e.HasColors = e.Value.Colors != null;
         Uploads++;
         return e.Value;
+    }
+
+    /// <summary>Whether the changed mesh fits the buffers its last upload made: same counts, same attributes.</summary>
+    static bool SameLayout(Entry<Mesh> e, EngineMesh m)
+    {
+        var gpu = e.Value;
+        if (gpu.VaoId == 0 || m.VertexCount != e.SourceVertices || m.Indices.Length / 3 != gpu.TriangleCount) return false;
+        bool indexed = m.VertexCount <= 65536;
+        if (indexed != (gpu.Indices != null)) return false;
+        if ((indexed ? m.VertexCount : m.Indices.Length) != gpu.VertexCount) return false;
+        bool colors = m.Colors is { } c && c.Length == m.VertexCount;
+        return colors == e.HasColors;
+    }
+
+    /// <summary>Rewrites every vertex buffer of a mesh whose layout is unchanged; the index buffer (and the
+    /// draw orders made from it) only when the triangles themselves changed.</summary>
+    void UpdateInPlace(Entry<Mesh> e, EngineMesh m)
+    {
+        var gpu = e.Value;
+        int vc = gpu.VertexCount;
+        bool indexed = gpu.Indices != null;
+        int[] idx = m.Indices;
+        Grow(ref _stagePos, vc); Grow(ref _stageNor, vc); Grow(ref _stageUv, vc); Grow(ref _stageUv2, vc);
+        if (e.HasColors) Grow(ref _stageColors, vc);
+        Fill(m, vc, indexed, _stagePos, _stageNor, _stageUv, _stageUv2, e.HasColors ? _stageColors : null);
+        fixed (Vector3* p = _stagePos) RL.UpdateMeshBuffer(gpu, Mesh.VboIdIndexVertices, p, vc * sizeof(Vector3), 0);
+        fixed (Vector3* p = _stageNor) RL.UpdateMeshBuffer(gpu, Mesh.VboIdIndexNormals, p, vc * sizeof(Vector3), 0);
+        fixed (Vector2* p = _stageUv) RL.UpdateMeshBuffer(gpu, Mesh.VboIdIndexTexCoords, p, vc * sizeof(Vector2), 0);
+        fixed (Vector2* p = _stageUv2) RL.UpdateMeshBuffer(gpu, Mesh.VboIdIndexTexCoords2, p, vc * sizeof(Vector2), 0);
+        if (e.HasColors) fixed (Color* p = _stageColors) RL.UpdateMeshBuffer(gpu, Mesh.VboIdIndexColors, p, vc * sizeof(Color), 0);
+        if (!indexed) return;
+        // The CPU copy of the indices is still there (DrawMesh needs it): compare against it.
+        ushort* kept = gpu.Indices;
+        bool same = true;
+        for (int i = 0; i < idx.Length && same; i++) same = kept[i] == (ushort)idx[i];
+        if (same) return;
+        for (int i = 0; i < idx.Length; i++) kept[i] = (ushort)idx[i];
+        RL.UpdateMeshBuffer(gpu, Mesh.VboIdIndexIndices, kept, idx.Length * sizeof(ushort), 0);
+        DropOrders(e);
+    }
+
+    static void Grow<T>(ref T[] a, int n)
+    {
+        if (a.Length < n) a = new T[Math.Max(n, a.Length * 2)];
+    }
+
+    /// <summary>The engine mesh's vertices as the GPU takes them: expanded through the indices when unindexed,
+    /// defaults for missing normals and texture coordinates.</summary>
+    static void Fill(EngineMesh m, int vc, bool indexed, Span<Vector3> pos, Span<Vector3> nor, Span<Vector2> uv, Span<Vector2> uv2, Span<Color> colors)
+    {
+        int[] idx = m.Indices;
+        bool hasN = m.Normals.Length == m.VertexCount, hasUv = m.UV.Length == m.VertexCount, hasUv2 = m.UV2.Length == m.VertexCount;
+        for (int i = 0; i < vc; i++)
+        {
+            int s = indexed ? i : idx[i];
+            pos[i] = m.Positions[s];
+            nor[i] = hasN ? m.Normals[s] : Vector3.UnitY;
+            uv[i] = hasUv ? m.UV[s] : Vector2.Zero;
+            uv2[i] = hasUv2 ? m.UV2[s] : Vector2.Zero;
+        }
+        if (colors.IsEmpty) return;
+        var src = m.Colors!;
+        for (int i = 0; i < vc; i++) colors[i] = RaylibConvert.ToColor(src[indexed ? i : idx[i]]);
     }
 
     public Texture2D Get(EngineTexture tex)
@@ -136,13 +221,16 @@ internal sealed unsafe class GpuCache : IDisposable
         return mesh;
     }
 
+    static void DropOrders(Entry<Mesh> e)
+    {
+        if (e.Orders == null) return;
+        foreach (uint id in e.Orders) if (id != 0) Rlgl.UnloadVertexBuffer(id);
+        e.Orders = null;
+    }
+
     static void Unload(Entry<Mesh> e)
     {
-        if (e.Orders != null)
-        {
-            foreach (uint id in e.Orders) if (id != 0) Rlgl.UnloadVertexBuffer(id);
-            e.Orders = null;
-        }
+        DropOrders(e);
         RL.UnloadMesh(e.Value);
     }
 
@@ -152,28 +240,12 @@ internal sealed unsafe class GpuCache : IDisposable
         bool indexed = m.VertexCount <= 65536;
         int vc = indexed ? m.VertexCount : idx.Length;
         // Past 16-bit indices the mesh goes up unindexed (glDrawArrays has no such limit).
-        int Src(int i) => indexed ? i : idx[i];
         var mesh = new Mesh(vc, idx.Length / 3);
         mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocTexCoords(); mesh.AllocTexCoords2();
-        var pos = mesh.VerticesAs<Vector3>();
-        var nor = mesh.NormalsAs<Vector3>();
-        var uv = mesh.TexCoordsAs<Vector2>();
-        var uv2 = mesh.TexCoords2As<Vector2>();
-        bool hasN = m.Normals.Length == m.VertexCount, hasUv = m.UV.Length == m.VertexCount, hasUv2 = m.UV2.Length == m.VertexCount;
-        for (int i = 0; i < vc; i++)
-        {
-            int s = Src(i);
-            pos[i] = m.Positions[s];
-            nor[i] = hasN ? m.Normals[s] : Vector3.UnitY;
-            uv[i] = hasUv ? m.UV[s] : Vector2.Zero;
-            uv2[i] = hasUv2 ? m.UV2[s] : Vector2.Zero;
-        }
-        if (m.Colors is { } colors && colors.Length == m.VertexCount)
-        {
-            mesh.AllocColors();
-            var c = mesh.ColorsAs<Color>();
-            for (int i = 0; i < vc; i++) c[i] = RaylibConvert.ToColor(colors[Src(i)]);
-        }
+        bool hasColors = m.Colors is { } colors && colors.Length == m.VertexCount;
+        if (hasColors) mesh.AllocColors();
+        Fill(m, vc, indexed, mesh.VerticesAs<Vector3>(), mesh.NormalsAs<Vector3>(), mesh.TexCoordsAs<Vector2>(), mesh.TexCoords2As<Vector2>(),
+             hasColors ? mesh.ColorsAs<Color>() : default);
         if (indexed)
         {
             mesh.AllocIndices();

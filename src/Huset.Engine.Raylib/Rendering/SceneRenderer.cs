@@ -47,8 +47,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Merge static geometry (on by default; off draws every renderer on its own, for comparison).</summary>
     public bool MergeStatic { get; set; } = true;
 
-    /// <summary>Times the static geometry was merged, and GPU uploads so far (both should stay flat while nothing changes).</summary>
-    public (int Merges, int Uploads) Counters => (_batcher.Builds, _gpu.Uploads);
+    /// <summary>Times the static geometry was merged, GPU uploads so far (both should stay flat while nothing changes), and
+    /// changed meshes rewritten in their own buffers (posed far figures: each frame one is in view).</summary>
+    public (int Merges, int Uploads, int InPlaceUpdates) Counters => (_batcher.Builds, _gpu.Uploads, _gpu.InPlaceUpdates);
 
     /// <summary>
     /// A measuring view: every opaque pixel that gets shaded adds <see cref="OverdrawStep"/> to all
