@@ -61,6 +61,14 @@ public static partial class NightSky
         return list;
     }
 
+    /// <summary>Makes the sky's and the moon's pictures now (once per process, thread-safe), so a build that follows
+    /// finds them ready: a worker can do it while the window opens.</summary>
+    public static void MakePictures()
+    {
+        _ = NightSkyTexture.Sky;
+        _ = NightSkyTexture.Moon;
+    }
+
     /// <summary>Builds the sky, the moon and the trees around <paramref name="center"/> (the middle of the grounds, at yard level).</summary>
     public static GameObject Build(Scene scene, Vector3 center)
     {
