@@ -20,6 +20,7 @@ public static partial class HousePlan
         C(CoatHooks, Ground, 9.5f, 5.55f, -90f, w: 0.8f, seed: 1),
         C(Plant, Ground, 15.75f, 5.25f, 0f, 0.45f, seed: 1),
         C(Picture, Ground, 11.5f, 6.0f, 0f, 1.4f, 0.7f, seed: 0),
+        C(Mirror, Ground, 16.0f, 5.5f, 90f, 1.2f, 0.5f),
 
         // Living room: candlesticks on the mantel, a plant on the sideboard, pictures on the south wall.
         C(Candlestick, Ground, 1.29f, 4.65f, 0f, 1.28f),
@@ -139,6 +140,8 @@ public static partial class HousePlan
         C(Jars, Cellar, 3.0f, 13.2f, 180f, 0.965f, 0.5f, seed: 9),
         C(Bottles, Cellar, 3.0f, 13.2f, 180f, 1.415f, 0.45f, seed: 4),
         C(Jars, Cellar, 0.7f, 16.0f, -90f, 0.115f, 0.5f, seed: 10),
+        C(Saw, Cellar, 0.85f, 13.9f, -80f, 0.9f),
+        C(Jars, Cellar, 0.8f, 14.6f, -90f, 0.9f, 0.4f, seed: 14),
 
         // Boiler room: a hammer left on the bench, tools on the west wall, a toolbox in the corner.
         C(Hammer, Cellar, 25.1f, 16.8f, 90f, 0.9f, seed: 2),

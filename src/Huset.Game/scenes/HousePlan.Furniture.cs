@@ -144,8 +144,9 @@ public static partial class HousePlan
         F(Barrel, Cellar, 10.0f, 18.9f, 0f),
         F(Crate, Cellar, 15.5f, 13.6f, 0f),
 
-        // Cellar store.
+        // Cellar store: shelves, a workbench by the west wall.
         F(Shelf, Cellar, 0.7f, 16.0f, -90f),
+        F(Workbench, Cellar, 0.85f, 14.3f, -90f, 1.6f),
         F(Shelf, Cellar, 3.0f, 13.2f, 180f),
         F(Crate, Cellar, 7.9f, 13.6f, 0f),
         F(Crate, Cellar, 8.55f, 13.62f, 6f),
