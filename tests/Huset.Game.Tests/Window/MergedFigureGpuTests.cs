@@ -91,6 +91,88 @@ public class MergedFigureGpuTests
         }
     }
 
+    /// <summary>
+    /// A mesh changed three ways, in turn: other triangles over the same vertices, the same triangles with the
+    /// vertices moved, and more vertices. Only the last needs new buffers; each picture shows the mesh as it is now.
+    /// </summary>
+    [WindowFact]
+    public void ChangedMesh_IsUploadedAgainOnlyWhenItsCountsChange_AndAlwaysDrawsAsItIsNow()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"huset-changed-mesh-{Environment.ProcessId}.png");
+        try
+        {
+            using var host = new RaylibHost("Huset changed mesh test", 640, 480);
+            host.AutoResolution = false;
+            var scene = new Scene("Changing mesh", new SceneContext { RethrowExceptions = true });
+            var mesh = new Mesh("Quads");
+            // Quads one metre square facing the camera, centred at these x (metres), at height y.
+            Vector3[] Quads(float y, params float[] xs) => xs.SelectMany(x => new[]
+            {
+                new Vector3(x - 0.5f, y - 0.5f, 0), new Vector3(x + 0.5f, y - 0.5f, 0),
+                new Vector3(x + 0.5f, y + 0.5f, 0), new Vector3(x - 0.5f, y + 0.5f, 0),
+            }).ToArray();
+            int[] Quad(int q) => new[] { 0, 1, 2, 0, 2, 3 }.Select(i => i + 4 * q).ToArray();
+            void Set(Vector3[] positions, int[] indices)
+            {
+                mesh.Positions = positions;
+                mesh.Normals = positions.Select(_ => Vector3.UnitZ).ToArray();
+                mesh.Indices = indices;
+            }
+            Set(Quads(0, -2.2f, 2.2f), Quad(0));
+            var go = scene.CreateObject("Quads");
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material("Pale") { Mode = MaterialMode.Unlit, Color = Vector4.One };
+            var cam = scene.CreateObject("Main Camera");
+            cam.Tag = "MainCamera";
+            cam.Transform.Position = new Vector3(0, 0, 5);
+            cam.Transform.LookAt(Vector3.Zero);
+            cam.AddComponent<Camera>();
+
+            // Where the picture is bright: left, middle or right third, upper or lower half.
+            string Draw()
+            {
+                RL.BeginDrawing();
+                RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                host.SceneRenderer.Draw(scene, host.ScreenWidth, host.ScreenHeight);
+                Assert.Null(ScreenCapture.Save(shot));
+                RL.EndDrawing();
+                var png = PngPixels.Load(shot);
+                var parts = new List<string>();
+                foreach (var (name, x0, x1) in new[] { ("left", 0, png.Width / 3), ("middle", png.Width / 3, 2 * png.Width / 3), ("right", 2 * png.Width / 3, png.Width) })
+                    foreach (var (half, y0, y1) in new[] { ("upper", 0, png.Height / 2), ("lower", png.Height / 2, png.Height) })
+                    {
+                        int n = 0;
+                        for (int y = y0; y < y1; y++)
+                            for (int x = x0; x < x1; x++)
+                                if (png.Luma(x, y) > 128) n++;
+                        if (n > 100) parts.Add($"{name} {half}");
+                    }
+                return string.Join(", ", parts);
+            }
+
+            Assert.Equal("left upper, left lower", Draw());
+            var cases = new (string Change, Action Apply, int NewUploads, string Seen)[]
+            {
+                ("other triangles, same counts", () => Set(Quads(0, -2.2f, 2.2f), Quad(1)), 0, "right upper, right lower"),
+                ("vertices moved up", () => Set(Quads(0.7f, -2.2f, 2.2f), Quad(1)), 0, "right upper"),
+                ("a third quad", () => Set(Quads(0, -2.2f, 2.2f, 0f), Quad(2)), 1, "middle upper, middle lower"),
+            };
+            foreach (var (change, apply, newUploads, seen) in cases)
+            {
+                var (_, uploads, rewrites) = host.SceneRenderer.Counters;
+                apply();
+                Assert.Equal((change, seen), (change, Draw()));
+                Assert.Equal((change, uploads + newUploads, rewrites + 1 - newUploads),
+                             (change, host.SceneRenderer.Counters.Uploads, host.SceneRenderer.Counters.InPlaceUpdates));
+            }
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
     static void Part(Scene scene, MeshLod lod, GameObject parent, string name, Material material, Vector3 at, Vector3 size)
     {
         var go = scene.CreateObject(name, parent);
