@@ -1,5 +1,6 @@
 using System.Numerics;
 using Huset.Engine.Rendering;
+using Huset.Engine.Rendering.Procedural;
 
 namespace Huset.Game.Content;
 
@@ -38,7 +39,7 @@ public static class ClutterTextures
                 // Old varnish: yellowed, darker toward the edges, crazed.
                 float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
                 float vignette = 0.6f + 0.4f * MathF.Min(1f, edge * 6f);
-                float grime = 0.85f + 0.15f * ClutterNoise.Fbm(u, v, 4, 3, 60 + cell);
+                float grime = 0.85f + 0.15f * Noise.Fbm(u, v, 4, 3, 60 + cell);
                 c = c * new Vector3(1f, 0.92f, 0.7f) * vignette * grime;
                 t.SetPixel(x, y, new Vector4(c, 1f));
             }
@@ -53,7 +54,7 @@ public static class ClutterTextures
     {
         // A dusk sky over dark hills and a still lake.
         var sky = Mix(new Vector3(0.55f, 0.45f, 0.32f), new Vector3(0.22f, 0.24f, 0.28f), 1f - v * 1.6f);
-        float hill = 0.5f + 0.08f * MathF.Sin(u * 7f) + 0.06f * ClutterNoise.Fbm(u, 0.3f, 4, 3, 61);
+        float hill = 0.5f + 0.08f * MathF.Sin(u * 7f) + 0.06f * Noise.Fbm(u, 0.3f, 4, 3, 61);
         if (v < hill)
             return sky;
         if (v < 0.72f)
@@ -65,7 +66,7 @@ public static class ClutterTextures
     private static Vector3 Portrait(float u, float v)
     {
         // A stern sitter against a dark ground: face, hair, dark coat, pale collar.
-        var ground = new Vector3(0.14f, 0.12f, 0.1f) * (0.8f + 0.4f * ClutterNoise.Fbm(u, v, 3, 3, 62));
+        var ground = new Vector3(0.14f, 0.12f, 0.1f) * (0.8f + 0.4f * Noise.Fbm(u, v, 3, 3, 62));
         float fx = (u - 0.5f) / 0.17f, fy = (v - 0.4f) / 0.23f;
         float face = fx * fx + fy * fy;
         float hx = (u - 0.5f) / 0.21f, hy = (v - 0.33f) / 0.24f;
@@ -94,7 +95,7 @@ public static class ClutterTextures
             return new Vector3(0.25f, 0.3f, 0.35f) * (1f - 0.3f * MathF.Abs(vx)); // the vase
         for (int i = 0; i < 7; i++)
         {
-            float cx = 0.3f + 0.4f * ClutterNoise.Hash(i, 1, 63), cy = 0.15f + 0.3f * ClutterNoise.Hash(i, 2, 63);
+            float cx = 0.3f + 0.4f * Noise.Hash(i, 1, 63), cy = 0.15f + 0.3f * Noise.Hash(i, 2, 63);
             float dx = u - cx, dy = v - cy;
             if (dx * dx + dy * dy < 0.006f)
                 return i % 3 == 0 ? new Vector3(0.7f, 0.6f, 0.4f) : i % 3 == 1 ? new Vector3(0.55f, 0.15f, 0.12f) : new Vector3(0.6f, 0.4f, 0.45f);
@@ -107,10 +108,10 @@ public static class ClutterTextures
         var fog = Mix(new Vector3(0.42f, 0.42f, 0.38f), new Vector3(0.16f, 0.18f, 0.14f), v);
         for (int i = 0; i < 9; i++)
         {
-            float x = ClutterNoise.Hash(i, 3, 64), w = 0.015f + 0.03f * ClutterNoise.Hash(i, 4, 64);
+            float x = Noise.Hash(i, 3, 64), w = 0.015f + 0.03f * Noise.Hash(i, 4, 64);
             if (MathF.Abs(u - x) < w)
-                return Mix(fog, new Vector3(0.06f, 0.06f, 0.05f), 0.4f + 0.6f * ClutterNoise.Hash(i, 5, 64));
+                return Mix(fog, new Vector3(0.06f, 0.06f, 0.05f), 0.4f + 0.6f * Noise.Hash(i, 5, 64));
         }
-        return fog * (0.85f + 0.3f * ClutterNoise.Fbm(u, v, 5, 3, 65));
+        return fog * (0.85f + 0.3f * Noise.Fbm(u, v, 5, 3, 65));
     }
 }

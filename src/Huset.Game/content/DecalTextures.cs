@@ -1,5 +1,6 @@
 using System.Numerics;
 using Huset.Engine.Rendering;
+using Huset.Engine.Rendering.Procedural;
 
 namespace Huset.Game.Content;
 
@@ -48,28 +49,28 @@ public static class DecalTextures
     private static Vector4 Damp(float u, float v, float r)
     {
         // Water ran down from the top: the stain reaches further below, with a darker tide line inside a soft, ragged edge.
-        float n = ClutterNoise.Fbm(u, v, 3, 4, 72);
-        float ragged = 0.12f * (ClutterNoise.Fbm(u, v, 12, 2, 77) - 0.5f);
+        float n = Noise.Fbm(u, v, 3, 4, 72);
+        float ragged = 0.12f * (Noise.Fbm(u, v, 12, 2, 77) - 0.5f);
         float reach = 0.5f + 0.4f * n + ragged - MathF.Max(0f, 0.5f - v) * 0.45f;
         if (r > reach)
             return Vector4.Zero;
         float fade = Math.Clamp((reach - r) / 0.12f, 0f, 1f);
         float tide = MathF.Max(0f, 1f - MathF.Abs(reach - 0.07f - r) / 0.04f);
-        float inner = 0.25f + 0.3f * ClutterNoise.Fbm(u, v, 6, 3, 73);
+        float inner = 0.25f + 0.3f * Noise.Fbm(u, v, 6, 3, 73);
         return new Vector4(0.3f, 0.22f, 0.12f, MathF.Min(0.8f, (inner + tide * 0.35f) * fade));
     }
 
     private static Vector4 Dust(float u, float v, float r)
     {
-        float n = ClutterNoise.Fbm(u, v, 4, 4, 74);
+        float n = Noise.Fbm(u, v, 4, 4, 74);
         float a = MathF.Max(0f, 1f - r) * (0.3f + 0.5f * n);
         return new Vector4(0.36f, 0.33f, 0.28f, a * 0.8f);
     }
 
     private static Vector4 Mould(float u, float v, float r)
     {
-        float n = ClutterNoise.Fbm(u, v, 8, 3, 75);
-        float speck = ClutterNoise.Hash((int)(u * 64), (int)(v * 64), 76) > 0.7f ? 1f : 0f;
+        float n = Noise.Fbm(u, v, 8, 3, 75);
+        float speck = Noise.Hash((int)(u * 64), (int)(v * 64), 76) > 0.7f ? 1f : 0f;
         float a = MathF.Max(0f, 1f - r * (1.1f - 0.5f * n)) * (0.35f + 0.5f * speck);
         return new Vector4(0.1f, 0.12f, 0.07f, Math.Clamp(a, 0f, 0.9f));
     }

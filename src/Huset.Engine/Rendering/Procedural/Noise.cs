@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Huset.Engine.Rendering.Procedural;
 
 /// <summary>Deterministic, tileable value noise for the texture generators.</summary>
-internal static class Noise
+public static class Noise
 {
     public static float Hash(int x, int y, int seed)
     {
