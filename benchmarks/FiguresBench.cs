@@ -1,16 +1,11 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
-using Huset.Engine.Audio;
 using Huset.Engine.Core;
-using Huset.Engine.Input;
 using Huset.Engine.Raylib;
 using Huset.Engine.Rendering;
 using Huset.Game.Content;
 using Huset.Game.Director;
 using Huset.Game.Scenes;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Huset.Benchmarks;
 
@@ -28,32 +23,13 @@ public sealed class FiguresBench : IBenchmark
 
     public void Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("no DISPLAY: run under xvfb-run");
-            return;
-        }
-        var opt = Environment.GetCommandLineArgs().Where(a => a.Contains('=')).Select(a => a.Split('=', 2)).ToDictionary(a => a[0], a => a[1]);
-        double seconds = opt.TryGetValue("seconds", out var s) ? double.Parse(s, CultureInfo.InvariantCulture) : 6;
+        if (WindowedHouse.NoDisplay()) return;
+        var opt = WindowedHouse.Options();
+        double seconds = WindowedHouse.Double(opt, "seconds", 6);
         string? shots = opt.GetValueOrDefault("shot");
 
         using var host = new RaylibHost("Huset figures benchmark");
-        var store = new MemorySettingsStore();
-        foreach (var k in new[] { "Mom", "Grandpa", "Quenna" }) store.SetInt(k, 1);
-        store.SetInt("Difficulty", 4);
-        GameScene.TouchScheme = false;
-        var manager = new SceneManager(new SceneContext
-        {
-            Log = new Log(new NullLogSink()),
-            Settings = store,
-            InputSource = new ScriptedInputSource(),
-            AudioBackend = new NullAudioBackend(),
-            Seed = 42,
-            ScreenWidth = host.ScreenWidth,
-            ScreenHeight = host.ScreenHeight,
-        });
-        GameScenes.RegisterAll(manager);
-        manager.LoadNow(GameScenes.Game);
+        var manager = WindowedHouse.Start(host, difficulty: 4);
         var scene = manager.Current!;
         var director = scene.FindObjectOfType<OmbrelkaManager>()!;
         director.cheats = true;
@@ -125,11 +101,11 @@ public sealed class FiguresBench : IBenchmark
             }
         }
         for (int m = 0; m < 2; m++)
-            Console.WriteLine($"{names[m],-7} median {Percentile(frame[m], 0.5):F2} ms, p95 {Percentile(frame[m], 0.95):F2} ms ({frame[m].Count} frames); " +
-                              $"draw submission {Percentile(submit[m], 0.5):F2} ms, {Percentile(draws[m], 0.5):F0} draw calls, " +
+            Console.WriteLine($"{names[m],-7} median {WindowedHouse.Percentile(frame[m], 0.5):F2} ms, p95 {WindowedHouse.Percentile(frame[m], 0.95):F2} ms ({frame[m].Count} frames); " +
+                              $"draw submission {WindowedHouse.Percentile(submit[m], 0.5):F2} ms, {WindowedHouse.Percentile(draws[m], 0.5):F0} draw calls, " +
                               $"figures {triangles[m]} triangles (levels {chosen[m]})");
-        Console.WriteLine($"RESULT figures: levels {Percentile(frame[0], 0.5):F2} ms against full {Percentile(frame[1], 0.5):F2} ms a frame; " +
-                          $"submission {Percentile(submit[0], 0.5):F2} against {Percentile(submit[1], 0.5):F2} ms " +
+        Console.WriteLine($"RESULT figures: levels {WindowedHouse.Percentile(frame[0], 0.5):F2} ms against full {WindowedHouse.Percentile(frame[1], 0.5):F2} ms a frame; " +
+                          $"submission {WindowedHouse.Percentile(submit[0], 0.5):F2} against {WindowedHouse.Percentile(submit[1], 0.5):F2} ms " +
                           $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"})");
         // The far figures' merged meshes change with each pose: rewritten in place, not uploaded again.
         Console.WriteLine($"GPU uploads while measured: {host.SceneRenderer.Counters.Uploads - uploadsBefore}; " +
@@ -145,26 +121,6 @@ public sealed class FiguresBench : IBenchmark
         manager.Context.ScreenHeight = host.ScreenHeight;
         manager.Frame(dt);
         place();
-        var scene = manager.Current!;
-        if (scene.Rendering.MainCamera is { } cam)
-        {
-            cam.Transform.Position = eye;
-            cam.Transform.LookAt(target);
-        }
-        RL.BeginDrawing();
-        RL.ClearBackground(new Color(8, 8, 10, 255));
-        long t1 = Stopwatch.GetTimestamp();
-        host.SceneRenderer.Draw(scene, host.ScreenWidth, host.ScreenHeight);
-        host.Ui.Draw(scene, host.ScreenWidth, host.ScreenHeight);
-        _lastSubmit = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
-        if (shot != null) ScreenCapture.Save(shot);
-        RL.EndDrawing();
-    }
-
-    static double Percentile(List<double> xs, double q)
-    {
-        if (xs.Count == 0) return double.NaN;
-        var sorted = xs.OrderBy(x => x).ToList();
-        return sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
+        _lastSubmit = WindowedHouse.Draw(host, manager.Current!, (eye, target), shot);
     }
 }

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Huset.Engine.Audio;
 using Huset.Engine.Core;
-using Huset.Engine.Input;
 using Huset.Engine.Raylib;
 using Huset.Game.Director;
 using Huset.Game.Scenes;
@@ -30,33 +28,14 @@ public sealed class PlayBench : IBenchmark
 
     public void Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("no DISPLAY: run under xvfb-run");
-            return;
-        }
-        var opt = Environment.GetCommandLineArgs().Where(a => a.Contains('=')).Select(a => a.Split('=', 2)).ToDictionary(a => a[0], a => a[1]);
-        double perStop = opt.TryGetValue("seconds", out var s) ? double.Parse(s, CultureInfo.InvariantCulture) : 3;
+        if (WindowedHouse.NoDisplay()) return;
+        var opt = WindowedHouse.Options();
+        double perStop = WindowedHouse.Double(opt, "seconds", 3);
         int passes = opt.TryGetValue("passes", out var p) ? int.Parse(p, CultureInfo.InvariantCulture) : 2;
         string? shots = opt.GetValueOrDefault("shot");
 
         using var host = new RaylibHost("Huset play benchmark");
-        var store = new MemorySettingsStore();
-        foreach (var k in new[] { "Mom", "Grandpa", "Quenna" }) store.SetInt(k, 1);
-        store.SetInt("Difficulty", 2);
-        GameScene.TouchScheme = false;
-        var manager = new SceneManager(new SceneContext
-        {
-            Log = new Log(new NullLogSink()),
-            Settings = store,
-            InputSource = new ScriptedInputSource(),
-            AudioBackend = new NullAudioBackend(),
-            Seed = 42,
-            ScreenWidth = host.ScreenWidth,
-            ScreenHeight = host.ScreenHeight,
-        });
-        GameScenes.RegisterAll(manager);
-        manager.LoadNow(GameScenes.Game);
+        var manager = WindowedHouse.Start(host, difficulty: 2);
         var scene = manager.Current!;
         var director = scene.FindObjectOfType<OmbrelkaManager>()!;
         director.cheats = true; // the stare cannot end the run
@@ -121,10 +100,10 @@ public sealed class PlayBench : IBenchmark
                 }
             }
 
-        double median = Percentile(play, 0.5), p95 = Percentile(play, 0.95), emptyMedian = Percentile(empty, 0.5);
+        double median = WindowedHouse.Percentile(play, 0.5), p95 = WindowedHouse.Percentile(play, 0.95), emptyMedian = WindowedHouse.Percentile(empty, 0.5);
         for (int i = 0; i < views.Length; i++)
-            Console.WriteLine($"{views[i].Name,-16} median {Percentile(byStop[i], 0.5):F2} ms, p95 {Percentile(byStop[i], 0.95):F2} ms ({byStop[i].Count} frames); " +
-                              $"game frame {Percentile(gameMs[i], 0.5):F2} ms, draw submission {Percentile(submitMs[i], 0.5):F2} ms, {Percentile(draws[i], 0.5):F0} draw calls");
+            Console.WriteLine($"{views[i].Name,-16} median {WindowedHouse.Percentile(byStop[i], 0.5):F2} ms, p95 {WindowedHouse.Percentile(byStop[i], 0.95):F2} ms ({byStop[i].Count} frames); " +
+                              $"game frame {WindowedHouse.Percentile(gameMs[i], 0.5):F2} ms, draw submission {WindowedHouse.Percentile(submitMs[i], 0.5):F2} ms, {WindowedHouse.Percentile(draws[i], 0.5):F0} draw calls");
         Console.WriteLine($"RESULT play: median {median:F2} ms ({1000 / median:F0} fps), p95 {p95:F2} ms; empty window: median {emptyMedian:F2} ms " +
                           $"({1000 / emptyMedian:F0} fps); play runs at {100 * emptyMedian / median:F1} % of the empty window's rate " +
                           $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}; " +
@@ -145,26 +124,6 @@ public sealed class PlayBench : IBenchmark
         long t0 = Stopwatch.GetTimestamp();
         manager.Frame(dt);
         _lastGame = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        var scene = manager.Current!;
-        if (view is var (eye, target) && scene.Rendering.MainCamera is { } cam)
-        {
-            cam.Transform.Position = eye;
-            cam.Transform.LookAt(target);
-        }
-        RL.BeginDrawing();
-        RL.ClearBackground(new Color(8, 8, 10, 255));
-        long t1 = Stopwatch.GetTimestamp();
-        host.SceneRenderer.Draw(scene, host.ScreenWidth, host.ScreenHeight);
-        host.Ui.Draw(scene, host.ScreenWidth, host.ScreenHeight);
-        _lastSubmit = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
-        if (shot != null) ScreenCapture.Save(shot);
-        RL.EndDrawing();
-    }
-
-    static double Percentile(List<double> xs, double q)
-    {
-        if (xs.Count == 0) return double.NaN;
-        var sorted = xs.OrderBy(x => x).ToList();
-        return sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
+        _lastSubmit = WindowedHouse.Draw(host, manager.Current!, view, shot);
     }
 }
