@@ -23,7 +23,8 @@ public partial class GameManagement
     {
         if (camera == null) return false;
         Bounds? box = null;
-        foreach (var r in new[] { enemyMeshRenderer, enemyMeshRenderer2 })
+        ReadOnlySpan<MeshRenderer?> both = [enemyMeshRenderer, enemyMeshRenderer2]; // on the stack: asked every frame
+        foreach (var r in both)
         {
             // An enemy that is not in the house (not chosen, or shot and gone) is not in view.
             if (r == null || !r.GameObject.ActiveInHierarchy) continue;

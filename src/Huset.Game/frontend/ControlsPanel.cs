@@ -38,7 +38,8 @@ public static class ControlsPanel
             var text = button.GameObject.Find("Label")!.GetComponent<Text>()!;
             var live = button.GameObject.AddComponent<LiveLabel>();
             live.Target = text;
-            live.Describe = () => Describe(store, capture, action, label);
+            var memo = new BindingLabel(store, capture, action, label);
+            live.Describe = memo.Text;
         }
         UIFactory.Button(page, "ResetKeys", "Reset to defaults", centre, new Vector2(-150, 235), new Vector2(280, 50), () =>
         {
@@ -70,6 +71,20 @@ public static class ControlsPanel
         var bound = KeyBindings.Bound(store, action);
         if (bound != Huset.Engine.Input.Key.None && bound != fixedKey) keys += " / " + KeyName(KeyBindings.Name(bound), language);
         return $"{name}: {keys}";
+    }
+
+    // The page's labels ask for their text every frame while it is open; each is made again only when what it says changes.
+    sealed class BindingLabel(ISettingsStore store, KeyBindingCapture capture, BoundAction action, string label)
+    {
+        (int Language, bool Waiting, Huset.Engine.Input.Key Bound) _shown = (-1, false, Huset.Engine.Input.Key.None);
+        string _text = "";
+
+        public string Text()
+        {
+            var now = (store.GetInt(StoredOptions.LanguageKey), capture.Waiting == action, KeyBindings.Bound(store, action));
+            if (now != _shown) (_shown, _text) = (now, Describe(store, capture, action, label));
+            return _text;
+        }
     }
 
     static string KeyName(string name, int language) => language == 1 && name == "Space" ? "Mellanslag" : name;

@@ -123,6 +123,33 @@ public static class KeyBindings
     /// </summary>
     public static string ControlLine(ISettingsStore s, int language)
     {
+        // The hint asks for its line every frame while it shows; the line changes only with a binding or the language.
+        var keys = LineKeys.Of(s, language);
+        if (_lastLine is { } last && last.Keys == keys) return last.Line;
+        string made = MakeControlLine(s, language);
+        _lastLine = new LineMemo(keys, made);
+        return made;
+    }
+
+    // What the keyboard's control line depends on, compared as a whole.
+    readonly record struct LineKeys(int Language, Key Forward, Key Left, Key Back, Key Right, Key Use, Key Drop, Key Options)
+    {
+        public static LineKeys Of(ISettingsStore s, int language) => new(language, Bound(s, BoundAction.Forward), Bound(s, BoundAction.Left),
+            Bound(s, BoundAction.Back), Bound(s, BoundAction.Right), Bound(s, BoundAction.Use), Bound(s, BoundAction.Drop),
+            Bound(s, BoundAction.Options));
+    }
+
+    // Swapped whole, never changed, so two scenes asking at once each read one consistent pair.
+    sealed class LineMemo(LineKeys keys, string line)
+    {
+        public readonly LineKeys Keys = keys;
+        public readonly string Line = line;
+    }
+
+    static LineMemo? _lastLine;
+
+    static string MakeControlLine(ISettingsStore s, int language)
+    {
         string walk = string.Concat(new[] { BoundAction.Forward, BoundAction.Left, BoundAction.Back, BoundAction.Right }
             .Select(a => KeyName(s, a)).Select(n => n.Length == 1 ? n : n + " "));
         string line = $"{walk.TrimEnd()} walk   {KeyName(s, BoundAction.Use)} use   {KeyName(s, BoundAction.Drop)} drop   {KeyName(s, BoundAction.Options)} options";

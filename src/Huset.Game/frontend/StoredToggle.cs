@@ -15,7 +15,9 @@ public static class StoredToggle
     public static Button Build(GameObject parent, string name, string label, string key, Vector2 anchor, Vector2 position, Vector2 size,
         ISettingsStore store, bool absentOn = false, float fontSize = 26f)
     {
-        string Label() => $"{label}: {(IsOn(store, key, absentOn) ? "on" : "off")}";
+        // Both labels made once: the button's label asks for its text every frame.
+        string on = $"{label}: on", off = $"{label}: off";
+        string Label() => IsOn(store, key, absentOn) ? on : off;
         var button = UIFactory.Button(parent, name, Label(), anchor, position, size,
             () => store.SetInt(key, IsOn(store, key, absentOn) ? 0 : 1), fontSize);
         // Another key (F3) or the other settings place may change it behind the button's back; the label follows the store.
