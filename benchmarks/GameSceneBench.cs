@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Input;
+using Huset.Engine.Physics;
 using Huset.Game.Director;
 using Huset.Game.Scenes;
 using Huset.Game.Tools;
@@ -101,5 +102,48 @@ public sealed class GameSceneBench : IBenchmark
         Console.WriteLine($"RESULT headless steady walk: {1e6 / 60 / median:F0} game s per wall s (median {median:F0} µs/frame, " +
                           $"range {perFrame[0]:F0}–{perFrame[^1]:F0} over {perFrame.Count} windows of {window} s; {skipped} left out), " +
                           $"allocated median {bytesPerFrame[bytesPerFrame.Count / 2]:F0} B/frame (range {bytesPerFrame[0]:F0}–{bytesPerFrame[^1]:F0}); target ≥ 300, 0 B");
+        Breakdown(m, run, window);
+    }
+
+    /// <summary>
+    /// Where a steady frame's time goes: more windows of the same walk with the scene's frame profile and the physics
+    /// step's profile hung on it (their clock reads cost a few µs a frame, so they stay out of the timing above).
+    /// </summary>
+    static void Breakdown(SceneManager m, HeadlessRun run, double window)
+    {
+        var frame = new FrameProfile();
+        var step = new PhysicsStepProfile();
+        int used = 0;
+        for (int w = 0; w < 16 && used < 8; w++)
+        {
+            if (m.Current?.Name != GameScenes.Game) { m.LoadNow(GameScenes.Game); run.Run(70); }
+            var scene = m.Current!;
+            int day = OmbrelkaManager.ins?.Days ?? -1;
+            var f = new FrameProfile();
+            var p = new PhysicsStepProfile();
+            scene.Profile = f;
+            scene.Physics.Profile = p;
+            run.Run(window);
+            scene.Profile = null;
+            scene.Physics.Profile = null;
+            var d = OmbrelkaManager.ins;
+            if (m.Current != scene || d == null || d.Days != day || d.wakingup || d.PlayerDead) continue;
+            frame.Add(f);
+            step.Add(p);
+            used++;
+        }
+        if (frame.Frames == 0) return;
+        double n = frame.Frames;
+        double us(long ticks) => PhysicsStepProfile.Micro(ticks) / n;
+        long all = frame.Ticks.Values.Sum();
+        Console.WriteLine($"  where a steady frame goes ({used} windows of {window} s, profiled; µs a frame, {step.Steps / n:F2} physics steps a frame):");
+        Console.WriteLine($"    profiled total {us(all):F1}; physics step {us(frame.Ticks.GetValueOrDefault((FrameProfile.Phase.PhysicsStep, null))):F1} = " +
+                          $"static sync {us(step.Sync):F1} | bodies before {us(step.BodiesBefore):F1} | Jitter {us(step.Solver):F1} | " +
+                          $"bodies after {us(step.BodiesAfter):F1} | trigger overlaps {us(step.Triggers):F1} | contact events {us(step.Contacts):F1} | " +
+                          $"trigger events {us(step.TriggerEvents):F1}");
+        var top = frame.Ticks.Where(kv => kv.Key.Phase != FrameProfile.Phase.PhysicsStep)
+            .OrderByDescending(kv => kv.Value).Take(18)
+            .Select(kv => $"{(kv.Key.Type == null ? kv.Key.Phase.ToString() : kv.Key.Phase + " " + kv.Key.Type.Name)} {us(kv.Value):F1}");
+        Console.WriteLine("    " + string.Join(" | ", top));
     }
 }

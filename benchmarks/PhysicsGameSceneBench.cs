@@ -68,7 +68,7 @@ public sealed class PhysicsGameSceneBench : IBenchmark
         Count(m.Current!);
     }
 
-    static void Print(PhysicsStepProfile p, string title)
+    internal static void Print(PhysicsStepProfile p, string title)
     {
         double per(long ticks) => PhysicsStepProfile.Micro(ticks) / p.Steps;
         Console.WriteLine($"  {title}, per step ({p.Steps} steps):");

@@ -5,6 +5,9 @@ public sealed partial class Scene
     /// <summary>Frame hooks for the host and the backends (e.g. the trace writer); run after LateUpdate.</summary>
     public event Action<Scene>? AfterFrame;
 
+    /// <summary>Set by benchmarks to see where a frame's time goes.</summary>
+    internal FrameProfile? Profile;
+
     /// <summary>
     /// One whole frame: input → pending Starts → fixed steps (FixedUpdate, physics, physics waits) →
     /// Update → sequences → LateUpdate → audio → end of frame (destroys).
@@ -15,7 +18,10 @@ public sealed partial class Scene
         Input.BeginFrame(unscaledDeltaTime);
         int steps = Time.BeginFrame(unscaledDeltaTime);
         Time.AdvanceFrameTime();
+        var profile = Profile;
+        long t0 = FrameProfile.Now(profile);
         UI.Update();
+        profile?.Add(FrameProfile.Phase.Ui, null, t0);
         RunPendingStarts();
 
         for (int s = 0; s < steps; s++)
@@ -28,12 +34,18 @@ public sealed partial class Scene
                 {
                     var c = _fixedUpdaters[i];
                     if (!c.EnabledCalled || !c.Started) continue;
+                    t0 = FrameProfile.Now(profile);
                     try { c.FixedUpdate(); }
                     catch (Exception e) { ReportException(c, e, "FixedUpdate"); }
+                    profile?.Add(FrameProfile.Phase.FixedUpdate, c.GetType(), t0);
                 }
+                t0 = FrameProfile.Now(profile);
                 StepPhysics();
+                profile?.Add(FrameProfile.Phase.PhysicsStep, null, t0);
                 Time.CountPhysicsStep();
+                t0 = FrameProfile.Now(profile);
                 Coroutines.TickPhysics();
+                profile?.Add(FrameProfile.Phase.Sequences, null, t0);
             }
             finally { Time.InFixedStep = false; }
         }
@@ -45,22 +57,31 @@ public sealed partial class Scene
             {
                 var c = _updaters[i];
                 if (!c.EnabledCalled || !c.Started) continue;
+                t0 = FrameProfile.Now(profile);
                 try { c.Update(); }
                 catch (Exception e) { ReportException(c, e, "Update"); }
+                profile?.Add(FrameProfile.Phase.Update, c.GetType(), t0);
             }
         }
+        t0 = FrameProfile.Now(profile);
         Coroutines.TickFrame();
+        profile?.Add(FrameProfile.Phase.Sequences, null, t0);
         {
             int n = _lateUpdaters.Count;
             for (int i = 0; i < n; i++)
             {
                 var c = _lateUpdaters[i];
                 if (!c.EnabledCalled || !c.Started) continue;
+                t0 = FrameProfile.Now(profile);
                 try { c.LateUpdate(); }
                 catch (Exception e) { ReportException(c, e, "LateUpdate"); }
+                profile?.Add(FrameProfile.Phase.LateUpdate, c.GetType(), t0);
             }
         }
+        t0 = FrameProfile.Now(profile);
         Audio.Update(Time.DeltaTime);
+        profile?.Add(FrameProfile.Phase.Audio, null, t0);
+        if (profile != null) profile.Frames++;
         AfterFrame?.Invoke(this);
         FlushDestroys();
         CompactComponents();

@@ -24,5 +24,15 @@ internal sealed class PhysicsStepProfile
         Array.Clear(SolverPhases);
     }
 
+    /// <summary>Adds another profile's sums to this one.</summary>
+    public void Add(PhysicsStepProfile o)
+    {
+        Steps += o.Steps;
+        Sync += o.Sync; BodiesBefore += o.BodiesBefore; Solver += o.Solver; BodiesAfter += o.BodiesAfter;
+        Triggers += o.Triggers; Contacts += o.Contacts; TriggerEvents += o.TriggerEvents;
+        Moves += o.Moves; MoveTicks += o.MoveTicks; Bytes += o.Bytes;
+        for (int i = 0; i < SolverPhases.Length; i++) SolverPhases[i] += o.SolverPhases[i];
+    }
+
     public static double Micro(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 }

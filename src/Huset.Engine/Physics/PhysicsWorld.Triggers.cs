@@ -11,17 +11,19 @@ public sealed partial class PhysicsWorld
 {
     // Jitter only tests pairs with an awake dynamic body, and a trigger must also see kinematic bodies,
     // movers and sleepers; so trigger overlaps are computed here after each step.
-    sealed class TriggerPair(Collider a, Collider b, long key, long step)
+    internal sealed class TriggerPair(Collider a, Collider b, long key, long step)
     {
         public readonly Collider A = a, B = b;
         public readonly long Key = key;
         public readonly long EnteredStep = step;
         public readonly GameObject? BodyObjectA = BodyObject(a), BodyObjectB = BodyObject(b);
         public long LastSeen = step;
+        /// <summary>Gone from the pair table (its exit was sent): a remembered reference to it is stale.</summary>
+        public bool Removed;
     }
 
     /// <summary>A shape of a collider with a body (dynamic, kinematic or a mover's proxy), with its bounds this step.</summary>
-    struct MovingShape
+    internal struct MovingShape
     {
         public JBoundingBox Box;
         public RigidBodyShape Shape;
@@ -39,6 +41,8 @@ public sealed partial class PhysicsWorld
     readonly List<(TriggerEventKind kind, TriggerPair pair)> _triggerDispatch = new();
     MovingShape[] _moving = new MovingShape[64];
     int _movingCount;
+    readonly MovingSweep _movingSweep = new();
+    int[] _movingHits = new int[64];
     readonly List<JBoundingBox> _staticChanges = new();
     bool _allStaticsChanged;
 
@@ -69,6 +73,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         CollectMovingShapes();
+        _movingSweep.Sort(_moving, _movingCount);
         long step = StepCount;
         for (int ti = 0; ti < _triggers.Count; ti++)
         {
@@ -104,24 +109,26 @@ public sealed partial class PhysicsWorld
 
     void AddMoving(RigidBodyShape shape, Collider owner)
     {
-        if (_movingCount == _moving.Length) Array.Resize(ref _moving, _moving.Length * 2);
+        if (_movingCount == _moving.Length)
+        {
+            Array.Resize(ref _moving, _moving.Length * 2);
+            Array.Resize(ref _movingHits, _moving.Length);
+        }
         ref var m = ref _moving[_movingCount++];
         m.Box = shape.WorldBoundingBox;
         m.Shape = shape;
         m.Owner = owner;
     }
 
-    /// <summary>Moving shapes: a bounds test against each, then the exact test.</summary>
+    /// <summary>Moving shapes whose bounds meet the trigger's, in the order they were collected, then the exact test.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void VisitMoving(Collider trigger, int layer, RigidBodyShape ts, RigidBody tb, long step)
     {
         var box = ts.WorldBoundingBox;
-        for (int i = 0; i < _movingCount; i++)
+        int count = _movingSweep.Candidates(_moving, _movingCount, box, _movingHits);
+        for (int h = 0; h < count; h++)
         {
-            ref var m = ref _moving[i];
-            // The same bounds test the tree's query makes, so exactly the same shapes get the exact test.
-            if (m.Box.Max.X < box.Min.X || m.Box.Min.X > box.Max.X || m.Box.Max.Y < box.Min.Y ||
-                m.Box.Min.Y > box.Max.Y || m.Box.Max.Z < box.Min.Z || m.Box.Min.Z > box.Max.Z) continue;
+            ref var m = ref _moving[_movingHits[h]];
             var other = m.Owner;
             if (other == trigger) continue;
             var os = m.Shape;
@@ -160,20 +167,31 @@ public sealed partial class PhysicsWorld
                 if (ob.MotionType != MotionType.Static) continue;
                 var other = cs.Owner;
                 if (other == trigger) continue;
+                // A box set met in several boxes is one overlap: the first puts the pair in, the others would only find it there.
+                if (cache.Overlaps.Contains(other)) continue;
                 if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
                 cache.Overlaps.Add(other);
+                cache.Pairs.Add(null);
             }
         }
         var overlaps = cache.Overlaps;
+        var pairs = cache.Pairs;
         for (int i = 0; i < overlaps.Count; i++)
         {
             var other = overlaps[i];
             // Layers may change at any time, so they are asked every step.
             if (!_layers.LayersCollide(layer, other.LayerIndex)) continue;
-            long key = PairKey(trigger, other);
-            _triggerPairs.TryGetValue(key, out var pair);
+            // The pair this overlap made last time stands for the table's entry while it is still in the table.
+            var pair = pairs[i];
+            long key;
+            if (pair == null || pair.Removed)
+            {
+                key = PairKey(trigger, other);
+                _triggerPairs.TryGetValue(key, out pair);
+            }
+            else key = pair.Key;
             if (pair != null && pair.LastSeen == step) continue;
-            Seen(pair, trigger, other, key, step);
+            pairs[i] = Seen(pair, trigger, other, key, step);
         }
     }
 
@@ -185,7 +203,7 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    void Seen(TriggerPair? pair, Collider trigger, Collider other, long key, long step)
+    TriggerPair Seen(TriggerPair? pair, Collider trigger, Collider other, long key, long step)
     {
         if (pair == null)
         {
@@ -194,6 +212,7 @@ public sealed partial class PhysicsWorld
             _triggerList.Add(pair);
         }
         pair.LastSeen = step;
+        return pair;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -209,6 +228,7 @@ public sealed partial class PhysicsWorld
             {
                 _triggerDispatch.Add((TriggerEventKind.Exit, pair));
                 _triggerPairs.Remove(pair.Key);
+                pair.Removed = true;
                 _triggerList.RemoveAt(i--);
                 continue;
             }
@@ -246,6 +266,8 @@ internal sealed class TriggerStaticOverlaps
     /// <summary>The trigger's bounds when the overlaps were found: static changes outside them do not matter.</summary>
     public JBoundingBox Box;
     public readonly List<Collider> Overlaps = new();
+    /// <summary>For each overlap, the trigger pair it made (null until it made one).</summary>
+    public readonly List<PhysicsWorld.TriggerPair?> Pairs = new();
 
     public bool IsValidFor(RigidBodyShape shape, RigidBody body, int geometryVersion)
     {
@@ -264,6 +286,7 @@ internal sealed class TriggerStaticOverlaps
         _geometryVersion = geometryVersion;
         Box = shape.WorldBoundingBox;
         Overlaps.Clear();
+        Pairs.Clear();
     }
 
     public void Forget() => _shape = null;
