@@ -79,7 +79,8 @@ public sealed class GameSceneBench : IBenchmark
         var perFrame = new List<double>();
         var bytesPerFrame = new List<double>();
         int skipped = 0;
-        for (int w = 0; w < 24; w++)
+        int windows = int.Parse(Environment.GetEnvironmentVariable("WALK_WINDOWS") ?? "24");
+        for (int w = 0; w < windows; w++)
         {
             if (m.Current?.Name != GameScenes.Game) { m.LoadNow(GameScenes.Game); run.Run(70); }
             var d = OmbrelkaManager.ins;

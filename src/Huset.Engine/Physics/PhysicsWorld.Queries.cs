@@ -218,6 +218,32 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Whether the sphere <see cref="SphereCast"/> would sweep with the same arguments meets <paramref name="collider"/>,
+    /// tested alone: what lies in front of it is not looked at. False means the cast cannot end on that collider, so a
+    /// caller that only cares when it does may skip the cast.
+    /// </summary>
+    public bool SphereCastReaches(Collider collider, Vector3 origin, float radius, Vector3 direction,
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggers queryTriggers = QueryTriggers.UseGlobal)
+    {
+        if (_world == null || collider.World != this || !(maxDistance >= 0f) || !(radius > 0f) || !Direction(direction, out var dir))
+            return false;
+        SetQuery(layerMask, queryTriggers);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        JVector from = origin, along = dir;
+        // The very test and filters the cast's walk gives each shape it reaches.
+        for (int i = 0; i < collider.ShapeCount; i++)
+        {
+            var shape = collider.GetShape(i);
+            if (shape is not ISweepTestable st || !_sweepPre(shape)) continue;
+            if (!st.Sweep(sphere, JQuaternion.Identity, from, along, out var a, out var b, out var n, out float l) || l > maxDistance)
+                continue;
+            if (_sweepPost(new DynamicTree.SweepCastResult { Entity = shape, PointA = a, PointB = b, Normal = n, Lambda = l })) return true;
+        }
+        return false;
+    }
+
     // ----- overlaps -----
 
     /// <summary>Colliders overlapping a sphere (allocates the array; see <see cref="OverlapSphereNonAlloc"/>).</summary>

@@ -59,7 +59,7 @@ public class MonsterDoorSense : Component
     protected override void Update()
     {
         var ray = doorRay ?? Transform;
-        if (!AnyDoorWithinReach(ray.Position, ray.Forward)) return;
+        if (!AnyDoorInReach(ray.Position, ray.Forward)) return;
         if (!Physics.SphereCast(ray.Position, ProbeRadius, ray.Forward, out var hit, ProbeLength,
                 PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore))
             return;
@@ -69,8 +69,11 @@ public class MonsterDoorSense : Component
         door.OpenDoorByMonster();
     }
 
-    /// <summary>Whether a door box's bounding sphere comes within the probe's radius of its path.</summary>
-    bool AnyDoorWithinReach(Vector3 from, Vector3 dir)
+    /// <summary>
+    /// Whether the probe's sweep meets some door box, each tested alone: only then can the sweep through the whole
+    /// level end on a door. Boxes whose bounding sphere stays clear of the probe's path are not swept at all.
+    /// </summary>
+    bool AnyDoorInReach(Vector3 from, Vector3 dir)
     {
         var to = from + dir * ProbeLength;
         for (int i = 0; i < _doorBoxes.Count; i++)
@@ -89,7 +92,9 @@ public class MonsterDoorSense : Component
                 r.HalfDiagonal = 0.5f * (box.Size * t.LossyScale).Length();
             }
             float radius = r.HalfDiagonal + ProbeRadius + 0.05f;
-            if (DistanceToSegmentSquared(r.WorldCentre, from, to) <= radius * radius) return true;
+            if (DistanceToSegmentSquared(r.WorldCentre, from, to) > radius * radius) continue;
+            if (Physics.SphereCastReaches(box, from, ProbeRadius, dir, ProbeLength, PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore))
+                return true;
         }
         return false;
     }
