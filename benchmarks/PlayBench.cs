@@ -5,6 +5,7 @@ using Huset.Engine.Core;
 using Huset.Engine.Raylib;
 using Huset.Game.Director;
 using Huset.Game.Scenes;
+using Huset.Engine.Raylib.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -17,6 +18,8 @@ namespace Huset.Benchmarks;
 /// interleaved in the same window, so both see the same load on the machine. Prints the median and
 /// 95th-percentile frame time of play, the empty window's median and the ratio of the rates.
 /// Options: seconds=3 (of play per stop) passes=2 shot=DIR (a PNG of each stop, for a look at what was measured)
+/// ab=NAME (the slices go as built, empty, and with the renderer's saving NAME off: one of Switches' names)
+/// overdraw=1 (before the walk: the opaque fragments shaded per pixel at each stop, and their pictures in shot=DIR)
 /// </summary>
 public sealed class PlayBench : IBenchmark
 {
@@ -44,15 +47,30 @@ public sealed class PlayBench : IBenchmark
         for (int i = 0; i < 60 * 30 && (director.wakingup || i < 120); i++) Frame(host, manager, 1f / 60f, null, null);
         for (int i = 0; i < 60; i++) Frame(host, manager, 1f / 60f, null, null);
 
+        if (opt.GetValueOrDefault("overdraw") == "1")
+            foreach (var (name, eye, target) in Route.Select(n => HouseTour.Views.First(v => v.Name == n)))
+            {
+                string? shot = shots != null ? Path.Combine(shots, $"overdraw-{name}.png") : null;
+                Console.WriteLine($"{name,-16} {WindowedHouse.ShadedPerPixel(host, scene, (eye, target), shot):F2} fragments shaded per pixel");
+            }
+
         int uploadsBefore = host.SceneRenderer.Counters.Uploads, inPlaceBefore = host.SceneRenderer.Counters.InPlaceUpdates;
         var views = Route.Select(n => HouseTour.Views.First(v => v.Name == n)).ToArray();
         var play = new List<double>();
         var empty = new List<double>();
         var byStop = views.Select(_ => new List<double>()).ToArray();
+        var byStopB = views.Select(_ => new List<double>()).ToArray();
+        Action<SceneRenderer, bool>? ab = null;
+        if (opt.TryGetValue("ab", out var abName) && !Switches.TryGetValue(abName, out ab))
+        {
+            Console.WriteLine($"ab={abName}: not a saving; one of {string.Join(", ", Switches.Keys)}");
+            return;
+        }
         // Where a stop's frames go: the game's own frame, the renderer's submission, and the draw calls.
         var gameMs = views.Select(_ => new List<double>()).ToArray();
         var submitMs = views.Select(_ => new List<double>()).ToArray();
         var draws = views.Select(_ => new List<double>()).ToArray();
+        var lightLoop = views.Select(_ => new List<double>()).ToArray();
         float dt = 1f / 60f;
         for (int pass = 0; pass < passes; pass++)
             for (int stop = 0; stop < views.Length; stop++)
@@ -62,8 +80,11 @@ public sealed class PlayBench : IBenchmark
                 var sw = Stopwatch.StartNew();
                 while (shown < perStop)
                 {
-                    bool drawPlay = (int)(sw.Elapsed.TotalSeconds / Slice) % 2 == 0;
                     int sliceAtStart = (int)(sw.Elapsed.TotalSeconds / Slice);
+                    // With a switch to compare, the slices go: as built, empty, switched; otherwise as built, empty.
+                    int phase = sliceAtStart % (ab != null ? 3 : 2);
+                    bool drawPlay = phase != 1, switched = phase == 2;
+                    ab?.Invoke(host.SceneRenderer, switched);
                     long t0 = Stopwatch.GetTimestamp();
                     bool tookShot = false;
                     if (drawPlay)
@@ -89,21 +110,31 @@ public sealed class PlayBench : IBenchmark
                     {
                         shown += ms / 1000;
                         dt = (float)Math.Min(ms / 1000, 0.1);
-                        if (sameSlice && !tookShot)
+                        if (sameSlice && !tookShot && switched)
+                            byStopB[stop].Add(ms);
+                        else if (sameSlice && !tookShot)
                         {
                             play.Add(ms); byStop[stop].Add(ms);
                             gameMs[stop].Add(_lastGame); submitMs[stop].Add(_lastSubmit);
                             draws[stop].Add(host.SceneRenderer.Stats.DrawCalls);
+                            lightLoop[stop].Add(host.SceneRenderer.Stats.LightLoopDraws);
                         }
                     }
                     else if (sameSlice) empty.Add(ms);
                 }
             }
 
+        ab?.Invoke(host.SceneRenderer, false);
+        if (ab != null)
+            for (int i = 0; i < views.Length; i++)
+                Console.WriteLine($"{views[i].Name,-16} {abName} off: median {WindowedHouse.Percentile(byStopB[i], 0.5):F2} ms, p95 {WindowedHouse.Percentile(byStopB[i], 0.95):F2} ms ({byStopB[i].Count} frames)");
+        if (ab != null)
+            Console.WriteLine($"RESULT {abName} off: median {WindowedHouse.Percentile(byStopB.SelectMany(x => x).ToList(), 0.5):F2} ms, p95 {WindowedHouse.Percentile(byStopB.SelectMany(x => x).ToList(), 0.95):F2} ms");
         double median = WindowedHouse.Percentile(play, 0.5), p95 = WindowedHouse.Percentile(play, 0.95), emptyMedian = WindowedHouse.Percentile(empty, 0.5);
         for (int i = 0; i < views.Length; i++)
             Console.WriteLine($"{views[i].Name,-16} median {WindowedHouse.Percentile(byStop[i], 0.5):F2} ms, p95 {WindowedHouse.Percentile(byStop[i], 0.95):F2} ms ({byStop[i].Count} frames); " +
-                              $"game frame {WindowedHouse.Percentile(gameMs[i], 0.5):F2} ms, draw submission {WindowedHouse.Percentile(submitMs[i], 0.5):F2} ms, {WindowedHouse.Percentile(draws[i], 0.5):F0} draw calls");
+                              $"game frame {WindowedHouse.Percentile(gameMs[i], 0.5):F2} ms, draw submission {WindowedHouse.Percentile(submitMs[i], 0.5):F2} ms, {WindowedHouse.Percentile(draws[i], 0.5):F0} draw calls " +
+                              $"({WindowedHouse.Percentile(lightLoop[i], 0.5):F0} with the light loop)");
         Console.WriteLine($"RESULT play: median {median:F2} ms ({1000 / median:F0} fps), p95 {p95:F2} ms; empty window: median {emptyMedian:F2} ms " +
                           $"({1000 / emptyMedian:F0} fps); play runs at {100 * emptyMedian / median:F1} % of the empty window's rate " +
                           $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}; " +
@@ -113,6 +144,13 @@ public sealed class PlayBench : IBenchmark
                           $"meshes rewritten in place: {host.SceneRenderer.Counters.InPlaceUpdates - inPlaceBefore}");
         manager.Current?.Unload();
     }
+
+    /// <summary>What ab=NAME compares in the same minutes: the renderer as built against the renderer with the saving NAME
+    /// switched off.</summary>
+    static readonly Dictionary<string, Action<SceneRenderer, bool>> Switches = new()
+    {
+        ["tint"] = (r, off) => r.Savings = off ? r.Savings & ~RenderSavings.TintWithoutLights : r.Savings | RenderSavings.TintWithoutLights,
+    };
 
     static double _lastGame, _lastSubmit;
 

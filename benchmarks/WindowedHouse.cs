@@ -72,6 +72,39 @@ static class WindowedHouse
         return submit;
     }
 
+    /// <summary>One frame of <paramref name="scene"/> in the renderer's overdraw view, read back: opaque fragments shaded
+    /// per window pixel (and the picture, when <paramref name="shot"/> is given).</summary>
+    public static unsafe double ShadedPerPixel(RaylibHost host, Scene scene, (Vector3 Eye, Vector3 Target) view, string? shot)
+    {
+        var renderer = host.SceneRenderer;
+        if (scene.Rendering.MainCamera is { } cam)
+        {
+            cam.Transform.Position = view.Eye;
+            cam.Transform.LookAt(view.Target);
+        }
+        renderer.OverdrawView = true;
+        double perPixel;
+        RL.BeginDrawing();
+        try
+        {
+            renderer.Draw(scene, host.ScreenWidth, host.ScreenHeight);
+            Rlgl.DrawRenderBatchActive();
+            Image img = RL.LoadImageFromScreen();
+            byte* p = (byte*)img.Data;
+            long sum = 0;
+            for (int i = 0; i < img.Width * img.Height; i++) sum += (p[4 * i + 1] + Huset.Engine.Raylib.Rendering.SceneRenderer.OverdrawStep / 2) / Huset.Engine.Raylib.Rendering.SceneRenderer.OverdrawStep;
+            perPixel = sum / (double)(img.Width * img.Height);
+            if (shot != null) RL.ExportImage(img, shot);
+            RL.UnloadImage(img);
+        }
+        finally
+        {
+            RL.EndDrawing();
+            renderer.OverdrawView = false;
+        }
+        return perPixel;
+    }
+
     public static double Percentile(List<double> xs, double q)
     {
         if (xs.Count == 0) return double.NaN;

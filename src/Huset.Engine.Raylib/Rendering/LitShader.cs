@@ -7,15 +7,15 @@ namespace Huset.Engine.Raylib.Rendering;
 /// <summary>
 /// The one world shader: colour × texture × (light map on UV2, or ambient) + per-pixel point lights,
 /// plus emission, then fog. Unlit materials skip the light. One source, compiled per variant: with or
-/// without per-pixel lights and vertex colours, by surface (light map, ambient, unlit) and by fog mode.
+/// without per-pixel lights, with or without vertex colours, by surface (light map, ambient, unlit) and by fog mode.
 /// Each variant owns its uniform locations.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxLights = 8;
 
-    // FULL adds the normal and vertex colour, needed only for per-pixel lights and tinted meshes;
-    // without them the software rasteriser interpolates 7 floats a pixel instead of 14.
+    // LIGHTS adds the position and normal the per-pixel lights need, COLORS the vertex colour of tinted meshes:
+    // the software rasteriser interpolates 7 floats a pixel without either, 11 with the colour, 14 with both.
     const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -33,9 +33,11 @@ internal sealed class LitShader : IDisposable
         out vec2 fragUV;
         out vec2 fragUV2;
         out float fragDepth;
-        #ifdef FULL
+        #ifdef LIGHTS
         out vec3 fragPos;
         out vec3 fragNormal;
+        #endif
+        #ifdef COLORS
         out vec4 fragColor;
         #endif
 
@@ -45,9 +47,11 @@ internal sealed class LitShader : IDisposable
             fragUV2 = vertexTexCoord2 * lmScaleOffset.xy + lmScaleOffset.zw;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             fragDepth = gl_Position.w;   // distance in front of the camera, for fog
-            #ifdef FULL
+            #ifdef LIGHTS
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            #endif
+            #ifdef COLORS
             fragColor = vertexColor;
             #endif
         }
@@ -62,9 +66,11 @@ internal sealed class LitShader : IDisposable
         in vec2 fragUV;
         in vec2 fragUV2;
         in float fragDepth;
-        #ifdef FULL
+        #ifdef LIGHTS
         in vec3 fragPos;
         in vec3 fragNormal;
+        #endif
+        #ifdef COLORS
         in vec4 fragColor;
         #endif
 
@@ -92,7 +98,7 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 albedo = texture(texture0, fragUV) * colDiffuse;
-            #ifdef FULL
+            #ifdef COLORS
             albedo *= fragColor;
             #endif
             #ifdef UNLIT
@@ -103,7 +109,7 @@ internal sealed class LitShader : IDisposable
             #else
             vec3 light = ambient;
             #endif
-            #ifdef FULL
+            #ifdef LIGHTS
             vec3 n = normalize(fragNormal);
             for (int i = 0; i < lightCount; i++)
             {
@@ -149,18 +155,21 @@ internal sealed class LitShader : IDisposable
     Vector3 _lastEmission = new(float.NaN), _lastAmbient = new(float.NaN);
     int _frame = -1;
 
-    /// <summary>True for the variant with per-pixel lights and vertex colours.</summary>
-    public readonly bool Full;
+    /// <summary>True for the variants with the per-pixel light loop.</summary>
+    public readonly bool Lights;
+    /// <summary>True for the variants that multiply in the vertex colours.</summary>
+    public readonly bool Colors;
     public readonly ShaderSurface Surface;
     public readonly int FogMode;
     /// <summary>True for the variant that ends with the player's brightness (a gamma other than 1).</summary>
     public readonly bool Gamma;
 
     /// <param name="fogMode">0 none, 1 linear, 2 exponential, 3 exponential squared.</param>
-    public LitShader(bool full, ShaderSurface surface, int fogMode, int overdrawStep = 0, bool gamma = false)
+    public LitShader(bool lights, bool colors, ShaderSurface surface, int fogMode, int overdrawStep = 0, bool gamma = false)
     {
-        Full = full; Surface = surface; FogMode = fogMode; Gamma = gamma;
-        string header = "#version 330\n" + (overdrawStep > 0 ? $"#define OVERDRAW {overdrawStep}.0\n" : "") + (full ? "#define FULL\n" : "")
+        Lights = lights; Colors = colors; Surface = surface; FogMode = fogMode; Gamma = gamma;
+        string header = "#version 330\n" + (overdrawStep > 0 ? $"#define OVERDRAW {overdrawStep}.0\n" : "")
+            + (lights ? "#define LIGHTS\n" : "") + (colors ? "#define COLORS\n" : "")
             + (gamma ? "#define GAMMA\n" : "") + surface switch
         {
             ShaderSurface.Lightmap => "#define LIGHTMAP\n",
@@ -193,7 +202,7 @@ internal sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, _fogStart, f.FogStart, ShaderUniformDataType.Float);
         RL.SetShaderValue(Shader, _fogEnd, f.FogEnd, ShaderUniformDataType.Float);
         RL.SetShaderValue(Shader, _gamma, f.Gamma, ShaderUniformDataType.Float);
-        if (!Full) return;
+        if (!Lights) return;
         int n = f.LightCount;
         RL.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
         if (n == 0) return;
@@ -237,12 +246,12 @@ internal sealed class FrameUniforms
 /// <summary>The world shader's variants, compiled on first use and kept until disposed.</summary>
 internal sealed class LitShaderSet : IDisposable
 {
-    readonly LitShader?[] _variants = new LitShader?[2 * 3 * 4 * 2];
+    readonly LitShader?[] _variants = new LitShader?[2 * 2 * 3 * 4 * 2];
 
-    public LitShader Get(bool full, ShaderSurface surface, int fogMode, bool gamma = false)
+    public LitShader Get(bool lights, bool colors, ShaderSurface surface, int fogMode, bool gamma = false)
     {
-        int key = (((gamma ? 1 : 0) * 2 + (full ? 1 : 0)) * 3 + (int)surface) * 4 + Math.Clamp(fogMode, 0, 3);
-        return _variants[key] ??= new LitShader(full, surface, Math.Clamp(fogMode, 0, 3), gamma: gamma);
+        int key = ((((gamma ? 1 : 0) * 2 + (lights ? 1 : 0)) * 2 + (colors ? 1 : 0)) * 3 + (int)surface) * 4 + Math.Clamp(fogMode, 0, 3);
+        return _variants[key] ??= new LitShader(lights, colors, surface, Math.Clamp(fogMode, 0, 3), gamma: gamma);
     }
 
     int _preparedFog = -1;
@@ -250,16 +259,18 @@ internal sealed class LitShaderSet : IDisposable
     LitShader? _overdraw;
 
     /// <summary>The measuring variant: a flat step of grey for every shaded pixel.</summary>
-    public LitShader Overdraw => _overdraw ??= new LitShader(false, ShaderSurface.Unlit, 0, SceneRenderer.OverdrawStep);
+    public LitShader Overdraw => _overdraw ??= new LitShader(false, false, ShaderSurface.Unlit, 0, SceneRenderer.OverdrawStep);
 
-    /// <summary>Compiles the six variants of one fog mode and brightness (once per pair).</summary>
+    /// <summary>Compiles the variants of one fog mode and brightness (once per pair): unlit surfaces take no lights.</summary>
     public void Prepare(int fogMode, bool gamma = false)
     {
         if (fogMode == _preparedFog && gamma == _preparedGamma) return;
         _preparedFog = fogMode;
         _preparedGamma = gamma;
-        for (int full = 0; full < 2; full++)
-            for (int s = 0; s < 3; s++) Get(full == 1, (ShaderSurface)s, fogMode, gamma);
+        for (int lights = 0; lights < 2; lights++)
+            for (int colors = 0; colors < 2; colors++)
+                for (int s = 0; s < 3; s++)
+                    if (lights == 0 || (ShaderSurface)s != ShaderSurface.Unlit) Get(lights == 1, colors == 1, (ShaderSurface)s, fogMode, gamma);
     }
 
     public void Dispose()

@@ -20,7 +20,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 {
     readonly LitShaderSet _shaders = new();
     readonly FrameUniforms _frameUniforms = new();
-    int _frameNumber;
+    int _frameNumber, _lightLoopDraws;
     readonly GpuCache _gpu = new();
     readonly RenderQueue _queue = new();
     readonly EngineTexture _white = EngineTexture.Solid(Vector4.One, "White");
@@ -57,6 +57,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// </summary>
     public bool OverdrawView { get; set; }
     public const int OverdrawStep = 4;
+
+    /// <summary>The savings in use (all of them; benchmarks switch one off to measure it).</summary>
+    public RenderSavings Savings { get; set; } = RenderSavings.All;
 
     /// <summary>Figures of the last frame.</summary>
     public RenderStats Stats { get; private set; }
@@ -105,6 +108,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         SetFrameUniforms(world);
         if (world.UseLightProbes) world.StaticLight.Update(world);
         int draws = 0;
+        _lightLoopDraws = 0;
         // Opaque surfaces replace what is behind them: blending would read back every pixel for nothing.
         if (OverdrawView) RL.BeginBlendMode(BlendMode.Additive); else Rlgl.DisableColorBlend();
         int drawOrder = StaticBatch.DrawOrderFor(t.Forward);
@@ -148,7 +152,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         Stats = new RenderStats(draws, _queue.StaticBatches.Count, _queue.Opaque.Count + _queue.Transparent.Count, _queue.Culled,
                                 _queue.Lights.Count, particles, _batcher.Builds != batchesBefore, vw, vh,
-                                queueMs, System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds, _queue.Occluded);
+                                queueMs, System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds, _queue.Occluded, _lightLoopDraws);
     }
 
     void EnsureTarget(int w, int h)
@@ -193,11 +197,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial? material, Matrix4x4 world, EngineTexture? lightmap, Vector4 lmScaleOffset, Vector3 ambient, bool lit)
     {
         var m = material ?? s_defaultMaterial;
-        // The cheap variant whenever no per-pixel light reaches the mesh and it has no vertex colours.
+        // The light loop only where a per-pixel light reaches the mesh; vertex colours only where it has them.
         var surface = m.Mode == MaterialMode.Unlit ? ShaderSurface.Unlit : lightmap != null ? ShaderSurface.Lightmap : ShaderSurface.Ambient;
+        bool lights = lit && surface != ShaderSurface.Unlit;
+        if ((Savings & RenderSavings.TintWithoutLights) == 0 && mesh.Colors != null) lights = true;
+        if (lights) _lightLoopDraws++;
         var shader = OverdrawView ? _shaders.Overdraw
-            : _shaders.Get(lit && surface != ShaderSurface.Unlit || mesh.Colors != null, surface, m.Fogged ? _frameUniforms.FogMode : 0,
-                _frameUniforms.Gamma != 1f);
+            : _shaders.Get(lights, mesh.Colors != null, surface, m.Fogged ? _frameUniforms.FogMode : 0, _frameUniforms.Gamma != 1f);
         shader.SetFrame(_frameNumber, _frameUniforms);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(m.MainTexture ?? _white);

@@ -1,0 +1,14 @@
+namespace Huset.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The renderer's savings that can be switched off one by one, so a benchmark can measure each against the same
+/// frames in the same minutes. Every one is on in the game; the picture is the same either way.
+/// </summary>
+[Flags]
+public enum RenderSavings
+{
+    None = 0,
+    /// <summary>A tinted mesh no lamp reaches draws without the per-pixel light loop.</summary>
+    TintWithoutLights = 1,
+    All = TintWithoutLights,
+}
