@@ -71,6 +71,7 @@ public sealed class PlayBench : IBenchmark
         var submitMs = views.Select(_ => new List<double>()).ToArray();
         var draws = views.Select(_ => new List<double>()).ToArray();
         var lightLoop = views.Select(_ => new List<double>()).ToArray();
+        var triangles = views.Select(_ => new List<double>()).ToArray();
         float dt = 1f / 60f;
         for (int pass = 0; pass < passes; pass++)
             for (int stop = 0; stop < views.Length; stop++)
@@ -118,6 +119,7 @@ public sealed class PlayBench : IBenchmark
                             gameMs[stop].Add(_lastGame); submitMs[stop].Add(_lastSubmit);
                             draws[stop].Add(host.SceneRenderer.Stats.DrawCalls);
                             lightLoop[stop].Add(host.SceneRenderer.Stats.LightLoopDraws);
+                            triangles[stop].Add(host.SceneRenderer.Stats.Triangles);
                         }
                     }
                     else if (sameSlice) empty.Add(ms);
@@ -134,7 +136,7 @@ public sealed class PlayBench : IBenchmark
         for (int i = 0; i < views.Length; i++)
             Console.WriteLine($"{views[i].Name,-16} median {WindowedHouse.Percentile(byStop[i], 0.5):F2} ms, p95 {WindowedHouse.Percentile(byStop[i], 0.95):F2} ms ({byStop[i].Count} frames); " +
                               $"game frame {WindowedHouse.Percentile(gameMs[i], 0.5):F2} ms, draw submission {WindowedHouse.Percentile(submitMs[i], 0.5):F2} ms, {WindowedHouse.Percentile(draws[i], 0.5):F0} draw calls " +
-                              $"({WindowedHouse.Percentile(lightLoop[i], 0.5):F0} with the light loop)");
+                              $"({WindowedHouse.Percentile(lightLoop[i], 0.5):F0} with the light loop), {WindowedHouse.Percentile(triangles[i], 0.5):F0} triangles");
         Console.WriteLine($"RESULT play: median {median:F2} ms ({1000 / median:F0} fps), p95 {p95:F2} ms; empty window: median {emptyMedian:F2} ms " +
                           $"({1000 / emptyMedian:F0} fps); play runs at {100 * emptyMedian / median:F1} % of the empty window's rate " +
                           $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}; " +

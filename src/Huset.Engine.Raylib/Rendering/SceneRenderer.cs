@@ -20,7 +20,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 {
     readonly LitShaderSet _shaders = new();
     readonly FrameUniforms _frameUniforms = new();
-    int _frameNumber, _lightLoopDraws;
+    int _frameNumber, _lightLoopDraws, _triangles;
     readonly GpuCache _gpu = new();
     readonly RenderQueue _queue = new();
     readonly EngineTexture _white = EngineTexture.Solid(Vector4.One, "White");
@@ -109,6 +109,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (world.UseLightProbes) world.StaticLight.Update(world);
         int draws = 0;
         _lightLoopDraws = 0;
+        _triangles = 0;
         // Opaque surfaces replace what is behind them: blending would read back every pixel for nothing.
         if (OverdrawView) RL.BeginBlendMode(BlendMode.Additive); else Rlgl.DisableColorBlend();
         int drawOrder = StaticBatch.DrawOrderFor(t.Forward);
@@ -152,7 +153,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         Stats = new RenderStats(draws, _queue.StaticBatches.Count, _queue.Opaque.Count + _queue.Transparent.Count, _queue.Culled,
                                 _queue.Lights.Count, particles, _batcher.Builds != batchesBefore, vw, vh,
-                                queueMs, System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds, _queue.Occluded, _lightLoopDraws);
+                                queueMs, System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds, _queue.Occluded, _lightLoopDraws, _triangles);
     }
 
     void EnsureTarget(int w, int h)
@@ -202,6 +203,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         bool lights = lit && surface != ShaderSurface.Unlit;
         if ((Savings & RenderSavings.TintWithoutLights) == 0 && mesh.Colors != null) lights = true;
         if (lights) _lightLoopDraws++;
+        _triangles += mesh.TriangleCount;
         var shader = OverdrawView ? _shaders.Overdraw
             : _shaders.Get(lights, mesh.Colors != null, surface, m.Fogged ? _frameUniforms.FogMode : 0, _frameUniforms.Gamma != 1f);
         shader.SetFrame(_frameNumber, _frameUniforms);
