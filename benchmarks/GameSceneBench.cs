@@ -48,8 +48,12 @@ public sealed class GameSceneBench : IBenchmark
         Console.WriteLine($"build SampleScene: first {gameCold:F1} ms, warm {gameWarm:F1} ms ({gameWarm / Math.Max(menuWarm, 1e-3):F1}× the menu)");
 
         var play = new RandomPlay(7);
-        var run = new HeadlessRun { Manager = m, Drive = play.Drive };
+        var playAllocs = new FrameAllocations();
+        var run = new HeadlessRun { Manager = m, Drive = (t, s) => { playAllocs.Between(); play.Drive(t, s); playAllocs.Between(); } };
         run.Run(5); // warm the code paths
+        playAllocs.Watch(m.Current);
+        m.SceneLoaded += playAllocs.Watch; // random play goes on through game overs and the menu
+        playAllocs.Begin();
         long before = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
         const double seconds = 60;
@@ -58,6 +62,9 @@ public sealed class GameSceneBench : IBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"SampleScene headless, random play: {seconds} game s in {wall:F2} wall s = {seconds / wall:F0} game s per wall s " +
                           $"({wall * 1e6 / (seconds * 60):F0} µs/frame, {bytes / (seconds * 60):F0} B allocated/frame); target ≥ 100");
+        m.SceneLoaded -= playAllocs.Watch;
+        playAllocs.Keep();
+        Console.WriteLine($"random play, allocated by part of the frame (B/frame): {playAllocs.PerFrame(seconds * 60)}");
         SteadyWalk();
     }
 
@@ -73,7 +80,8 @@ public sealed class GameSceneBench : IBenchmark
         m.LoadNow(GameScenes.Game);
         int seed = int.Parse(Environment.GetEnvironmentVariable("WALK_SEED") ?? "5");
         var walk = new RandomPlay((ulong)seed) { Walks = true, OpensOptions = false };
-        var run = new HeadlessRun { Manager = m, Drive = walk.Drive };
+        var allocs = new FrameAllocations();
+        var run = new HeadlessRun { Manager = m, Drive = (t, s) => { allocs.Between(); walk.Drive(t, s); allocs.Between(); } };
         run.Run(90);
         const double window = 10;
         var perFrame = new List<double>();
@@ -85,6 +93,8 @@ public sealed class GameSceneBench : IBenchmark
             if (m.Current?.Name != GameScenes.Game) { m.LoadNow(GameScenes.Game); run.Run(70); }
             var d = OmbrelkaManager.ins;
             int day = d?.Days ?? -1;
+            allocs.Watch(m.Current);
+            allocs.Begin();
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             run.Run(window);
@@ -93,6 +103,7 @@ public sealed class GameSceneBench : IBenchmark
             d = OmbrelkaManager.ins;
             bool steady = m.Current?.Name == GameScenes.Game && d != null && d.Days == day && !d.wakingup && !d.PlayerDead;
             if (!steady) { skipped++; continue; }
+            allocs.Keep();
             perFrame.Add(wall * 1e6 / (window * 60));
             bytesPerFrame.Add((double)bytes / (window * 60));
         }
@@ -103,6 +114,7 @@ public sealed class GameSceneBench : IBenchmark
         Console.WriteLine($"RESULT headless steady walk: {1e6 / 60 / median:F0} game s per wall s (median {median:F0} µs/frame, " +
                           $"range {perFrame[0]:F0}–{perFrame[^1]:F0} over {perFrame.Count} windows of {window} s; {skipped} left out), " +
                           $"allocated median {bytesPerFrame[bytesPerFrame.Count / 2]:F0} B/frame (range {bytesPerFrame[0]:F0}–{bytesPerFrame[^1]:F0}); target ≥ 300, 0 B");
+        Console.WriteLine($"steady walk, allocated by part of the frame (B/frame): {allocs.PerFrame(perFrame.Count * window * 60)}");
         Breakdown(m, run, window);
     }
 

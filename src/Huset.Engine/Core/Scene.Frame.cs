@@ -8,6 +8,9 @@ public sealed partial class Scene
     /// <summary>Set by benchmarks to see where a frame's time goes.</summary>
     internal FrameProfile? Profile;
 
+    /// <summary>For measurements (benchmarks): told as each part of the frame ends, so a probe can count what each part costs.</summary>
+    public Action<FramePhase>? PhaseEnded;
+
     /// <summary>
     /// One whole frame: input → pending Starts → fixed steps (FixedUpdate, physics, physics waits) →
     /// Update → sequences → LateUpdate → audio → end of frame (destroys).
@@ -22,7 +25,9 @@ public sealed partial class Scene
         long t0 = FrameProfile.Now(profile);
         UI.Update();
         profile?.Add(FrameProfile.Phase.Ui, null, t0);
+        PhaseEnded?.Invoke(FramePhase.InputAndUI);
         RunPendingStarts();
+        PhaseEnded?.Invoke(FramePhase.Starts);
 
         for (int s = 0; s < steps; s++)
         {
@@ -39,18 +44,22 @@ public sealed partial class Scene
                     catch (Exception e) { ReportException(c, e, "FixedUpdate"); }
                     profile?.Add(FrameProfile.Phase.FixedUpdate, c.GetType(), t0);
                 }
+                PhaseEnded?.Invoke(FramePhase.FixedUpdate);
                 t0 = FrameProfile.Now(profile);
                 StepPhysics();
                 profile?.Add(FrameProfile.Phase.PhysicsStep, null, t0);
                 Time.CountPhysicsStep();
+                PhaseEnded?.Invoke(FramePhase.Physics);
                 t0 = FrameProfile.Now(profile);
                 Coroutines.TickPhysics();
                 profile?.Add(FrameProfile.Phase.Sequences, null, t0);
+                PhaseEnded?.Invoke(FramePhase.PhysicsSequences);
             }
             finally { Time.InFixedStep = false; }
         }
 
         RunPendingStarts();
+        PhaseEnded?.Invoke(FramePhase.Starts);
         {
             int n = _updaters.Count;
             for (int i = 0; i < n; i++)
@@ -63,9 +72,11 @@ public sealed partial class Scene
                 profile?.Add(FrameProfile.Phase.Update, c.GetType(), t0);
             }
         }
+        PhaseEnded?.Invoke(FramePhase.Update);
         t0 = FrameProfile.Now(profile);
         Coroutines.TickFrame();
         profile?.Add(FrameProfile.Phase.Sequences, null, t0);
+        PhaseEnded?.Invoke(FramePhase.Sequences);
         {
             int n = _lateUpdaters.Count;
             for (int i = 0; i < n; i++)
@@ -78,13 +89,17 @@ public sealed partial class Scene
                 profile?.Add(FrameProfile.Phase.LateUpdate, c.GetType(), t0);
             }
         }
+        PhaseEnded?.Invoke(FramePhase.LateUpdate);
         t0 = FrameProfile.Now(profile);
         Audio.Update(Time.DeltaTime);
         profile?.Add(FrameProfile.Phase.Audio, null, t0);
         if (profile != null) profile.Frames++;
+        PhaseEnded?.Invoke(FramePhase.Audio);
         AfterFrame?.Invoke(this);
+        PhaseEnded?.Invoke(FramePhase.AfterFrame);
         FlushDestroys();
         CompactComponents();
+        PhaseEnded?.Invoke(FramePhase.Destroys);
     }
 
     // A failing step is reported and the game goes on, as with a failing component: one bad contact must not end the run.
