@@ -19,6 +19,8 @@ public sealed class AudioSystem
     readonly List<AudioVoice> _voices = new();
     readonly List<AudioListener> _listeners = new();
     readonly List<AudioSource> _finishedOneShotObjects = new();
+    // Ended voices, no longer held by their source, given to the next sounds.
+    readonly Stack<AudioVoice> _spareVoices = new();
 
     internal AudioSystem(Scene scene, IAudioBackend backend)
     {
@@ -101,6 +103,7 @@ public sealed class AudioSystem
                 EndVoice(v);
                 _voices.RemoveAt(i--);
                 src.OnVoiceEnded(v);
+                _spareVoices.Push(v);
                 if (src.DestroyWhenDone && !src.HasVoices) _finishedOneShotObjects.Add(src);
                 continue;
             }
@@ -128,7 +131,9 @@ public sealed class AudioSystem
 
     internal AudioVoice StartVoice(AudioSource owner, AudioClip clip, float volumeScale, bool loop, bool oneShot)
     {
-        var v = new AudioVoice(owner, clip, volumeScale, loop, oneShot);
+        var v = _spareVoices.TryPop(out var spare)
+            ? spare.Reuse(owner, clip, volumeScale, loop, oneShot)
+            : new AudioVoice(owner, clip, volumeScale, loop, oneShot);
         var ears = EarsNow();
         if (Backend.UsesMix) UpdateOcclusion(owner, ears, frameDue: false);
         v.Handle = Backend.Play(clip, MixOf(v, ears), loop);
@@ -142,6 +147,8 @@ public sealed class AudioSystem
         if (v.Ended) return;
         EndVoice(v);
         _voices.Remove(v);
+        // The source lets go of it as this returns (every caller does).
+        _spareVoices.Push(v);
     }
 
     internal void PauseVoice(AudioVoice v, bool paused)

@@ -22,22 +22,41 @@ public sealed partial class Mixer
     }
 
     /// <summary>One playing clip: where in it, how it sounded last block, and its two low-pass stages.</summary>
-    sealed class Voice(int handle, float[] samples, double baseStep, bool loop, AudioVoiceMix mix, float clipGain)
+    /// <remarks>A finished voice is kept and started again for a later play, so sounds make no garbage.</remarks>
+    sealed class Voice
     {
-        public readonly int Handle = handle;
-        public AudioVoiceMix Mix = mix;
+        public int Handle;
+        public AudioVoiceMix Mix;
         public bool Paused, Stopping, Done;
-        readonly float[] _s = samples;
-        readonly double _baseStep = baseStep;
-        readonly bool _loop = loop;
+        float[] _s = [];
+        double _baseStep;
+        bool _loop;
+        float _clipGain;
         double _pos;
         float _gainL = -1f, _gainR;
         float _lp1, _lp2;
 
+        /// <summary>Everything as a new voice has it: at the clip's start, no gain yet to glide from.</summary>
+        public Voice Start(int handle, float[] samples, double baseStep, bool loop, AudioVoiceMix mix, float gain)
+        {
+            Handle = handle;
+            Mix = mix;
+            Paused = Stopping = Done = false;
+            _s = samples;
+            _baseStep = baseStep;
+            _loop = loop;
+            _clipGain = gain;
+            _pos = 0;
+            _gainL = -1f;
+            _gainR = 0f;
+            _lp1 = _lp2 = 0f;
+            return this;
+        }
+
         public void Render(float[] bus, int n)
         {
             var (panL, panR) = PanGains(Mix.Pan);
-            float vol = (float.IsFinite(Mix.Volume) ? Math.Clamp(Mix.Volume, 0f, 4f) : 0f) * clipGain;
+            float vol = (float.IsFinite(Mix.Volume) ? Math.Clamp(Mix.Volume, 0f, 4f) : 0f) * _clipGain;
             float toL = Stopping ? 0f : vol * panL, toR = Stopping ? 0f : vol * panR;
             // A new voice starts at its gain: its clip begins at its own start, so there is nothing to glide from.
             if (_gainL < 0f) { _gainL = toL; _gainR = toR; }

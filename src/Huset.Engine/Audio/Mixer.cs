@@ -25,6 +25,7 @@ public sealed partial class Mixer
     readonly object _gate = new();
     readonly List<Voice> _voices = new();
     readonly Dictionary<int, Voice> _byHandle = new();
+    readonly Stack<Voice> _spare = new(); // finished voices, started again by later plays
     readonly float[][] _bus;
     readonly float[] _busVolume;
     readonly float[] _busGain;
@@ -130,7 +131,7 @@ public sealed partial class Mixer
             int handle = ++_nextHandle;
             if (_nextHandle == int.MaxValue) _nextHandle = 0;
             if (samples.Length == 0 || _voices.Count >= MaxVoices) return handle;
-            var v = new Voice(handle, samples, clip.SampleRate / (double)SampleRate, loop, mix, gain);
+            var v = (_spare.TryPop(out var spare) ? spare : new Voice()).Start(handle, samples, clip.SampleRate / (double)SampleRate, loop, mix, gain);
             _voices.Add(v);
             _byHandle[handle] = v;
             return handle;
@@ -215,6 +216,7 @@ public sealed partial class Mixer
             {
                 _voices.RemoveAt(i--);
                 if (_byHandle.TryGetValue(v.Handle, out var same) && ReferenceEquals(same, v)) _byHandle.Remove(v.Handle);
+                _spare.Push(v);
             }
         }
 

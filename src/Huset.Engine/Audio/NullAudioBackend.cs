@@ -9,20 +9,26 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>What the backend was last told about one voice.</summary>
     public sealed class Voice
     {
-        internal Voice(AudioClip clip, AudioVoiceMix mix, bool loop)
+        internal Voice() { }
+
+        internal Voice Start(AudioClip clip, AudioVoiceMix mix, bool loop)
         {
             Clip = clip;
             Mix = mix;
             Loop = loop;
+            Paused = false;
+            return this;
         }
 
-        public AudioClip Clip { get; }
+        public AudioClip Clip { get; private set; } = null!;
         public AudioVoiceMix Mix { get; internal set; }
-        public bool Loop { get; }
+        public bool Loop { get; private set; }
         public bool Paused { get; internal set; }
     }
 
     readonly Dictionary<int, Voice> _voices = new();
+    // Stopped voices, reused for the next plays so a long headless run makes no garbage per sound.
+    readonly Stack<Voice> _spare = new();
     int _next;
     float _master = 1f;
     readonly float[] _bus = [1f, 1f, 1f, 1f];
@@ -54,7 +60,7 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         PlayCount++;
         int handle = ++_next;
-        _voices[handle] = new Voice(clip, mix, loop);
+        _voices[handle] = (_spare.TryPop(out var spare) ? spare : new Voice()).Start(clip, mix, loop);
         return handle;
     }
 
@@ -73,7 +79,10 @@ public sealed class NullAudioBackend : IAudioBackend
         if (_voices.TryGetValue(voice, out var v)) v.Paused = false;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) _spare.Push(v);
+    }
 
     public void Preload(AudioClip clip) { }
 
