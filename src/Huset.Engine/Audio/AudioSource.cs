@@ -111,6 +111,24 @@ public sealed class AudioSource : Component
     /// <summary>Set by PlayClipAtPoint: the object removes itself once everything has played.</summary>
     internal bool DestroyWhenDone { get; set; }
 
+    /// <summary>Every setting back to a new source's, for a one-shot object given to the next sound.</summary>
+    internal void ResetForReuse()
+    {
+        Stop();
+        _clip = null;
+        _volume = _pitch = 1f;
+        _loop = false;
+        _spatialBlend = _trimDb = 0f;
+        _minDistance = 1f;
+        _maxDistance = 25f;
+        Bus = default;
+        PlayOnEnable = false;
+        DestroyWhenDone = false;
+        OcclusionTarget = OcclusionNow = 0f;
+        OcclusionFrame = -1;
+        OcclusionMeasured = false;
+    }
+
     bool CanPlay => !IsDestroyed && Enabled && GameObject.ActiveInHierarchy && !GameObject.PendingDestroy;
 
     /// <summary>Plays the clip from its start (restarting it if it plays). A disabled source stays silent.</summary>

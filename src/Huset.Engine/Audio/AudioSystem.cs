@@ -62,16 +62,41 @@ public sealed class AudioSystem
     /// <summary>Voices sounding now (clip slots and one-shots, paused ones included).</summary>
     public int VoiceCount => _voices.Count;
 
+    /// <summary>The object of a one-shot sound while it sounds.</summary>
+    public const string OneShotName = "One shot audio";
+
+    /// <summary>A one-shot's object once its sound has played, hidden until the next one-shot takes it.</summary>
+    public const string IdleOneShotName = "One shot audio (idle)";
+
+    // Enough for the one-shots that end close together (a door, a crackle, a crouch); more are removed as before.
+    const int MaxIdleOneShots = 16;
+    readonly Stack<AudioSource> _idleOneShots = new();
+
     /// <summary>
-    /// Plays <paramref name="clip"/> once at <paramref name="position"/> as a fully 3D sound on a new object
-    /// ("One shot audio") that removes itself when the clip has played. Returns its source (null without a clip).
+    /// Plays <paramref name="clip"/> once at <paramref name="position"/> as a fully 3D sound on an object of its
+    /// own ("One shot audio") that goes away when the clip has played: it is hidden and kept for a later one-shot,
+    /// so the sounds of play make no garbage. Returns its source (null without a clip); a caller must not keep it
+    /// past the sound.
     /// </summary>
     public AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip == null) return null;
-        var go = _scene.CreateObject("One shot audio");
-        go.Transform.Position = position;
-        var source = go.AddComponent<AudioSource>();
+        var source = TakeIdleOneShot();
+        GameObject go;
+        if (source != null)
+        {
+            go = source.GameObject;
+            go.Renumber();
+            go.Name = OneShotName;
+            go.Transform.Position = position;
+            go.SetActive(true);
+        }
+        else
+        {
+            go = _scene.CreateObject(OneShotName);
+            go.Transform.Position = position;
+            source = go.AddComponent<AudioSource>();
+        }
         source.Clip = clip;
         source.Volume = volume;
         source.SpatialBlend = 1f;
@@ -113,9 +138,38 @@ public sealed class AudioSystem
         }
 
         foreach (var src in _finishedOneShotObjects)
-            if (!src.IsDestroyed && !src.HasVoices) _scene.Destroy(src.GameObject);
+            if (!src.IsDestroyed && !src.HasVoices) ParkOrRemove(src);
         _finishedOneShotObjects.Clear();
         Backend.Update(_scene.Time.UnscaledDeltaTime);
+    }
+
+    AudioSource? TakeIdleOneShot()
+    {
+        while (_idleOneShots.TryPop(out var idle))
+            if (IsPristineOneShot(idle) && !idle.GameObject.ActiveSelf && idle.GameObject.Name == IdleOneShotName) return idle;
+        return null;
+    }
+
+    // Only an object as PlayClipAtPoint made it is kept: one source, at the root, untouched by anyone else.
+    static bool IsPristineOneShot(AudioSource src)
+    {
+        var go = src.GameObject;
+        return !src.IsDestroyed && !go.IsDestroyed && !go.PendingDestroy && src.Enabled && go.Transform.Parent == null
+            && go.Transform.ChildCount == 0 && go.Components.Count == 1 && go.Layer == 0 && go.Tag == "Untagged";
+    }
+
+    void ParkOrRemove(AudioSource src)
+    {
+        var go = src.GameObject;
+        if (_idleOneShots.Count >= MaxIdleOneShots || !go.ActiveSelf || !IsPristineOneShot(src))
+        {
+            _scene.Destroy(go);
+            return;
+        }
+        src.ResetForReuse();
+        go.Name = IdleOneShotName;
+        go.SetActive(false);
+        _idleOneShots.Push(src);
     }
 
     /// <summary>Stops every voice of this scene (the scene is going away).</summary>

@@ -34,8 +34,12 @@ public sealed class GameObject
     /// <summary>Layer 0–31; names live in the scene's <see cref="LayerTable"/>.</summary>
     public int Layer { get; set; }
     public Transform Transform { get; }
-    /// <summary>Creation order within the scene; stable and unique.</summary>
-    public int Id { get; }
+    /// <summary>Creation order within the scene; unique. A one-shot sound's object, kept and reused, takes a new one each time.</summary>
+    public int Id { get; private set; }
+
+    /// <summary>Numbers a reused object as if it were made now, so every later object is numbered as before.</summary>
+    internal void Renumber() => Id = Scene.NextObjectId();
+
     public bool IsDestroyed { get; internal set; }
     internal bool PendingDestroy { get; set; }
 

@@ -117,17 +117,23 @@ public sealed partial class Scene
         // Starts may enable more components; keep going until none is left, in creation order.
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
+            int n = _pendingStart.Count;
+            var batch = RentedCopy.Of(_pendingStart);
             _pendingStart.Clear();
-            Array.Sort(batch, (a, b) => a.Order.CompareTo(b.Order));
-            foreach (var c in batch)
+            batch.AsSpan(0, n).Sort(ByOrder);
+            for (int i = 0; i < n; i++)
             {
+                var c = batch[i];
                 if (c.Started || c.IsDestroyed || !c.EnabledCalled) continue;
                 c.Started = true;
-                Guard(c, c.Start, "Start");
+                Call(c, Lifecycle.Start);
             }
+            RentedCopy.Return(batch, n);
         }
     }
+
+    // One delegate for every frame's starts: sorting with a comparer object would wrap it in a new delegate each time.
+    static readonly Comparison<Component> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
 
     /// <summary>Runs frames of a fixed length for a span of game time (tests and headless runs).</summary>
     public void Run(float seconds, float frameTime = 1f / 60f)

@@ -116,12 +116,20 @@ public sealed partial class Scene
     {
         if (--_batchDepth > 0) return;
         // Every Awake of the batch runs before any OnEnable, so references wired in Awake are ready.
-        var list = _pendingAwake.ToArray();
+        int n = _pendingAwake.Count;
+        var list = RentedCopy.Of(_pendingAwake);
         _pendingAwake.Clear();
-        foreach (var c in list)
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
             if (!c.IsDestroyed && !c.Awoken && c.GameObject.ActiveInHierarchy) CallAwake(c);
-        foreach (var c in list)
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
             if (!c.IsDestroyed && c.Awoken) RefreshEnabledState(c);
+        }
+        RentedCopy.Return(list, n);
     }
 
     internal void RegisterComponent(Component c)
@@ -145,7 +153,7 @@ public sealed partial class Scene
     void CallAwake(Component c)
     {
         c.Awoken = true;
-        Guard(c, c.Awake, "Awake");
+        Call(c, Lifecycle.Awake);
     }
 
     /// <summary>Brings OnEnable/OnDisable in line with the component's switch and its object's activity.</summary>
@@ -157,10 +165,10 @@ public sealed partial class Scene
         c.EnabledCalled = should;
         if (should)
         {
-            Guard(c, c.OnEnable, "OnEnable");
+            Call(c, Lifecycle.OnEnable);
             if (!c.Started) _pendingStart.Add(c);
         }
-        else Guard(c, c.OnDisable, "OnDisable");
+        else Call(c, Lifecycle.OnDisable);
     }
 
     internal void PropagateActive(GameObject go, bool nowActive)
@@ -168,11 +176,17 @@ public sealed partial class Scene
         if (!nowActive) Coroutines.StopAllOn(go);
         if (nowActive && _batchDepth == 0)
         {
-            foreach (var c in go.ComponentList.ToArray())
-                if (!c.Awoken && !c.IsDestroyed) CallAwake(c);
+            int a = go.ComponentList.Count;
+            var waking = RentedCopy.Of(go.ComponentList);
+            for (int i = 0; i < a; i++)
+                if (!waking[i].Awoken && !waking[i].IsDestroyed) CallAwake(waking[i]);
+            RentedCopy.Return(waking, a);
         }
-        foreach (var c in go.ComponentList.ToArray())
+        int n = go.ComponentList.Count;
+        var comps = RentedCopy.Of(go.ComponentList);
+        for (int i = 0; i < n; i++)
         {
+            var c = comps[i];
             if (nowActive && !c.Awoken)
             {
                 if (_batchDepth > 0 && !_pendingAwake.Contains(c)) _pendingAwake.Add(c);
@@ -180,8 +194,12 @@ public sealed partial class Scene
             }
             RefreshEnabledState(c);
         }
-        foreach (var child in go.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf) PropagateActive(child.GameObject, nowActive);
+        RentedCopy.Return(comps, n);
+        int k = go.Transform.ChildList.Count;
+        var children = RentedCopy.Of(go.Transform.ChildList);
+        for (int i = 0; i < k; i++)
+            if (children[i].GameObject.ActiveSelf) PropagateActive(children[i].GameObject, nowActive);
+        RentedCopy.Return(children, k);
     }
 
     // ----- finding -----
@@ -275,12 +293,16 @@ public sealed partial class Scene
     {
         while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
         {
-            var comps = _pendingComponentDestroy.ToArray();
+            int n = _pendingComponentDestroy.Count;
+            var comps = RentedCopy.Of(_pendingComponentDestroy);
             _pendingComponentDestroy.Clear();
-            foreach (var c in comps) DestroyComponentNow(c);
-            var objs = _pendingDestroy.ToArray();
+            for (int i = 0; i < n; i++) DestroyComponentNow(comps[i]);
+            RentedCopy.Return(comps, n);
+            int m = _pendingDestroy.Count;
+            var objs = RentedCopy.Of(_pendingDestroy);
             _pendingDestroy.Clear();
-            foreach (var go in objs) DestroyObjectNow(go);
+            for (int i = 0; i < m; i++) DestroyObjectNow(objs[i]);
+            RentedCopy.Return(objs, m);
         }
     }
 
@@ -291,9 +313,9 @@ public sealed partial class Scene
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Guard(c, c.OnDisable, "OnDisable");
+            Call(c, Lifecycle.OnDisable);
         }
-        if (c.Awoken) Guard(c, c.OnDestroy, "OnDestroy");
+        if (c.Awoken) Call(c, Lifecycle.OnDestroy);
         c.IsDestroyed = true;
         c.GameObject.ComponentList.Remove(c);
         c.GameObject.RecountPhysicsHooks();
@@ -304,19 +326,26 @@ public sealed partial class Scene
     {
         if (go.IsDestroyed) return;
         Coroutines.StopAllOn(go);
-        foreach (var child in go.Transform.Children.ToArray()) DestroyObjectNow(child.GameObject);
-        foreach (var c in go.ComponentList.ToArray())
+        int k = go.Transform.ChildList.Count;
+        var children = RentedCopy.Of(go.Transform.ChildList);
+        for (int i = 0; i < k; i++) DestroyObjectNow(children[i].GameObject);
+        RentedCopy.Return(children, k);
+        int n = go.ComponentList.Count;
+        var comps = RentedCopy.Of(go.ComponentList);
+        for (int i = 0; i < n; i++)
         {
+            var c = comps[i];
             if (c.IsDestroyed) continue;
             Coroutines.StopAll(c);
             if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                Guard(c, c.OnDisable, "OnDisable");
+                Call(c, Lifecycle.OnDisable);
             }
-            if (c.Awoken) Guard(c, c.OnDestroy, "OnDestroy");
+            if (c.Awoken) Call(c, Lifecycle.OnDestroy);
             c.IsDestroyed = true;
         }
+        RentedCopy.Return(comps, n);
         go.ComponentList.Clear();
         go.RecountPhysicsHooks();
         if (go.Transform.Parent == null) _roots.Remove(go);
@@ -350,6 +379,36 @@ public sealed partial class Scene
     }
 
     // ----- exceptions -----
+
+    enum Lifecycle : byte { Awake, OnEnable, OnDisable, Start, OnDestroy }
+
+    // Through a switch rather than Guard: a method made into an Action is new garbage on every call, and
+    // objects shown and hidden in play (the stalker, the HUD's pieces) make these calls for each component.
+    void Call(Component c, Lifecycle step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case Lifecycle.Awake: c.Awake(); break;
+                case Lifecycle.OnEnable: c.OnEnable(); break;
+                case Lifecycle.OnDisable: c.OnDisable(); break;
+                case Lifecycle.Start: c.Start(); break;
+                case Lifecycle.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportException(c, e, step switch
+            {
+                Lifecycle.Awake => "Awake",
+                Lifecycle.OnEnable => "OnEnable",
+                Lifecycle.OnDisable => "OnDisable",
+                Lifecycle.Start => "Start",
+                _ => "OnDestroy",
+            });
+        }
+    }
 
     internal void Guard(Component c, Action call, string what)
     {

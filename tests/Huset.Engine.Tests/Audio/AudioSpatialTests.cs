@@ -58,7 +58,7 @@ public class AudioSpatialTests
     }
 
     [Fact]
-    public void PlayClipAtPoint_PlacesSound_AndRemovesItsObjectWhenDone()
+    public void PlayClipAtPoint_PlacesSound_AndTakesItsObjectAwayWhenDone()
     {
         var t = new AudioTestScene();
         var clip = AudioTestScene.Silence(0.5f);
@@ -68,10 +68,12 @@ public class AudioSpatialTests
         Assert.Equal(0.5f * 0.25f, t.MixOf(clip).Volume, 4);
 
         t.Frames(23);
-        Assert.False(src.GameObject.IsDestroyed);
+        Assert.True(src.GameObject.ActiveInHierarchy);
         t.Frames(1); // 0.5 s of game time have passed
 
-        Assert.True(src.GameObject.IsDestroyed);
+        // Hidden and kept for the next one-shot: out of play, and no longer found by its name.
+        Assert.False(src.GameObject.ActiveInHierarchy);
+        Assert.False(src.IsPlaying);
         Assert.Null(t.Scene.Find("One shot audio"));
         Assert.Empty(t.Backend.Voices);
     }

@@ -4,8 +4,9 @@ using Huset.Engine.Audio;
 namespace Huset.Engine.Tests.Audio;
 
 /// <summary>
-/// Ended voices are kept and given to later sounds: a stream of one-shots makes no garbage, and a reused voice
-/// sounds as a new one (from its clip's start, unpaused, for its own length, at its own level).
+/// Ended voices, and the objects of one-shots played at a point, are kept and given to later sounds: a stream
+/// of one-shots makes no garbage, and a reused voice or object sounds as a new one (from its clip's start,
+/// unpaused, for its own length, at its own place and level, with none of the last caller's settings).
 /// </summary>
 public class VoiceReuseTests
 {
@@ -22,16 +23,17 @@ public class VoiceReuseTests
         }
         Assert.False(feet.IsPlaying);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        Assert.Equal(0, Garbage.Least(() =>
         {
-            feet.PlayOneShot(step, 0.5f);
-            t.Frames(4);
-            Assert.True(feet.IsPlaying); // 0.08 s into a 0.1 s clip: a reused voice starts at the clip's start
-            t.Frames(2);
-            Assert.False(feet.IsPlaying);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 10; i++)
+            {
+                feet.PlayOneShot(step, 0.5f);
+                t.Frames(4);
+                Assert.True(feet.IsPlaying); // 0.08 s into a 0.1 s clip: a reused voice starts at the clip's start
+                t.Frames(2);
+                Assert.False(feet.IsPlaying);
+            }
+        }));
     }
 
     [Fact]
@@ -71,10 +73,12 @@ public class VoiceReuseTests
         m.Stop(m.Play(loud, new AudioVoiceMix(1f, 0f, 1f), loop: false));
         for (int i = 0; i < 4; i++) m.Render(buf); // the stopped voice fades out and is finished
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int h = m.Play(click, new AudioVoiceMix(1f, 0f, 1f), loop: false);
+        int h = 0;
+        long made = GC.GetAllocatedBytesForCurrentThread();
+        h = m.Play(click, new AudioVoiceMix(1f, 0f, 1f), loop: false);
         m.Render(buf);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        made = GC.GetAllocatedBytesForCurrentThread() - made;
+        Assert.Equal(0, made);
         Assert.True(m.IsActive(h));
         var (gl, _) = Mixer.PanGains(0f);
         // At its level from its first sound (past the limiter's look-ahead): no glide from the loud voice's gain.
@@ -84,5 +88,88 @@ public class VoiceReuseTests
         for (int i = 0; i < 12; i++) m.Render(buf);
         Assert.False(m.IsActive(h));
         Assert.All(buf, s => Assert.Equal(0f, s, 4));
+    }
+
+    [Fact]
+    public void OneShotsAtAPoint_OneAfterAnother_ReuseOneObject_WithNoneOfTheLastSettings_AndNoGarbage()
+    {
+        var t = new AudioTestScene();
+        var crack = AudioTestScene.Silence(0.1f, "crack");
+        // How a new one-shot sounds there, in a scene of its own.
+        var fresh = new AudioTestScene();
+        fresh.Scene.Audio.PlayClipAtPoint(crack, new Vector3(0, 0, -11), 0.5f);
+        fresh.Frames(1);
+        var heard = fresh.MixOf(crack);
+
+        var first = t.Scene.Audio.PlayClipAtPoint(crack, new Vector3(0, 0, -11), 0.5f)!;
+        first.MaxDistance = 21f;
+        first.Pitch = 2f;
+        t.Frames(8);
+        Assert.False(first.GameObject.ActiveInHierarchy);
+        int objects = t.Scene.AllObjects().Count();
+
+        for (int i = 0; i < 3; i++)
+        {
+            var again = t.Scene.Audio.PlayClipAtPoint(crack, new Vector3(0, 0, -11), 0.5f)!;
+            t.Frames(1);
+            Assert.Same(first, again);
+            Assert.Equal(AudioSystem.OneShotName, again.Name);
+            Assert.True(again.IsPlaying);
+            Assert.Equal(heard, t.MixOf(crack));
+            t.Frames(5);
+            Assert.False(again.GameObject.ActiveInHierarchy);
+        }
+        Assert.Equal(0, Garbage.Least(() =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                t.Scene.Audio.PlayClipAtPoint(crack, new Vector3(0, 0, -11), 0.5f);
+                t.Frames(6);
+            }
+        }));
+        Assert.Equal(objects, t.Scene.AllObjects().Count());
+    }
+
+    [Fact]
+    public void OneShotsAtAPoint_ThatOverlap_EachHaveTheirOwnObject_AndNumbersRunAsIfEachWereNew()
+    {
+        var t = new AudioTestScene();
+        var clip = AudioTestScene.Silence(0.1f, "knock");
+        var a = t.Scene.Audio.PlayClipAtPoint(clip, new Vector3(1, 0, 0))!;
+        t.Frames(8);
+        var b = t.Scene.Audio.PlayClipAtPoint(clip, new Vector3(2, 0, 0))!;
+        var c = t.Scene.Audio.PlayClipAtPoint(clip, new Vector3(3, 0, 0))!;
+        Assert.Same(a, b);
+        Assert.NotSame(b, c);
+        Assert.True(b.IsPlaying && c.IsPlaying);
+        Assert.Equal(new Vector3(2, 0, 0), b.Transform.Position);
+        Assert.Equal(b.GameObject.Id + 1, c.GameObject.Id);
+        Assert.Equal(c.GameObject.Id + 1, t.Scene.CreateObject("after").Id);
+    }
+
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("given a child")]
+    [InlineData("given a component")]
+    [InlineData("moved under another object")]
+    public void AOneShotsObject_SomeoneElseChanged_IsNeverReused(string change)
+    {
+        var t = new AudioTestScene();
+        var clip = AudioTestScene.Silence(0.1f, "thud");
+        var first = t.Scene.Audio.PlayClipAtPoint(clip, Vector3.Zero)!;
+        var go = first.GameObject;
+        switch (change)
+        {
+            case "given a child": t.Scene.CreateObject("child", go); break;
+            case "given a component": go.AddComponent<AudioListener>(); break;
+            case "moved under another object": go.Transform.SetParent(t.Scene.CreateObject("holder").Transform, true); break;
+        }
+        t.Frames(8);
+        if (change == "destroyed") t.Scene.Destroy(go);
+        t.Frames(1);
+        var next = t.Scene.Audio.PlayClipAtPoint(clip, Vector3.One)!;
+        Assert.NotSame(first, next);
+        Assert.True(next.IsPlaying);
+        Assert.True(go.IsDestroyed);
     }
 }

@@ -92,17 +92,16 @@ public class BlackoutCycleTests
         var f = new LightsFixture(testMode: true);
         int flashes = 0;
         bool wasDark = false;
-        var crackles = new HashSet<object>();
+        var crackles = CountCrackles(f);
         while (f.Now < 6)
         {
             f.Frames(1);
             if (wasDark && !f.Lights.IsDark) flashes++;
             wasDark = f.Lights.IsDark;
-            CollectCrackles(f, crackles);
         }
         // The first flicker lights lights that are already on: fourteen flashes are seen after the first dark.
         Assert.Equal(14, flashes);
-        Assert.Equal(15, crackles.Count);
+        Assert.Equal(15, crackles());
         Assert.True(f.Lights.IsDark);
     }
 
@@ -114,19 +113,20 @@ public class BlackoutCycleTests
         f.Lights.StartaBlinkan();
         f.Lights.StartaBlinkan();
         // One burst 8–9 s later: fifteen crackles, not thirty.
-        var crackles = new HashSet<object>();
-        while (f.Now < 20)
-        {
-            f.Frames(1);
-            CollectCrackles(f, crackles);
-        }
-        Assert.Equal(15, crackles.Count);
+        var crackles = CountCrackles(f);
+        while (f.Now < 20) f.Frames(1);
+        Assert.Equal(15, crackles());
         Assert.True(f.Lights.IsDark);
     }
 
-    static void CollectCrackles(LightsFixture f, HashSet<object> into)
+    /// <summary>Counts the crackles as they start, each a one-shot sound in the room (their objects are reused, so they are counted as sounds).</summary>
+    static Func<int> CountCrackles(LightsFixture f)
     {
-        foreach (var s in f.Scene.FindObjectsOfType<AudioSource>())
-            if (s.Name == "One shot audio" && ReferenceEquals(s.Clip, LightsFixture.Crackle)) into.Add(s);
+        int n = 0;
+        f.Scene.Audio.VoiceStarted += (s, clip) =>
+        {
+            if (s.Name == "One shot audio" && ReferenceEquals(clip, LightsFixture.Crackle)) n++;
+        };
+        return () => n;
     }
 }
