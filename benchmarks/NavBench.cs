@@ -83,11 +83,19 @@ public sealed class NavBench : IBenchmark
         for (int i = 0; i < 1000; i++)
             mesh.RemoveObstacle(mesh.AddObstacle(door));
         Console.WriteLine($"obstacle on + off: {toggle.Elapsed.TotalMilliseconds * 1000 / 1000:F2} µs per pair");
-        int id = mesh.AddObstacle(door);
-        var replan = Stopwatch.StartNew();
-        mesh.CalculatePath(from, to, corners);
-        Console.WriteLine($"first path after a toggle (relabels reachability): {replan.Elapsed.TotalMilliseconds:F3} ms");
-        mesh.RemoveObstacle(id);
+        // The first path after each toggle labels the regions again; the first few runs pay for JIT.
+        var replans = new List<double>();
+        for (int i = 0; i < 40; i++)
+        {
+            int id = mesh.AddObstacle(door);
+            var replan = Stopwatch.StartNew();
+            mesh.CalculatePath(from, to, corners);
+            if (i >= 10) replans.Add(replan.Elapsed.TotalMilliseconds);
+            mesh.RemoveObstacle(id);
+        }
+        replans.Sort();
+        Console.WriteLine($"first path after a toggle (relabels reachability): median {replans[replans.Count / 2]:F3} ms " +
+                          $"(range {replans[0]:F3}–{replans[^1]:F3} over {replans.Count} toggles)");
     }
 
     private static float Length(List<Vector3> corners)

@@ -14,6 +14,7 @@ public sealed partial class NavMesh
     // Connected regions per agent kind, labelled when a kind first asks after a change.
     private readonly int[]?[] _components = new int[]?[NavAgent.KindCount];
     private int[] _queue = Array.Empty<int>();
+    private bool[] _open = Array.Empty<bool>();
     private uint _componentsFresh;
 
     private NavMesh(NavGrid grid)
@@ -138,13 +139,28 @@ public sealed partial class NavMesh
             _components[kind] = component = new int[n];
         Array.Fill(component, -1);
         if (_queue.Length != n)
+        {
             _queue = new int[n];
+            _open = new bool[n];
+        }
         var queue = _queue;
-        var filter = NavFilter.For(kind);
+        // Read once here rather than for every way out of every cell: what a filter of this kind lets through.
+        var open = _open;
+        var walkable = _grid.Walkable;
+        var blocked = _grid.Blocked;
+        var kindBlocked = _grid.KindBlocked;
+        for (int s = 0; s < n; s++)
+            open[s] = walkable[s] && blocked[s] == 0 && (kindBlocked[s] & bit) == 0;
+        var links = _grid.Links;
+        var columnStart = _grid.ColumnStart;
+        var spanColumn = _grid.SpanColumn;
+        Span<int> offset = stackalloc int[4];
+        for (int dir = 0; dir < 4; dir++)
+            offset[dir] = NavGrid.DirZ[dir] * _grid.Width + NavGrid.DirX[dir];
         int label = 0;
         for (int seed = 0; seed < n; seed++)
         {
-            if (component[seed] >= 0 || !_grid.Passable(seed, filter))
+            if (component[seed] >= 0 || !open[seed])
                 continue;
             int head = 0, tail = 0;
             queue[tail++] = seed;
@@ -152,11 +168,15 @@ public sealed partial class NavMesh
             while (head < tail)
             {
                 int s = queue[head++];
+                int at = s * 8, col = spanColumn[s];
                 // Four ways suffice: a diagonal step needs both sides open anyway.
                 for (int dir = 0; dir < 4; dir++)
                 {
-                    int t = _grid.Step(s, dir, filter);
-                    if (t >= 0 && component[t] < 0)
+                    byte layer = links[at + dir];
+                    if (layer == NavGrid.NoLink)
+                        continue;
+                    int t = columnStart[col + offset[dir]] + layer;
+                    if (open[t] && component[t] < 0)
                     {
                         component[t] = label;
                         queue[tail++] = t;
