@@ -29,6 +29,8 @@ public sealed class WorldBoundsGuard : Component
     readonly List<Rigidbody> _bodies = new();
     // Looked up only, never walked: where each loose body was first seen inside.
     readonly Dictionary<Rigidbody, Vector3> _homes = new();
+    // For each body in the list, whether it has its home already: the table is then not asked every step.
+    readonly List<bool> _hasHome = new();
     Vector3? _playerSafe;
     int _stepsToRescan;
 
@@ -59,6 +61,8 @@ public sealed class WorldBoundsGuard : Component
             _stepsToRescan = RescanSteps;
             _bodies.Clear();
             Scene.FindObjectsOfType(_bodies);
+            _hasHome.Clear();
+            foreach (var rb in _bodies) _hasHome.Add(_homes.ContainsKey(rb));
         }
 
         var player = d.Player;
@@ -67,7 +71,7 @@ public sealed class WorldBoundsGuard : Component
         GuardAtRespawn(d, d.Farfar?.GameObject, "The grandfather");
         GuardAtRespawn(d, d.momSpider?.GameObject, "The spider mother");
         GuardAtRespawn(d, d.Ombrelka, "The stalker");
-        foreach (var rb in _bodies) GuardBody(d, rb);
+        for (int i = 0; i < _bodies.Count; i++) GuardBody(d, i);
     }
 
     void GuardPlayer(OmbrelkaManager d, GameObject player)
@@ -106,14 +110,19 @@ public sealed class WorldBoundsGuard : Component
         Report(what, p, back);
     }
 
-    void GuardBody(OmbrelkaManager d, Rigidbody rb)
+    void GuardBody(OmbrelkaManager d, int index)
     {
+        var rb = _bodies[index];
         if (rb.IsDestroyed || !rb.GameObject.ActiveInHierarchy) return;
         var t = rb.Transform;
         var p = t.Position;
         if (Contains(p))
         {
-            _homes.TryAdd(rb, p);
+            if (!_hasHome[index])
+            {
+                _homes.TryAdd(rb, p);
+                _hasHome[index] = true;
+            }
             return;
         }
         // What the player, a chaser or the stalker carries comes back with them.

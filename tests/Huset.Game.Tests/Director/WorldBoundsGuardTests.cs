@@ -97,4 +97,28 @@ public class WorldBoundsGuardTests
         Assert.True(Vector3.Distance(crate.Transform.Position, home) < 0.5f, $"{crate.GameObject.Name} at {crate.Transform.Position}, home {home}");
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void SampleScene_LooseBodyMovedInsideThenOut_GoesBackToWhereItWasFirstSeen_NotWhereItLastWas()
+    {
+        var (m, log) = LoadHouse();
+        var s = m.Current!;
+        s.Run(1f);
+        var guard = s.FindObjectOfType<WorldBoundsGuard>()!;
+        var player = OmbrelkaManager.ins!.Player!.Transform;
+        var crate = s.FindObjectsOfType<Rigidbody>()
+            .First(b => !b.IsKinematic && !b.Transform.IsChildOf(player) && guard.Contains(b.Transform.Position));
+        var home = crate.Transform.Position;
+
+        // Lifted a metre and a half and left to fall back: it is seen inside all the while, somewhere else.
+        crate.Transform.Position = home + new Vector3(0, 1.5f, 0);
+        s.Run(0.2f);
+        Assert.True(guard.Contains(crate.Transform.Position));
+        Assert.True(Vector3.Distance(crate.Transform.Position, home) > 0.5f);
+        crate.Transform.Position = home + new Vector3(500f, 0, 0);
+        s.Run(1.5f);
+
+        Assert.Equal(1, Warnings(log, crate.GameObject.Name));
+        Assert.True(Vector3.Distance(crate.Transform.Position, home) < 0.5f, $"{crate.GameObject.Name} at {crate.Transform.Position}, home {home}");
+    }
 }
