@@ -38,6 +38,42 @@ public sealed class MeshRenderer : Component
     }
     bool _isStatic;
 
+    /// <summary>
+    /// Static renderers of one group (0 or more) merge only with each other, whatever grid cell they lie in, so
+    /// the group is culled as a whole (a room); −1, the default, merges by the grid cell of the centre.
+    /// </summary>
+    public int BatchGroup
+    {
+        get => _batchGroup;
+        set { if (_batchGroup == value) return; _batchGroup = value; if (IsActiveAndEnabled) Scene.Rendering.MarkStaticChanged(this); }
+    }
+    int _batchGroup = -1;
+
+    /// <summary>
+    /// Large and opaque though it moves (a door leaf): its flat faces hide what lies behind them in the occlusion
+    /// picture, where it stands this frame. Static renderers hide things without it.
+    /// </summary>
+    public bool IsOccluder { get; set; }
+
+    /// <summary>A face of a moving occluder hides things from this size (m²) up: a door's stops are narrow strips.</summary>
+    public const float MovingOccluderArea = 0.02f;
+
+    Vector3[]? _occluderFaces;
+    int _occluderMeshId = -1, _occluderMeshVersion = -1;
+
+    /// <summary>The mesh's flat faces for the occlusion picture, in the mesh's own space (see <see cref="OcclusionBuffer.FlatFaces"/>).</summary>
+    internal Vector3[] LocalOccluderFaces()
+    {
+        if (_mesh == null) return [];
+        if (_occluderFaces == null || _mesh.Id != _occluderMeshId || _mesh.Version != _occluderMeshVersion)
+        {
+            _occluderFaces = OcclusionBuffer.FlatFaces(_mesh, MovingOccluderArea);
+            _occluderMeshId = _mesh.Id;
+            _occluderMeshVersion = _mesh.Version;
+        }
+        return _occluderFaces;
+    }
+
     /// <summary>Blocks baked light (static renderers only).</summary>
     public bool CastShadows { get; set; } = true;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Huset.Engine.Core;
 
 namespace Huset.Engine.Rendering;
@@ -8,14 +9,19 @@ namespace Huset.Engine.Rendering;
 /// whether a box lies wholly behind them. The software renderer does its geometry work on one thread
 /// for everything in the view cone, hidden or not, so a chaser behind three walls costs as much as one
 /// in the doorway; this skips the hidden ones.
-/// Both sides err towards drawing: a surface marks only the cells it covers completely, at the far end
-/// of its depth there, and a box counts as hidden only when every cell its outline touches is nearer.
+/// Both sides err towards drawing: a cell hides only once surfaces cover it completely (one alone, or several
+/// together at every one of the cell's sample points), at the far end of their depth there, and a box counts as
+/// hidden only when every cell its outline touches is nearer.
 /// </summary>
 public sealed class OcclusionBuffer
 {
     public int Width { get; }
     public int Height { get; private set; }
     float[] _depth;
+    // Cells covered in part so far: which sample points, and the farthest depth of the faces that covered them;
+    // once by the pieces at much the same depth as the nearest, once by every piece.
+    ulong[] _partMask, _allMask;
+    float[] _partDepth, _allDepth;
     Vector3 _eye, _right, _up, _forward;
     float _near, _sx, _sy;   // pixels per unit of x/z and y/z
 
@@ -24,6 +30,10 @@ public sealed class OcclusionBuffer
         Width = Math.Max(8, width);
         Height = Width * 9 / 16;
         _depth = new float[Width * Height];
+        _partMask = new ulong[Width * Height];
+        _partDepth = new float[Width * Height];
+        _allMask = new ulong[Width * Height];
+        _allDepth = new float[Width * Height];
     }
 
     /// <summary>Clears the picture for this camera's view.</summary>
@@ -35,11 +45,21 @@ public sealed class OcclusionBuffer
         _near = MathF.Max(camera.NearClip, 0.05f);
         float aspect = MathF.Max(camera.Aspect, 1e-3f);
         int h = Math.Clamp((int)MathF.Round(Width / aspect), 4, Width * 4);
-        if (h != Height || _depth.Length != Width * h) { Height = h; _depth = new float[Width * h]; }
+        if (h != Height || _depth.Length != Width * h)
+        {
+            Height = h;
+            _depth = new float[Width * h];
+            _partMask = new ulong[Width * h];
+            _partDepth = new float[Width * h];
+            _allMask = new ulong[Width * h];
+            _allDepth = new float[Width * h];
+        }
         float tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
         _sx = Width * 0.5f / (tanHalf * aspect);
         _sy = Height * 0.5f / tanHalf;
         Array.Fill(_depth, float.PositiveInfinity);
+        Array.Clear(_partMask);
+        Array.Clear(_allMask);
     }
 
     /// <summary>Draws faces given four corners each (see <see cref="FlatFaces"/>).</summary>
@@ -97,21 +117,28 @@ public sealed class OcclusionBuffer
         float sign = MathF.Sign(area);
 
         float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minY = float.PositiveInfinity, maxY = float.NegativeInfinity;
-        foreach (var q in p) { minX = MathF.Min(minX, q.X); maxX = MathF.Max(maxX, q.X); minY = MathF.Min(minY, q.Y); maxY = MathF.Max(maxY, q.Y); }
+        float farthest = 0f;   // no point of the face lies deeper, whatever its plane does across a cell it only grazes
+        foreach (var q in p)
+        {
+            minX = MathF.Min(minX, q.X); maxX = MathF.Max(maxX, q.X); minY = MathF.Min(minY, q.Y); maxY = MathF.Max(maxY, q.Y);
+            farthest = MathF.Max(farthest, q.Z);
+        }
         int x0 = Math.Max(0, (int)MathF.Floor(minX)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX));
         int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY));
         if (x0 > x1 || y0 > y1) return;
 
-        // Edge functions e(x, y) = A x + B y + C, not negative inside; a cell is wholly inside when its
-        // centre clears every edge by half the edge's change across the cell. A repeated corner gives
-        // an edge that is zero everywhere and lets every cell pass.
-        Span<float> ea = stackalloc float[5], eb = stackalloc float[5], ec = stackalloc float[5];
+        // Edge functions e(x, y) = A x + B y + C, not negative inside. A cell is wholly inside when its centre
+        // clears every edge by half the edge's change across the cell, wholly outside when it misses one by as
+        // much; the cells in between take the face's sample points (see MarkPart). A repeated corner gives an
+        // edge that is zero everywhere and lets every cell pass.
+        Span<float> ea = stackalloc float[5], eb = stackalloc float[5], ec = stackalloc float[5], half = stackalloc float[5];
         for (int i = 0; i < n; i++)
         {
             Vector3 a = p[i], b = p[(i + 1) % n];
             ea[i] = -(b.Y - a.Y) * sign;
             eb[i] = (b.X - a.X) * sign;
-            ec[i] = -(ea[i] * a.X + eb[i] * a.Y) - 0.5f * (MathF.Abs(ea[i]) + MathF.Abs(eb[i]));
+            ec[i] = -(ea[i] * a.X + eb[i] * a.Y);
+            half[i] = 0.5f * (MathF.Abs(ea[i]) + MathF.Abs(eb[i]));
         }
         // 1/z is affine on the picture (the surface is flat): solved from the widest corner triple.
         int k = 1;
@@ -130,40 +157,128 @@ public sealed class OcclusionBuffer
         float wb = (dx1 * (w2 - w0) - dx2 * (w1 - w0)) / dt;
         float wc = w0 - wa * q0.X - wb * q0.Y - 0.5f * (MathF.Abs(wa) + MathF.Abs(wb));   // the far end inside a cell
 
-        float cx0 = x0 + 0.5f;
         Span<float> e = stackalloc float[5];
         for (int y = y0; y <= y1; y++)
         {
             float cy = y + 0.5f;
-            for (int i = 0; i < n; i++) e[i] = ea[i] * cx0 + eb[i] * cy + ec[i];
-            float w = wa * cx0 + wb * cy + wc;
             int row = y * Width;
-            for (int x = x0; x <= x1; x++, w += wa)
+            for (int x = x0; x <= x1; x++)
             {
-                bool inside = w > 0f;
+                float cx = x + 0.5f;
+                float w = wa * cx + wb * cy + wc;
+                // Where the plane runs behind the eye within the cell, the face's own corners still bound its depth.
+                float z = w > 0f ? MathF.Min(1f / w, farthest) : farthest;
+                if (z >= _depth[row + x]) continue;
+                bool whole = true, none = false;
                 for (int i = 0; i < n; i++)
                 {
-                    if (e[i] < 0f) inside = false;
-                    e[i] += ea[i];
+                    e[i] = ea[i] * cx + eb[i] * cy + ec[i];
+                    if (e[i] < half[i]) whole = false;
+                    if (e[i] < -half[i]) { none = true; break; }
                 }
-                if (!inside) continue;
-                float z = 1f / w;
-                if (z < _depth[row + x]) _depth[row + x] = z;
+                if (none) continue;
+                if (whole) _depth[row + x] = z;
+                else MarkPart(row + x, z, ea[..n], eb[..n], e[..n], half[..n]);
             }
         }
     }
 
-    /// <summary>True when the box is wholly behind what has been drawn (never for a box reaching the near plane).</summary>
-    public bool IsHidden(Bounds bounds)
+    /// <summary>Sample points across a cell edge, 8 × 8: one bit each in a cell's mask, a row of eight a vector.</summary>
+    const int Samples = 8;
+    static readonly Vector256<float> s_sampleX = Vector256.Create(0.5f, 1.5f, 2.5f, 3.5f, 4.5f, 5.5f, 6.5f, 7.5f) / Samples - Vector256.Create(0.5f);
+
+    /// <summary>
+    /// A face that covers part of a cell marks the cell's sample points it covers (edges included, so two faces
+    /// sharing an edge leave no gap between them) at its far end in the cell; once every point is covered, the
+    /// cell hides at the farthest of the faces that covered it. A wall of many quads, a floor of tiles or a door
+    /// in its frame then hides as one surface, where each piece alone would leave the cells along its seams open.
+    /// Pieces at much the same depth join; of pieces far apart in depth, the nearer is kept.
+    /// A gap narrower than the samples' spacing (an eighth of a cell) may go unseen.
+    /// </summary>
+    void MarkPart(int cell, float z, ReadOnlySpan<float> ea, ReadOnlySpan<float> eb, ReadOnlySpan<float> atCentre, ReadOnlySpan<float> half)
     {
-        Vector3 min = bounds.Min, max = bounds.Max;
+        ulong mask = ulong.MaxValue;
+        for (int m = 0; m < atCentre.Length && mask != 0; m++)
+        {
+            if (atCentre[m] >= half[m]) continue;   // the whole cell is on the inner side of this edge
+            var across = s_sampleX * ea[m] + Vector256.Create(atCentre[m]);
+            ulong inside = 0;
+            for (int j = 0; j < Samples; j++)
+            {
+                float down = ((j + 0.5f) / Samples - 0.5f) * eb[m];
+                inside |= (ulong)Vector256.GreaterThanOrEqual(across + Vector256.Create(down), Vector256<float>.Zero).ExtractMostSignificantBits() << (j * Samples);
+            }
+            mask &= inside;
+        }
+        if (mask == 0) return;
+        // Everything so far together: covered at the farthest of it.
+        ulong all = _allMask[cell] | mask;
+        float allFar = _allMask[cell] == 0 ? z : MathF.Max(_allDepth[cell], z);
+        if (all == ulong.MaxValue)
+        {
+            if (allFar < _depth[cell]) _depth[cell] = allFar;
+            _allMask[cell] = 0;
+        }
+        else { _allMask[cell] = all; _allDepth[cell] = allFar; }
+
+        ulong had = _partMask[cell];
+        if (had == 0) { _partMask[cell] = mask; _partDepth[cell] = z; return; }
+        float held = _partDepth[cell];
+        float near = MathF.Min(held, z), far = MathF.Max(held, z);
+        if ((had | mask) == ulong.MaxValue)
+        {
+            // Covered, at the farther of the two; the nearer part stays, in case the rest of the cell comes nearer later.
+            if (far < _depth[cell]) _depth[cell] = far;
+            if (z < held) { _partMask[cell] = mask; _partDepth[cell] = z; }
+            return;
+        }
+        if (far <= near * SameSurface) { _partMask[cell] = had | mask; _partDepth[cell] = far; }
+        // Pieces at very different depths (a near edge, a far floor's end) are not joined here: the far one would
+        // push the cell's depth back. The nearer piece is kept (the far one still counts in the whole above).
+        else if (z < held) { _partMask[cell] = mask; _partDepth[cell] = z; }
+    }
+
+    /// <summary>Parts of a cell whose depths differ by less than this ratio are taken for one surface in pieces.</summary>
+    const float SameSurface = 1.5f;
+
+    /// <summary>Times a box not found hidden whole is halved and its halves tried: a room's box reaches far past what of it could show.</summary>
+    public int Splits { get; set; } = 4;
+
+    /// <summary>
+    /// True when the box is wholly behind what has been drawn (never for a box reaching the near plane). A box
+    /// not hidden at its nearest depth over its whole outline is halved across its longest side, up to
+    /// <see cref="Splits"/> times, and counts as hidden when both halves are.
+    /// </summary>
+    public bool IsHidden(Bounds bounds) => IsHidden(bounds.Min, bounds.Max, Splits, whole: true);
+
+    bool IsHidden(Vector3 min, Vector3 max, int splits, bool whole)
+    {
+        var seen = Test(min, max);
+        // Off the picture: the view cone decides for a whole box; a half out there cannot show.
+        if (seen == Sight.OffPicture) return !whole;
+        if (seen == Sight.Hidden) return true;
+        if (seen == Sight.SmallAndShown || splits <= 0) return false;
+        Vector3 size = max - min;
+        Vector3 mid = (min + max) * 0.5f;
+        Vector3 lowMax = max, highMin = min;
+        if (size.X >= size.Y && size.X >= size.Z) { lowMax.X = mid.X; highMin.X = mid.X; }
+        else if (size.Y >= size.Z) { lowMax.Y = mid.Y; highMin.Y = mid.Y; }
+        else { lowMax.Z = mid.Z; highMin.Z = mid.Z; }
+        return IsHidden(min, lowMax, splits - 1, false) && IsHidden(highMin, max, splits - 1, false);
+    }
+
+    enum Sight { Hidden, Shown, SmallAndShown, OffPicture }
+
+    /// <summary>A box against the picture at its nearest depth over its whole outline.</summary>
+    Sight Test(Vector3 min, Vector3 max)
+    {
         float nearest = float.PositiveInfinity;
         float sx0 = float.PositiveInfinity, sy0 = float.PositiveInfinity, sx1 = float.NegativeInfinity, sy1 = float.NegativeInfinity;
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
             var view = ToView(corner);
-            if (view.Z <= _near) return false;
+            if (view.Z <= _near) return Sight.Shown;   // reaches the near plane: its halves may not
             var p = ToScreen(view);
             nearest = MathF.Min(nearest, view.Z);
             sx0 = MathF.Min(sx0, p.X); sx1 = MathF.Max(sx1, p.X);
@@ -171,14 +286,16 @@ public sealed class OcclusionBuffer
         }
         int x0 = Math.Max(0, (int)MathF.Floor(sx0)), x1 = Math.Min(Width - 1, (int)MathF.Floor(sx1));
         int y0 = Math.Max(0, (int)MathF.Floor(sy0)), y1 = Math.Min(Height - 1, (int)MathF.Floor(sy1));
-        if (x0 > x1 || y0 > y1) return false;   // off the picture: the view cone decides
+        if (x0 > x1 || y0 > y1) return Sight.OffPicture;
         for (int y = y0; y <= y1; y++)
         {
             int row = y * Width;
             for (int x = x0; x <= x1; x++)
-                if (_depth[row + x] >= nearest) return false;
+                if (_depth[row + x] >= nearest)
+                    // Halves of an outline a cell or two across would find no more than the whole.
+                    return (x1 - x0 + 1) * (y1 - y0 + 1) <= 4 ? Sight.SmallAndShown : Sight.Shown;
         }
-        return true;
+        return Sight.Hidden;
     }
 
     /// <summary>

@@ -33,9 +33,12 @@ public sealed class RenderQueue
 
     static float NearDistance(Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.Min, b.Max), p);
 
+    Vector3[] _movingFaces = new Vector3[64];
+
     /// <summary>
-    /// Drops what the view's large static faces hide: moving renderers, and merged static cells (each
-    /// cell's own faces are in the picture too, but never in front of its own box, so they cannot hide it).
+    /// Drops what the view's large static faces and moving occluders (shut doors) hide: moving renderers, and
+    /// merged static cells. Each thing's own faces are in the picture too, but never in front of its own box, so
+    /// they cannot hide it.
     /// </summary>
     void CullHidden()
     {
@@ -45,10 +48,22 @@ public sealed class RenderQueue
         foreach (var r in Transparent) triangles += r.Mesh!.TriangleCount;
         if (triangles < OcclusionMinTriangles || StaticBatches.Count == 0) return;
         _occlusion.Begin(Camera!);
-        foreach (var b in StaticBatches) _occlusion.AddOccluders(b.Occluders);
-        Occluded += Opaque.RemoveAll(r => _occlusion.IsHidden(r.Bounds));
-        Occluded += Transparent.RemoveAll(r => _occlusion.IsHidden(r.Bounds));
+        // Moving occluders first: a shut door then hides the room behind it before that room is tried.
+        foreach (var r in Opaque)
+            if (r.IsOccluder) AddMovingOccluder(r);
+        // Near to far (the batches are sorted so): a cell already hidden by what is nearer would add nothing, its
+        // faces lying in its box behind the picture, so they are skipped. What the farther cells hide of the nearer
+        // ones is asked again after.
         int kept = 0;
+        for (int i = 0; i < StaticBatches.Count; i++)
+        {
+            var b = StaticBatches[i];
+            if (_occlusion.IsHidden(b.Bounds)) { Occluded += b.Renderers.Length; continue; }
+            _occlusion.AddOccluders(b.Occluders);
+            StaticBatches[kept++] = b;
+        }
+        StaticBatches.RemoveRange(kept, StaticBatches.Count - kept);
+        kept = 0;
         for (int i = 0; i < StaticBatches.Count; i++)
         {
             var b = StaticBatches[i];
@@ -56,7 +71,28 @@ public sealed class RenderQueue
             else StaticBatches[kept++] = b;
         }
         StaticBatches.RemoveRange(kept, StaticBatches.Count - kept);
+        Occluded += RemoveHidden(Opaque);
+        Occluded += RemoveHidden(Transparent);
         Culled += Occluded;
+    }
+
+    void AddMovingOccluder(MeshRenderer r)
+    {
+        var local = r.LocalOccluderFaces();
+        if (local.Length > _movingFaces.Length) _movingFaces = new Vector3[Math.Max(local.Length, _movingFaces.Length * 2)];
+        var toWorld = r.Transform.LocalToWorld;
+        for (int i = 0; i < local.Length; i++) _movingFaces[i] = Vector3.Transform(local[i], toWorld);
+        _occlusion.AddOccluders(_movingFaces.AsSpan(0, local.Length));
+    }
+
+    int RemoveHidden(List<MeshRenderer> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (!_occlusion.IsHidden(list[i].Bounds)) list[kept++] = list[i];
+        int removed = list.Count - kept;
+        list.RemoveRange(kept, removed);
+        return removed;
     }
 
     /// <summary>
@@ -98,7 +134,6 @@ public sealed class RenderQueue
             if (!frustum.Intersects(r.Bounds)) { Culled++; continue; }
             if (r.Material?.Mode == MaterialMode.Transparent) Transparent.Add(r); else Opaque.Add(r);
         }
-        if (world.OcclusionCulling && batcher != null) CullHidden();
         var cam = CameraPosition;
         // Near to far: the software rasteriser skips shading hidden pixels only when the near surface came first.
         // Ties go by mesh and by object, so the same things draw in the same order whatever else is in
@@ -108,6 +143,7 @@ public sealed class RenderQueue
             int c = NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam));
             return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
         });
+        if (world.OcclusionCulling && batcher != null) CullHidden();
         Opaque.Sort((a, b) =>
         {
             int c = NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam));

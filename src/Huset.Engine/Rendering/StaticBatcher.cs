@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Huset.Engine.Rendering;
 
 /// <summary>
-/// Keeps the scene's static geometry merged per material, light map and grid cell (each draw call
-/// costs 10–18 µs of CPU on the software renderer; cells keep culling useful). Rebuilds only when
+/// Keeps the scene's static geometry merged per material, light map and grid cell or batch group (each draw
+/// call costs 10–18 µs of CPU on the software renderer; cells and groups keep culling useful). Rebuilds only when
 /// the static set, a static transform, mesh, material or light-map region changes.
 /// </summary>
 public sealed class StaticBatcher
@@ -52,6 +52,7 @@ public sealed class StaticBatcher
             h.Add(r.Mesh.Version);
             h.Add(r.Material?.Id ?? 0);
             h.Add(r.LightmapScaleOffset);
+            h.Add(r.BatchGroup);
         }
         return ((long)h.ToHashCode() << 32) ^ (uint)n ^ ((long)world.StaticVersion << 20);
     }
@@ -68,7 +69,10 @@ public sealed class StaticBatcher
         {
             if (!IsBatchable(r)) continue;
             var c = r.Bounds.Center / CellSize;
-            var key = (r.Material?.Id ?? 0, r.LightmapIndex, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+            // A group is a cell of its own: no grid cell lies at int.MinValue in height, so the two kinds never share a key.
+            var key = r.BatchGroup >= 0
+                ? (r.Material?.Id ?? 0, r.LightmapIndex, r.BatchGroup, int.MinValue, 0)
+                : (r.Material?.Id ?? 0, r.LightmapIndex, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
             if (!groups.TryGetValue(key, out var list)) { groups[key] = list = new List<MeshRenderer>(); order.Add(key); }
             list.Add(r);
         }

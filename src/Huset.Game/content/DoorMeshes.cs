@@ -37,6 +37,41 @@ public static class DoorMeshes
         return b.ToMesh(name);
     }
 
+    /// <summary>From this far (metres, through a 60° view) a leaf draws <see cref="CoarseLeaf"/>: its panels' relief no longer shows.</summary>
+    public const float CoarseLeafFrom = 6f;
+
+    /// <summary>
+    /// The leaf as seen from across a room, 24 triangles against the fitted leaf's 372: one slab of the same size in
+    /// the panels' and frame's mean tint (so it reads as light), with its lever as one bar through it.
+    /// </summary>
+    public static Mesh CoarseLeaf(float width, float height, Vector4 paint, Vector4 metal, string name = "DoorLeafFar")
+    {
+        var b = new MeshBuilder { Color = paint * FaceTint(Leaf(width, height)) };
+        b.AddBox(new Vector3(width * 0.5f, height * 0.5f, 0f), new Vector3(width, height, LeafThickness));
+        b.Color = metal;
+        float x = width - 0.075f, reach = LeafThickness * 0.5f + 0.061f;
+        b.AddBox(new Vector3(x - 0.04f, HandleHeight + 0.01f, 0f), new Vector3(0.14f, 0.05f, 2f * reach));
+        return b.ToMesh(name);
+    }
+
+    // The area-weighted colour of a mesh's faces looking along +Z (the leaf's front as it is seen).
+    static Vector4 FaceTint(Mesh mesh)
+    {
+        Vector4 sum = Vector4.Zero;
+        float area = 0f;
+        int[] idx = mesh.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            Vector3 a = mesh.Positions[idx[t]], b = mesh.Positions[idx[t + 1]], c = mesh.Positions[idx[t + 2]];
+            var n = Vector3.Cross(b - a, c - a);
+            if (n.Z <= 0f) continue;
+            float at = n.Z * 0.5f;
+            sum += (mesh.Colors?[idx[t]] ?? Vector4.One) * at;
+            area += at;
+        }
+        return area > 0f ? sum / area : Vector4.One;
+    }
+
     /// <summary>
     /// A four-panel leaf: stiles and rails at full thickness, recessed panels with a raised field on each
     /// face. The lower panels are short and the upper ones tall, with the lock rail at the lever's height.

@@ -194,6 +194,7 @@ public static partial class GameScene
         var look = stops.AddComponent<MeshRenderer>();
         look.Mesh = DoorMeshes.Stops(place.Width, place.Height, reach, headFrom, StopDepth);
         look.Material = new Material(CasingPaint, name: "DoorCasing");
+        look.IsOccluder = true;   // with the shut leaf, they close the doorway to sight
         foreach (var (center, size) in DoorMeshes.StopBoxes(place.Width, place.Height, reach, headFrom, StopDepth))
         {
             var box = scene.CreateObject("Stop", stops).AddComponent<BoxCollider>();
@@ -218,8 +219,13 @@ public static partial class GameScene
     static void LeafLook(Scene scene, GameObject leaf, float width, float height, Vector4 paint)
     {
         var look = scene.CreateObject("Wood", leaf).AddComponent<MeshRenderer>();
-        look.Mesh = DoorMeshes.FittedLeaf(width, height, paint, Brass);
         look.Material = new Material(Vector4.One, DoorMeshes.WoodGrain, "DoorLeaf");
+        // A shut leaf hides the room behind it; across a room it draws as a plain slab.
+        look.IsOccluder = true;
+        var levels = look.GameObject.AddComponent<MeshLod>();
+        levels.Distances = [DoorMeshes.CoarseLeafFrom];
+        levels.Center = new Vector3(width * 0.5f, height * 0.5f, 0f);
+        levels.Add(look, DoorMeshes.FittedLeaf(width, height, paint, Brass), DoorMeshes.CoarseLeaf(width, height, paint, Brass));
     }
 
     // Two boards nailed across the face the door does not swing to, at a slant, each with its own Planka.

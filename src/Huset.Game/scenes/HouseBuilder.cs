@@ -117,17 +117,21 @@ public static partial class HouseBuilder
         var meshes = new HouseMeshes(geometry);
         var parent = scene.CreateObject("Static", root);
         var list = new List<MeshRenderer>();
-        foreach (var (key, mb) in meshes.Buckets.OrderBy(b => b.Key.Level).ThenBy(b => b.Key.Surface).ThenBy(b => b.Key.Cx).ThenBy(b => b.Key.Cz))
+        foreach (var (key, mb) in meshes.Buckets.OrderBy(b => b.Key.Level).ThenBy(b => b.Key.Surface).ThenBy(b => b.Key.Room).ThenBy(b => b.Key.Cx).ThenBy(b => b.Key.Cz))
         {
             if (mb.VertexCount == 0)
                 continue;
-            string name = $"{key.Surface}-{key.Level}-{key.Cx}-{key.Cz}{(key.CastShadows ? "" : "-noshadow")}";
+            string place = key.Room >= 0 ? geometry.Layout.Rooms[key.Room].Name : $"{key.Cx}-{key.Cz}";
+            string name = $"{key.Surface}-{key.Level}-{place}{(key.CastShadows ? "" : "-noshadow")}";
             var go = scene.CreateObject(name, parent);
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = mb.ToMesh(name);
             r.Material = materials[key.Surface];
             r.CastShadows = key.CastShadows;
             r.IsStatic = true;
+            // A room's meshes merge only with each other, so walls and shut doors can hide the room whole.
+            if (key.Room >= 0)
+                r.BatchGroup = key.Room;
             list.Add(r);
         }
         return list;

@@ -7,15 +7,16 @@ namespace Huset.Game.Scenes;
 
 /// <summary>
 /// The visible surfaces of the house: wall faces split by the room they face, floors, ceilings, lintels, stairs,
-/// railings, window frames, skirting boards, furniture, clutter, decals and lamp fixtures, collected per surface and 8 m
-/// chunk (the renderer merges static geometry per material and chunk, and culls chunks); a room's own look goes in one
-/// mesh for the room.
+/// railings, window frames, skirting boards, furniture, clutter, decals and lamp fixtures, collected per surface and
+/// room (a wall by the room its face looks into), the rest per 8 m chunk. The renderer merges static geometry per
+/// material and group and culls the groups, so a room hidden behind walls and shut doors is skipped whole.
 /// </summary>
 internal sealed partial class HouseMeshes
 {
     public const float ChunkSize = 8f;
 
-    public readonly record struct Key(HouseSurface Surface, bool CastShadows, HouseLevel Level, int Cx, int Cz);
+    /// <summary>A bucket: <see cref="Room"/> is the index in the layout's rooms, or −1 for a chunk outside every room.</summary>
+    public readonly record struct Key(HouseSurface Surface, bool CastShadows, HouseLevel Level, int Room, int Cx, int Cz);
 
     private readonly HouseGeometry _g;
     private readonly HouseLayout _layout;
@@ -54,12 +55,42 @@ internal sealed partial class HouseMeshes
 
     private const float Cell = HousePlan.CellSize;
 
-    internal MeshBuilder Bucket(HouseSurface s, Vector3 at, HouseLevel level, bool shadows = true)
+    /// <summary>
+    /// The mesh for a surface at <paramref name="at"/>: the room whose cell holds <paramref name="inRoom"/> (default
+    /// <paramref name="at"/>) when there is one, else the 8 m chunk of <paramref name="at"/>.
+    /// </summary>
+    internal MeshBuilder Bucket(HouseSurface s, Vector3 at, HouseLevel level, bool shadows = true, Vector3? inRoom = null)
     {
-        var key = new Key(s, shadows, level, (int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
+        // Panes are drawn one by one, blended: they keep one mesh a storey.
+        int room = s == HouseSurface.Glass ? -1 : RoomIndexAt(inRoom ?? at, level);
+        var key = room >= 0
+            ? new Key(s, shadows, level, room, 0, 0)
+            : new Key(s, shadows, level, -1, (int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
         if (!_buckets.TryGetValue(key, out var mb))
             _buckets[key] = mb = new MeshBuilder();
         return mb;
+    }
+
+    private readonly Dictionary<(HouseStorey storey, int col, int row), int> _roomAt = new();
+
+    /// <summary>Index in the layout's rooms of the room whose cell holds the point on this level's storey, or −1.</summary>
+    private int RoomIndexAt(Vector3 p, HouseLevel level)
+    {
+        var storey = _layout.Storey(level);
+        var (c, r) = HouseStorey.CellAt(p);
+        if (_roomAt.TryGetValue((storey, c, r), out int found))
+            return found;
+        found = -1;
+        for (int i = 0; i < _layout.Rooms.Count; i++)
+        {
+            if (_layout.Rooms[i].Storey == storey && _layout.Rooms[i].ContainsCell(c, r))
+            {
+                found = i;
+                break;
+            }
+        }
+        _roomAt[(storey, c, r)] = found;
+        return found;
     }
 
     /// <summary>A flat quad o, o+du, o+du+dv, o+dv, seen from the side of du × dv; texture in world metres.</summary>
@@ -69,7 +100,8 @@ internal sealed partial class HouseMeshes
             return;
         var n = Vector3.Normalize(Vector3.Cross(du, dv));
         var (anchor, tint) = WallPlace(s, level, o + (du + dv) * 0.5f, n);
-        var mb = Bucket(s, anchor, level, shadows);
+        // A face belongs to the room it looks into (a floor to the room above it, a ceiling to the one below).
+        var mb = Bucket(s, anchor, level, shadows, o + (du + dv) * 0.5f + n * 0.05f);
         int b = mb.VertexCount;
         Vector3[] p = [o, o + du, o + du + dv, o + dv];
         foreach (var q in p)
