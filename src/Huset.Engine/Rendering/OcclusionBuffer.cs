@@ -24,6 +24,7 @@ public sealed class OcclusionBuffer
     float[] _partDepth, _allDepth;
     Vector3 _eye, _right, _up, _forward;
     float _near, _sx, _sy;   // pixels per unit of x/z and y/z
+    Frustum _frustum;
 
     public OcclusionBuffer(int width = 96)
     {
@@ -40,6 +41,7 @@ public sealed class OcclusionBuffer
     public void Begin(Camera camera)
     {
         var t = camera.Transform;
+        _frustum = camera.Frustum;
         _eye = t.Position; _right = t.Right; _up = t.Up; _forward = t.Forward;
         // Not closer than 5 cm, which keeps cut corners' screen positions within a float's comfort.
         _near = MathF.Max(camera.NearClip, 0.05f);
@@ -242,7 +244,7 @@ public sealed class OcclusionBuffer
     const float SameSurface = 1.5f;
 
     /// <summary>Times a box not found hidden whole is halved and its halves tried: a room's box reaches far past what of it could show.</summary>
-    public int Splits { get; set; } = 4;
+    public int Splits { get; set; } = 6;
 
     /// <summary>
     /// True when the box is wholly behind what has been drawn (never for a box reaching the near plane). A box
@@ -253,37 +255,114 @@ public sealed class OcclusionBuffer
 
     bool IsHidden(Vector3 min, Vector3 max, int splits, bool whole)
     {
-        var seen = Test(min, max);
-        // Off the picture: the view cone decides for a whole box; a half out there cannot show.
+        // A part outside the view cone cannot show (the whole box is the view cone's to judge).
+        if (!whole && !_frustum.Intersects(new Bounds((min + max) * 0.5f, max - min))) return true;
+        var seen = Test(min, max, out bool acrossNear, out float nearest, out float farthest);
         if (seen == Sight.OffPicture) return !whole;
         if (seen == Sight.Hidden) return true;
         if (seen == Sight.SmallAndShown || splits <= 0) return false;
-        Vector3 size = max - min;
-        Vector3 mid = (min + max) * 0.5f;
         Vector3 lowMax = max, highMin = min;
-        if (size.X >= size.Y && size.X >= size.Z) { lowMax.X = mid.X; highMin.X = mid.X; }
-        else if (size.Y >= size.Z) { lowMax.Y = mid.Y; highMin.Y = mid.Y; }
-        else { lowMax.Z = mid.Z; highMin.Z = mid.Z; }
+        int deep = DepthAxis(min, max);
+        if (acrossNear)
+        {
+            // Cut where the near plane leaves the box, along the axis nearest the view: the part beyond is wholly
+            // in front of the eye, the rest lies round it and is mostly outside the view cone.
+            float cut = DepthReach(min, max, deep, _near * 1.01f + 1e-3f, farthestCrossing: true);
+            if (!(cut > Get(min, deep) && cut < Get(max, deep))) return false;
+            Set(ref lowMax, deep, cut);
+            Set(ref highMin, deep, cut);
+        }
+        else if (farthest > nearest * 1.15f && Get(max - min, deep) * MathF.Abs(Get(_forward, deep)) > 0.25f * (farthest - nearest))
+        {
+            // A box reaching far away from the eye (a floor or ceiling seen along its length): halves of its depth
+            // range, nearer and farther, each to be found behind what is in front of them.
+            float cut = DepthReach(min, max, deep, MathF.Sqrt(nearest * farthest), farthestCrossing: false);
+            cut = Math.Clamp(cut, Get(min, deep) + 0.25f * Get(max - min, deep), Get(max, deep) - 0.25f * Get(max - min, deep));
+            Set(ref lowMax, deep, cut);
+            Set(ref highMin, deep, cut);
+        }
+        else
+        {
+            Vector3 size = max - min, mid = (min + max) * 0.5f;
+            int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
+            Set(ref lowMax, axis, Get(mid, axis));
+            Set(ref highMin, axis, Get(mid, axis));
+        }
         return IsHidden(min, lowMax, splits - 1, false) && IsHidden(highMin, max, splits - 1, false);
     }
+
+    static float Get(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    static void Set(ref Vector3 v, int axis, float value)
+    {
+        if (axis == 0) v.X = value; else if (axis == 1) v.Y = value; else v.Z = value;
+    }
+
+    /// <summary>The world axis nearest the view's direction.</summary>
+    int DepthAxis(Vector3 min, Vector3 max)
+    {
+        float x = MathF.Abs(_forward.X), y = MathF.Abs(_forward.Y), z = MathF.Abs(_forward.Z);
+        return x >= y && x >= z ? 0 : y >= z ? 1 : 2;
+    }
+
+    /// <summary>
+    /// Where along <paramref name="axis"/> the plane at view depth <paramref name="depth"/> crosses the box: at its
+    /// farthest crossing of the box's four edges along that axis (beyond which the whole box is deeper), or at the
+    /// middle of the box's other two extents.
+    /// </summary>
+    float DepthReach(Vector3 min, Vector3 max, int axis, float depth, bool farthestCrossing)
+    {
+        float f = Get(_forward, axis);
+        if (MathF.Abs(f) < 1e-6f) return float.NaN;
+        if (!farthestCrossing)
+        {
+            var c = (min + max) * 0.5f;
+            Set(ref c, axis, 0f);
+            return (depth - Vector3.Dot(c - _eye, _forward)) / f;
+        }
+        float best = f > 0 ? float.NegativeInfinity : float.PositiveInfinity;
+        for (int i = 0; i < 4; i++)
+        {
+            // The box's four edges along the axis, each a line p + t·axis: dot(p + t·axis − eye, forward) = depth.
+            float a = (i & 1) == 0 ? 0f : 1f, b = (i & 2) == 0 ? 0f : 1f;
+            Vector3 p = axis switch
+            {
+                0 => new Vector3(0f, Lerp(min.Y, max.Y, a), Lerp(min.Z, max.Z, b)),
+                1 => new Vector3(Lerp(min.X, max.X, a), 0f, Lerp(min.Z, max.Z, b)),
+                _ => new Vector3(Lerp(min.X, max.X, a), Lerp(min.Y, max.Y, b), 0f),
+            };
+            float t = (depth - Vector3.Dot(p - _eye, _forward)) / f;
+            best = f > 0 ? MathF.Max(best, t) : MathF.Min(best, t);
+        }
+        return best;
+    }
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     enum Sight { Hidden, Shown, SmallAndShown, OffPicture }
 
     /// <summary>A box against the picture at its nearest depth over its whole outline.</summary>
-    Sight Test(Vector3 min, Vector3 max)
+    Sight Test(Vector3 min, Vector3 max, out bool acrossNear, out float nearest, out float farthest)
     {
-        float nearest = float.PositiveInfinity;
+        acrossNear = false;
+        nearest = float.PositiveInfinity;
+        farthest = 0f;
         float sx0 = float.PositiveInfinity, sy0 = float.PositiveInfinity, sx1 = float.NegativeInfinity, sy1 = float.NegativeInfinity;
+        int behind = 0;
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
             var view = ToView(corner);
-            if (view.Z <= _near) return Sight.Shown;   // reaches the near plane: its halves may not
+            if (view.Z <= _near) { behind++; continue; }
             var p = ToScreen(view);
             nearest = MathF.Min(nearest, view.Z);
+            farthest = MathF.Max(farthest, view.Z);
             sx0 = MathF.Min(sx0, p.X); sx1 = MathF.Max(sx1, p.X);
             sy0 = MathF.Min(sy0, p.Y); sy1 = MathF.Max(sy1, p.Y);
         }
+        // Wholly behind the eye it cannot show; reaching the near plane it may, though its halves may not.
+        if (behind == 8) return Sight.OffPicture;
+        if (behind > 0) { acrossNear = true; return Sight.Shown; }
         int x0 = Math.Max(0, (int)MathF.Floor(sx0)), x1 = Math.Min(Width - 1, (int)MathF.Floor(sx1));
         int y0 = Math.Max(0, (int)MathF.Floor(sy0)), y1 = Math.Min(Height - 1, (int)MathF.Floor(sy1));
         if (x0 > x1 || y0 > y1) return Sight.OffPicture;
