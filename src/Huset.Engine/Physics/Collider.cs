@@ -45,6 +45,23 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// A trigger given tags looks only for colliders whose object carries one of them (a doorway volume that acts on
+    /// chasers alone need not pair with the walls it stands in every step); null looks for every collider. Others that
+    /// look for this trigger themselves still find it.
+    /// </summary>
+    public IReadOnlyList<string>? LooksFor { get; set; }
+
+    internal bool LooksForCollider(Collider other)
+    {
+        var tags = LooksFor;
+        if (tags == null) return true;
+        string tag = other.GameObject.Tag;
+        for (int i = 0; i < tags.Count; i++)
+            if (tags[i] == tag) return true;
+        return false;
+    }
+
     /// <summary>Whether the nav mesh builder may stand agents on this surface.</summary>
     public bool Walkable { get; set; } = true;
 

@@ -130,7 +130,7 @@ public sealed partial class PhysicsWorld
         {
             ref var m = ref _moving[_movingHits[h]];
             var other = m.Owner;
-            if (other == trigger) continue;
+            if (other == trigger || !trigger.LooksForCollider(other)) continue;
             var os = m.Shape;
             var ob = os.RigidBody;
             if (ob == tb) continue;
@@ -179,8 +179,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < overlaps.Count; i++)
         {
             var other = overlaps[i];
-            // Layers may change at any time, so they are asked every step.
-            if (!_layers.LayersCollide(layer, other.LayerIndex)) continue;
+            // Layers and tags may change at any time, so they are asked every step.
+            if (!_layers.LayersCollide(layer, other.LayerIndex) || !trigger.LooksForCollider(other)) continue;
             // The pair this overlap made last time stands for the table's entry while it is still in the table.
             var pair = pairs[i];
             long key;

@@ -15,6 +15,15 @@ public class FiendeDoorSense : Component
     public bool KanÖppnasAvFiende = true;
     public Dörr? dörr;
 
+    // Who the volume acts on; its trigger looks for nothing else (not the walls, floor and leaf it stands in).
+    static readonly string[] Chasers = ["MomSpider", "Grandpa", "quenna"];
+
+    protected override void Awake()
+    {
+        var volume = GetComponent<Collider>();
+        if (volume != null) volume.LooksFor = Chasers;
+    }
+
     protected override void OnTriggerStay(Collider other)
     {
         if (dörr == null) return;
