@@ -106,7 +106,7 @@ public sealed class CoroutineScheduler
         // Loop because a nested sequence that finishes at once hands control straight back.
         while (co.IsRunning)
         {
-            var top = co.Stack.Peek();
+            var top = co.Top!;
             bool moved;
             try
             {
@@ -122,8 +122,8 @@ public sealed class CoroutineScheduler
             if (!moved)
             {
                 top.Dispose();
-                co.Stack.Pop();
-                if (co.Stack.Count == 0)
+                co.Pop();
+                if (co.Top == null)
                 {
                     co.IsRunning = false;
                     _needsCompaction = true;
@@ -138,7 +138,7 @@ public sealed class CoroutineScheduler
             switch (w.What)
             {
                 case Wait.Kind.Nested:
-                    if (w.Inner != null) co.Stack.Push(w.Inner);
+                    if (w.Inner != null) co.Push(w.Inner);
                     continue;
                 case Wait.Kind.Seconds:
                     co.WakeTime = time.Now + w.Amount;
@@ -160,9 +160,8 @@ public sealed class CoroutineScheduler
 
     void DisposeAll(Coroutine co)
     {
-        while (co.Stack.Count > 0)
+        while (co.Pop() is { } e)
         {
-            var e = co.Stack.Pop();
             try { e.Dispose(); }
             catch (Exception ex) { _scene.ReportException(co.Owner, ex, "a sequence's finally block"); }
         }

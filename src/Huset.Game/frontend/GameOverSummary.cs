@@ -32,7 +32,20 @@ public sealed class GameOverSummary : Component
             LastGameResult.Leave(Scene.Manager, Result);
         }
         int language = GameManagement.instance?.LanguageInt ?? Settings.GetInt(StoredOptions.LanguageKey);
-        if (Reached != null) { Reached.Content = Result.Reached(language); Reached.GameObject.SetActive(true); }
-        if (Papers != null) { Papers.Content = Result.PapersFound(language, PapperManager.MaxPages); Papers.GameObject.SetActive(true); }
+        // The lines are made again only when the language changes: this runs every frame until the menu loads.
+        bool remake = language != _language;
+        _language = language;
+        if (Reached != null)
+        {
+            if (remake) Reached.Content = Result.Reached(language);
+            Reached.GameObject.SetActive(true);
+        }
+        if (Papers != null)
+        {
+            if (remake) Papers.Content = Result.PapersFound(language, PapperManager.MaxPages);
+            Papers.GameObject.SetActive(true);
+        }
     }
+
+    int _language = -1;
 }

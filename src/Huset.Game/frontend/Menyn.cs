@@ -158,8 +158,20 @@ public sealed class Menyn : Component
     void UpdateLastResult()
     {
         if (LastResultText == null) return;
-        LastResultText.Content = LastResult?.ForMenu(LangDropdown?.Value ?? 0, Player.PapperManager.MaxPages) ?? "";
+        // Made again only when the result or the language changes: the menu asks every frame.
+        int language = LangDropdown?.Value ?? 0;
+        if (!ReferenceEquals(LastResult, _shownResult) || language != _shownLanguage || _shownLine == null)
+        {
+            _shownResult = LastResult;
+            _shownLanguage = language;
+            _shownLine = LastResult?.ForMenu(language, Player.PapperManager.MaxPages) ?? "";
+        }
+        LastResultText.Content = _shownLine;
     }
+
+    LastGameResult? _shownResult;
+    int _shownLanguage = -1;
+    string? _shownLine;
 
     IEnumerator<Wait> Spelar()
     {

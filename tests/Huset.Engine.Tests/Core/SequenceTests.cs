@@ -132,4 +132,33 @@ public class SequenceTests
         Assert.Equal(4, ticks);
         Assert.Contains(log.Lines, l => l.Message.Contains("owner"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThreeDeep_EachResumesAfterTheOneItWaitsOn_AndAStopEndsThemInnermostFirst(bool stop)
+    {
+        var (scene, h) = Make();
+        var order = new List<string>();
+        IEnumerator<Wait> Level(string name, IEnumerator<Wait>? inner)
+        {
+            try
+            {
+                order.Add(name + "-start");
+                if (inner != null) yield return Wait.For(inner);
+                yield return Wait.Seconds(0.1f);
+                order.Add(name + "-end");
+            }
+            finally { order.Add(name + "-done"); }
+        }
+        var co = h.StartCoroutine(Level("outer", Level("middle", Level("inner", null))));
+        scene.Run(0.05f);
+        if (stop) h.StopCoroutine(co);
+        scene.Run(1f);
+        Assert.False(co.IsRunning);
+        Assert.Equal(stop
+            ? new[] { "outer-start", "middle-start", "inner-start", "inner-done", "middle-done", "outer-done" }
+            : new[] { "outer-start", "middle-start", "inner-start", "inner-end", "inner-done", "middle-end", "middle-done", "outer-end", "outer-done" },
+            order);
+    }
 }
