@@ -23,6 +23,9 @@ sealed class FrameAllocations
 
     void Mark(FramePhase phase) => Add((int)phase);
 
+    /// <summary>Leaves what was allocated since the last mark out of every sum (the benchmark's own input driving).</summary>
+    public void Skip() => _last = GC.GetAllocatedBytesForCurrentThread();
+
     /// <summary>Closes a stretch outside the scene's frame (call before and after the input driver).</summary>
     public void Between() => Add(Phases.Length);
 
@@ -35,17 +38,25 @@ sealed class FrameAllocations
 
     public void Begin() => _bytes.CopyTo(_begun, 0);
 
+    /// <summary>Bytes of the stretch begun last, all parts together.</summary>
+    public long Begun()
+    {
+        long sum = 0;
+        for (int i = 0; i < _bytes.Length; i++) sum += _bytes[i] - _begun[i];
+        return sum;
+    }
+
     public void Keep()
     {
         for (int i = 0; i < _kept.Length; i++) _kept[i] += _bytes[i] - _begun[i];
     }
 
     /// <summary>The kept sums as "InputAndUI 0, Starts 0, … between frames 0" in bytes a frame over <paramref name="frames"/>.</summary>
-    public string PerFrame(double frames)
+    public string PerFrame(double frames, string between = "between frames")
     {
         var parts = new List<string>();
         for (int i = 0; i < Phases.Length; i++) parts.Add($"{Phases[i]} {_kept[i] / frames:F1}");
-        parts.Add($"between frames {_kept[^1] / frames:F1}");
+        parts.Add($"{between} {_kept[^1] / frames:F1}");
         return string.Join(", ", parts);
     }
 }

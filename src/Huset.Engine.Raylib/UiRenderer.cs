@@ -15,6 +15,19 @@ public sealed class UiRenderer : IDisposable
 {
     const float LineGap = 2f;
     readonly GpuCache _gpu = new();
+    // A text's lines as last split (and wrapped), made again only when its content, size or width changes: texts
+    // are drawn every frame, and splitting them each time would be garbage every frame. Cleared with a new scene.
+    readonly Dictionary<Text, Lines> _lines = new(ReferenceEqualityComparer.Instance);
+    readonly string[] _one = new string[1];
+    Scene? _linesScene;
+
+    sealed class Lines
+    {
+        public string Content = "";
+        public bool Wrap;
+        public float Size, Width;
+        public string[] Split = [];
+    }
 
     public UiRenderer(FontSet? fonts = null) => Fonts = fonts ?? new FontSet();
 
@@ -26,8 +39,11 @@ public sealed class UiRenderer : IDisposable
         var ui = scene.UI;
         ui.Layout(width, height);
         _gpu.BeginFrame();
-        foreach (var e in ui.DrawOrder)
+        if (!ReferenceEquals(scene, _linesScene)) { _lines.Clear(); _linesScene = scene; }
+        var order = ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
         {
+            var e = order[i];
             switch (e)
             {
                 case Image img: DrawImage(img); break;
@@ -107,7 +123,7 @@ public sealed class UiRenderer : IDisposable
         float pad = r.Height * 0.3f;
         float size = d.PixelFontSize;
         var caption = new UIRect(r.X + pad, r.Y, r.Width - pad * 2 - r.Height * 0.5f, r.Height);
-        DrawLines(new[] { d.CaptionText }, caption, size, TextAlignment.Left, ToColor(d.TextColor, a));
+        DrawLine(d.CaptionText, caption, size, TextAlignment.Left, ToColor(d.TextColor, a));
         // A small triangle: down when closed, up when open.
         float cx = r.Right - pad - r.Height * 0.2f, cy = r.Center.Y, h = r.Height * 0.14f;
         var col = ToColor(d.TextColor, a);
@@ -125,7 +141,7 @@ public sealed class UiRenderer : IDisposable
             var r = d.ItemRect(i);
             Fill(r, ToColor(i == d.HighlightedIndex ? d.ItemHighlightColor : d.ListColor, a));
             float pad = r.Height * 0.3f;
-            DrawLines(new[] { d.Options[i] }, new UIRect(r.X + pad, r.Y, r.Width - pad * 2, r.Height), size,
+            DrawLine(d.Options[i], new UIRect(r.X + pad, r.Y, r.Width - pad * 2, r.Height), size,
                 TextAlignment.Left, ToColor(d.TextColor, a));
         }
     }
@@ -137,13 +153,33 @@ public sealed class UiRenderer : IDisposable
         if (color.A == 0) return;
         float size = t.PixelFontSize;
         if (size < 1f) return;
-        IReadOnlyList<string> lines = t.Wrap ? WrapLines(t.Content, size, t.ScreenRect.Width) : t.Content.Split('\n');
-        DrawLines(lines, t.ScreenRect, size, t.Alignment, color);
+        if (!t.Wrap && !t.Content.Contains('\n'))
+        {
+            DrawLine(t.Content, t.ScreenRect, size, t.Alignment, color);
+            return;
+        }
+        float width = t.ScreenRect.Width;
+        if (!_lines.TryGetValue(t, out var cached)) _lines[t] = cached = new Lines();
+        if (!ReferenceEquals(cached.Content, t.Content) || cached.Wrap != t.Wrap || cached.Size != size || (t.Wrap && cached.Width != width))
+        {
+            cached.Content = t.Content;
+            cached.Wrap = t.Wrap;
+            cached.Size = size;
+            cached.Width = width;
+            cached.Split = t.Wrap ? WrapLines(t.Content, size, width).ToArray() : t.Content.Split('\n');
+        }
+        DrawLines(cached.Split, t.ScreenRect, size, t.Alignment, color);
     }
 
-    void DrawLines(IReadOnlyList<string> lines, UIRect r, float size, TextAlignment align, Color color)
+    void DrawLine(string line, UIRect r, float size, TextAlignment align, Color color)
     {
-        float blockH = lines.Count * size + (lines.Count - 1) * LineGap;
+        _one[0] = line;
+        DrawLines(_one, r, size, align, color);
+    }
+
+    void DrawLines(string[] lines, UIRect r, float size, TextAlignment align, Color color)
+    {
+        float blockH = lines.Length * size + (lines.Length - 1) * LineGap;
         float y = align switch
         {
             TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => r.Y,

@@ -124,7 +124,7 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var r = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (r != null) return r;
@@ -139,12 +139,17 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>Adds the components of type T here and below to <paramref name="into"/> (a list kept for a search repeated every frame).</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class =>
+        CollectInChildren(into, includeInactive);
+
+    // The child list itself, not its read-only face: a foreach over the interface makes an enumerator each time.
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in ComponentList)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.GameObject.CollectInChildren(list, includeInactive);
     }
 

@@ -34,6 +34,30 @@ public sealed class RenderQueue
     static float NearDistance(Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.Min, b.Max), p);
 
     Vector3[] _movingFaces = new Vector3[64];
+    // Made once: the sorts run every frame, and a lambda over this frame's camera would be new each time.
+    readonly Comparison<StaticBatch> _batchesNearFirst;
+    readonly Comparison<MeshRenderer> _opaqueNearFirst, _transparentFarFirst;
+    readonly Comparison<Light> _lightsNearFirst;
+    readonly List<MeshRenderer> _outlineParts = new();
+    Vector3 _sortFrom;
+
+    public RenderQueue()
+    {
+        _batchesNearFirst = (a, b) =>
+        {
+            int c = NearDistance(a.Bounds, _sortFrom).CompareTo(NearDistance(b.Bounds, _sortFrom));
+            return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
+        };
+        _opaqueNearFirst = (a, b) =>
+        {
+            int c = NearDistance(a.Bounds, _sortFrom).CompareTo(NearDistance(b.Bounds, _sortFrom));
+            return c != 0 ? c : a.GameObject.Id.CompareTo(b.GameObject.Id);
+        };
+        _transparentFarFirst = (a, b) =>
+            Vector3.DistanceSquared(b.Bounds.Center, _sortFrom).CompareTo(Vector3.DistanceSquared(a.Bounds.Center, _sortFrom));
+        _lightsNearFirst = (a, b) =>
+            Vector3.DistanceSquared(a.Transform.Position, _sortFrom).CompareTo(Vector3.DistanceSquared(b.Transform.Position, _sortFrom));
+    }
 
     /// <summary>
     /// Drops what the view's large static faces and moving occluders (shut doors) hide: moving renderers, and
@@ -123,45 +147,55 @@ public sealed class RenderQueue
         if (batcher != null)
         {
             batcher.Update(world);
-            foreach (var b in batcher.Batches)
+            var batches = batcher.Batches; // the lists by index here: a foreach over the interface makes garbage every frame
+            for (int i = 0; i < batches.Count; i++)
+            {
+                var b = batches[i];
                 if (frustum.Intersects(b.Bounds)) StaticBatches.Add(b); else Culled += b.Renderers.Length;
+            }
         }
 
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Mesh == null || r.Mesh.TriangleCount == 0) continue;
             if (batcher != null && StaticBatcher.IsBatchable(r)) continue;
             if (!frustum.Intersects(r.Bounds)) { Culled++; continue; }
             if (r.Material?.Mode == MaterialMode.Transparent) Transparent.Add(r); else Opaque.Add(r);
         }
-        var cam = CameraPosition;
+        _sortFrom = CameraPosition;
         // Near to far: the software rasteriser skips shading hidden pixels only when the near surface came first.
         // Ties go by mesh and by object, so the same things draw in the same order whatever else is in
         // the list (two surfaces in one plane would otherwise swap which one shows as the view changes).
-        StaticBatches.Sort((a, b) =>
-        {
-            int c = NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam));
-            return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
-        });
+        StaticBatches.Sort(_batchesNearFirst);
         if (world.OcclusionCulling && batcher != null) CullHidden();
-        Opaque.Sort((a, b) =>
-        {
-            int c = NearDistance(a.Bounds, cam).CompareTo(NearDistance(b.Bounds, cam));
-            return c != 0 ? c : a.GameObject.Id.CompareTo(b.GameObject.Id);
-        });
-        Transparent.Sort((a, b) => Vector3.DistanceSquared(b.Bounds.Center, cam).CompareTo(Vector3.DistanceSquared(a.Bounds.Center, cam)));
+        Opaque.Sort(_opaqueNearFirst);
+        Transparent.Sort(_transparentFarFirst);
 
-        foreach (var l in world.Lights)
+        var lights = world.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
             if (!l.Baked && l.Range > 0 && l.Intensity > 0 && frustum.Intersects(l.Transform.Position, l.Range)) Lights.Add(l);
-        Lights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, cam).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cam)));
+        }
+        Lights.Sort(_lightsNearFirst);
         if (Lights.Count > RenderWorld.MaxDynamicLights) Lights.RemoveRange(RenderWorld.MaxDynamicLights, Lights.Count - RenderWorld.MaxDynamicLights);
 
-        foreach (var o in world.Outlines)
-            foreach (var r in o.GameObject.GetComponentsInChildren<MeshRenderer>())
+        var outlines = world.Outlines;
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            var o = outlines[i];
+            _outlineParts.Clear();
+            o.GameObject.GetComponentsInChildren(_outlineParts);
+            foreach (var r in _outlineParts)
                 if (r.IsActiveAndEnabled && r.Mesh != null && frustum.Intersects(r.Bounds)) Outlines.Add(new OutlineDraw(r, o));
+        }
+        _outlineParts.Clear();
 
-        foreach (var e in world.Emitters)
-            if (e.ParticleCount > 0) Emitters.Add(e);
+        var emitters = world.Emitters;
+        for (int i = 0; i < emitters.Count; i++)
+            if (emitters[i].ParticleCount > 0) Emitters.Add(emitters[i]);
         return true;
     }
 }

@@ -42,8 +42,10 @@ public sealed class StaticBatcher
     {
         var h = new HashCode();
         int n = 0;
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers; // by index: a foreach over the interface makes garbage every frame
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!IsBatchable(r)) continue;
             n++;
             h.Add(r.GetHashCode());

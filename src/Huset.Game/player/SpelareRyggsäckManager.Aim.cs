@@ -79,9 +79,16 @@ public partial class SpelareRyggsäckManager
         }
 
         SerEnSak = true;
-        Log.Debug("Hit object: " + target.Name);
+        // The same line every frame while aiming at one thing: made once per thing looked at.
+        if (!ReferenceEquals(target, _hitTarget) || !ReferenceEquals(target.Name, _hitName))
+            (_hitTarget, _hitName, _hitLine) = (target, target.Name, "Hit object: " + target.Name);
+        Log.Debug(_hitLine);
         if (HintFor(target, GameManagement.instance?.LanguageInt ?? 0) is { } hint) SetTextSimple(hint);
         if (IsPc && KeyBindings.Pressed(Input, Settings, BoundAction.Use)) PickUpFromHand();
         sak = target;
     }
+
+    GameObject? _hitTarget;
+    string? _hitName;
+    string _hitLine = "";
 }
