@@ -11,16 +11,31 @@ public sealed partial class PhysicsWorld
 {
     // Jitter only tests pairs with an awake dynamic body, and a trigger must also see kinematic bodies,
     // movers and sleepers; so trigger overlaps are computed here after each step.
-    internal sealed class TriggerPair(Collider a, Collider b, long key, long step)
+    // A pair whose exit was sent is kept and started again for a later overlap, so triggers met in play make no garbage.
+    internal sealed class TriggerPair
     {
-        public readonly Collider A = a, B = b;
-        public readonly long Key = key;
-        public readonly long EnteredStep = step;
-        public readonly GameObject? BodyObjectA = BodyObject(a), BodyObjectB = BodyObject(b);
-        public long LastSeen = step;
+        public Collider A = null!, B = null!;
+        public long Key;
+        public long EnteredStep;
+        public GameObject? BodyObjectA, BodyObjectB;
+        public long LastSeen;
         /// <summary>Gone from the pair table (its exit was sent): a remembered reference to it is stale.</summary>
         public bool Removed;
+
+        public TriggerPair Start(Collider a, Collider b, long key, long step)
+        {
+            A = a;
+            B = b;
+            Key = key;
+            EnteredStep = LastSeen = step;
+            BodyObjectA = BodyObject(a);
+            BodyObjectB = BodyObject(b);
+            Removed = false;
+            return this;
+        }
     }
+
+    readonly Stack<TriggerPair> _sparePairs = new();
 
     /// <summary>A shape of a collider with a body (dynamic, kinematic or a mover's proxy), with its bounds this step.</summary>
     internal struct MovingShape
@@ -183,13 +198,9 @@ public sealed partial class PhysicsWorld
             if (!_layers.LayersCollide(layer, other.LayerIndex) || !trigger.LooksForCollider(other)) continue;
             // The pair this overlap made last time stands for the table's entry while it is still in the table.
             var pair = pairs[i];
-            long key;
-            if (pair == null || pair.Removed)
-            {
-                key = PairKey(trigger, other);
-                _triggerPairs.TryGetValue(key, out pair);
-            }
-            else key = pair.Key;
+            long key = PairKey(trigger, other);
+            // A pair that went may have been started again for another overlap: it stands for this one only under its key.
+            if (pair == null || pair.Removed || pair.Key != key) _triggerPairs.TryGetValue(key, out pair);
             if (pair != null && pair.LastSeen == step) continue;
             pairs[i] = Seen(pair, trigger, other, key, step);
         }
@@ -207,7 +218,7 @@ public sealed partial class PhysicsWorld
     {
         if (pair == null)
         {
-            pair = new TriggerPair(trigger, other, key, step);
+            pair = (_sparePairs.TryPop(out var spare) ? spare : new TriggerPair()).Start(trigger, other, key, step);
             _triggerPairs.Add(key, pair);
             _triggerList.Add(pair);
         }
@@ -251,6 +262,8 @@ public sealed partial class PhysicsWorld
             Send(pair.BodyObjectA, hook, pair.B, null, default, aGone);
             Send(pair.B.GameObject, hook, pair.A, null, default, bGone);
             Send(pair.BodyObjectB, hook, pair.A, null, default, bGone);
+            // Its exit sent, it is no one's: only a new overlap in a later step takes it again.
+            if (kind == TriggerEventKind.Exit) _sparePairs.Push(pair);
         }
     }
 }
