@@ -307,7 +307,13 @@ internal sealed class CapsuleMotion
                 if (!Accept(p)) continue;
                 var shape = (RigidBodyShape)p;
                 var b = shape.RigidBody;
-                if (!NarrowPhase.Overlap(near, shape, JQuaternion.Identity, b.Orientation, Position, b.Position)) continue;
+                var box = shape as ColliderBox;
+                bool? clear = box == null ? null
+                    : CapsuleBoxOverlap.Test(Position, JQuaternion.Identity, Radius + NearMargin * SkinWidth, HalfLength, b.Position, b.Orientation, box.Size);
+                if (!(clear ?? NarrowPhase.Overlap(near, shape, JQuaternion.Identity, b.Orientation, Position, b.Position))) continue;
+                // Clearly farther than half a skin: the depth below would only turn it away.
+                if (box != null && CapsuleBoxOverlap.Test(Position, JQuaternion.Identity, Radius + 0.5f * SkinWidth, HalfLength,
+                        b.Position, b.Orientation, box.Size) == false) continue;
                 if (!NarrowPhase.Collision(support, shape, JQuaternion.Identity, b.Orientation, Position, b.Position,
                         out _, out _, out _, out float depth)) continue;
                 if (depth > -0.5f * SkinWidth) InsertByDepth(shape, depth);
