@@ -110,12 +110,16 @@ public sealed class RaylibInputSource : IInputSource
         || (b == RlPad.LeftTrigger2 && Axis(pad, GamepadAxis.LeftTrigger) > TriggerDown)
         || (b == RlPad.RightTrigger2 && Axis(pad, GamepadAxis.RightTrigger) > TriggerDown);
 
+    // The mapped keys once as an array, in the map's order: walking the map's key collection through its interface
+    // made an enumerator every frame.
+    static readonly KeyboardKey[] PolledKeys = KeyMap.RaylibKeys.ToArray();
+
     void PollKeys(InputFrame frame)
     {
         _queued.Clear();
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
             _queued.Add((KeyboardKey)k);
-        foreach (var rl in KeyMap.RaylibKeys)
+        foreach (var rl in PolledKeys)
         {
             Key key = KeyMap.Map(rl);
             bool now = Raylib_cs.Raylib.IsKeyDown(rl);

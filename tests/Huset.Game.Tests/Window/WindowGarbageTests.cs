@@ -110,4 +110,34 @@ public class WindowGarbageTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [WindowFact]
+    public void PollingTheWindowsInput_FrameAfterFrame_MakesNoGarbage()
+    {
+        using var host = new RaylibHost("Huset input garbage test", 320, 240);
+        var frame = new Huset.Engine.Input.InputFrame();
+        void Poll()
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                RL.BeginDrawing();
+                RL.EndDrawing(); // the window's events are taken in here
+                host.Input.Poll(frame);
+            }
+        }
+        Poll();
+        Assert.Equal(0, Least(Poll));
+    }
+
+    static long Least(Action work)
+    {
+        long least = long.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            work();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
+    }
 }
