@@ -76,8 +76,8 @@ public sealed class RenderQueue
         foreach (var r in Opaque)
             if (r.IsOccluder) AddMovingOccluder(r);
         // Near to far (the batches are sorted so): a cell already hidden by what is nearer would add nothing, its
-        // faces lying in its box behind the picture, so they are skipped. What the farther cells hide of the nearer
-        // ones is asked again after.
+        // faces lying in its box behind the picture, so they are skipped. Asking the kept ones again once the
+        // farther cells are in costs more than the little it finds.
         int kept = 0;
         for (int i = 0; i < StaticBatches.Count; i++)
         {
@@ -85,14 +85,6 @@ public sealed class RenderQueue
             if (_occlusion.IsHidden(b.Bounds)) { Occluded += b.Renderers.Length; continue; }
             _occlusion.AddOccluders(b.Occluders);
             StaticBatches[kept++] = b;
-        }
-        StaticBatches.RemoveRange(kept, StaticBatches.Count - kept);
-        kept = 0;
-        for (int i = 0; i < StaticBatches.Count; i++)
-        {
-            var b = StaticBatches[i];
-            if (_occlusion.IsHidden(b.Bounds)) Occluded += b.Renderers.Length;
-            else StaticBatches[kept++] = b;
         }
         StaticBatches.RemoveRange(kept, StaticBatches.Count - kept);
         Occluded += RemoveHidden(Opaque);
