@@ -64,8 +64,11 @@ public static class PadControls
         PadButton.DpadDown => "D-pad down",
         PadButton.DpadLeft => "D-pad left",
         PadButton.DpadRight => "D-pad right",
-        _ => b.ToString(),
+        _ => Spelled[(int)b] ??= b.ToString(),
     };
+
+    // An enum's name is a new string on every call; the key cap asks for its button's every frame while the pad leads.
+    static readonly string?[] Spelled = new string?[Enum.GetValues<PadButton>().Max(v => (int)v) + 1];
 
     /// <summary>The name shown for an action on the pad: its button, "LS" for the walk.</summary>
     public static string Name(BoundAction action) => Button(action) is { } b ? Name(b) : "LS";

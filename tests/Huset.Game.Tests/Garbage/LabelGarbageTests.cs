@@ -45,6 +45,25 @@ public class LabelGarbageTests
         Assert.Equal(english, KeyBindings.ControlLine(new MemorySettingsStore(), 0));
     }
 
+    public static TheoryData<string, Func<string>> KeyCapNames => new()
+    {
+        { "a letter key", () => KeyBindings.Name(Key.Q) },
+        { "a digit key", () => KeyBindings.Name(Key.D7) },
+        { "a pad button named by its enum", () => PadControls.Name(PadButton.A) },
+        { "the use action on the pad", () => PadControls.Name(BoundAction.Use) },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyCapNames))]
+    public void AKeyCapsName_AskedAgain_MakesNoGarbage(string what, Func<string> name)
+    {
+        string first = name();
+        string again = "";
+        Assert.Equal(0, Allocated(() => again = name()));
+        Assert.Equal(first, again);
+        Assert.False(string.IsNullOrEmpty(first), what);
+    }
+
     [Fact]
     public void InTheHouse_TheHintAndTheOpenOptionsWindow_MakeNoGarbageAFrame_AndFollowTheStore()
     {
