@@ -72,11 +72,14 @@ public sealed class PlayBench : IBenchmark
         var draws = views.Select(_ => new List<double>()).ToArray();
         var lightLoop = views.Select(_ => new List<double>()).ToArray();
         var triangles = views.Select(_ => new List<double>()).ToArray();
+        var stopUploads = new int[views.Length];
+        var stopRewrites = new int[views.Length];
         float dt = 1f / 60f;
         for (int pass = 0; pass < passes; pass++)
             for (int stop = 0; stop < views.Length; stop++)
             {
                 var (_, eye, target) = views[stop];
+                var (_, up0, rw0) = host.SceneRenderer.Counters;
                 double shown = 0; // seconds of play drawn at this stop
                 var sw = Stopwatch.StartNew();
                 while (shown < perStop)
@@ -124,6 +127,8 @@ public sealed class PlayBench : IBenchmark
                     }
                     else if (sameSlice) empty.Add(ms);
                 }
+                stopUploads[stop] += host.SceneRenderer.Counters.Uploads - up0;
+                stopRewrites[stop] += host.SceneRenderer.Counters.InPlaceUpdates - rw0;
             }
 
         ab?.Invoke(host.SceneRenderer, false);
@@ -136,7 +141,8 @@ public sealed class PlayBench : IBenchmark
         for (int i = 0; i < views.Length; i++)
             Console.WriteLine($"{views[i].Name,-16} median {WindowedHouse.Percentile(byStop[i], 0.5):F2} ms, p95 {WindowedHouse.Percentile(byStop[i], 0.95):F2} ms ({byStop[i].Count} frames); " +
                               $"game frame {WindowedHouse.Percentile(gameMs[i], 0.5):F2} ms, draw submission {WindowedHouse.Percentile(submitMs[i], 0.5):F2} ms, {WindowedHouse.Percentile(draws[i], 0.5):F0} draw calls " +
-                              $"({WindowedHouse.Percentile(lightLoop[i], 0.5):F0} with the light loop), {WindowedHouse.Percentile(triangles[i], 0.5):F0} triangles");
+                              $"({WindowedHouse.Percentile(lightLoop[i], 0.5):F0} with the light loop), {WindowedHouse.Percentile(triangles[i], 0.5):F0} triangles; " +
+                              $"{stopUploads[i]} uploads, {stopRewrites[i]} rewrites");
         Console.WriteLine($"RESULT play: median {median:F2} ms ({1000 / median:F0} fps), p95 {p95:F2} ms; empty window: median {emptyMedian:F2} ms " +
                           $"({1000 / emptyMedian:F0} fps); play runs at {100 * emptyMedian / median:F1} % of the empty window's rate " +
                           $"({host.ScreenWidth}x{host.ScreenHeight}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "all"}; " +
