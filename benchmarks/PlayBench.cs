@@ -60,6 +60,7 @@ public sealed class PlayBench : IBenchmark
         var empty = new List<double>();
         var byStop = views.Select(_ => new List<double>()).ToArray();
         var byStopB = views.Select(_ => new List<double>()).ToArray();
+        var submitB = views.Select(_ => new List<double>()).ToArray();
         Action<SceneRenderer, bool>? ab = null;
         if (opt.TryGetValue("ab", out var abName) && !Switches.TryGetValue(abName, out ab))
         {
@@ -115,7 +116,10 @@ public sealed class PlayBench : IBenchmark
                         shown += ms / 1000;
                         dt = (float)Math.Min(ms / 1000, 0.1);
                         if (sameSlice && !tookShot && switched)
+                        {
                             byStopB[stop].Add(ms);
+                            submitB[stop].Add(_lastSubmit);
+                        }
                         else if (sameSlice && !tookShot)
                         {
                             play.Add(ms); byStop[stop].Add(ms);
@@ -134,7 +138,8 @@ public sealed class PlayBench : IBenchmark
         ab?.Invoke(host.SceneRenderer, false);
         if (ab != null)
             for (int i = 0; i < views.Length; i++)
-                Console.WriteLine($"{views[i].Name,-16} {abName} off: median {WindowedHouse.Percentile(byStopB[i], 0.5):F2} ms, p95 {WindowedHouse.Percentile(byStopB[i], 0.95):F2} ms ({byStopB[i].Count} frames)");
+                Console.WriteLine($"{views[i].Name,-16} {abName} off: median {WindowedHouse.Percentile(byStopB[i], 0.5):F2} ms, p95 {WindowedHouse.Percentile(byStopB[i], 0.95):F2} ms ({byStopB[i].Count} frames); " +
+                                  $"draw submission {WindowedHouse.Percentile(submitB[i], 0.5):F2} ms");
         if (ab != null)
             Console.WriteLine($"RESULT {abName} off: median {WindowedHouse.Percentile(byStopB.SelectMany(x => x).ToList(), 0.5):F2} ms, p95 {WindowedHouse.Percentile(byStopB.SelectMany(x => x).ToList(), 0.95):F2} ms");
         double median = WindowedHouse.Percentile(play, 0.5), p95 = WindowedHouse.Percentile(play, 0.95), emptyMedian = WindowedHouse.Percentile(empty, 0.5);
@@ -157,8 +162,11 @@ public sealed class PlayBench : IBenchmark
     /// switched off.</summary>
     static readonly Dictionary<string, Action<SceneRenderer, bool>> Switches = new()
     {
-        ["tint"] = (r, off) => r.Savings = off ? r.Savings & ~RenderSavings.TintWithoutLights : r.Savings | RenderSavings.TintWithoutLights,
+        ["tint"] = (r, off) => Switch(r, RenderSavings.TintWithoutLights, off),
+        ["direct"] = (r, off) => Switch(r, RenderSavings.DirectDraws, off),
     };
+
+    static void Switch(SceneRenderer r, RenderSavings saving, bool off) => r.Savings = off ? r.Savings & ~saving : r.Savings | saving;
 
     static double _lastGame, _lastSubmit;
 
