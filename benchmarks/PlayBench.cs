@@ -163,7 +163,6 @@ public sealed class PlayBench : IBenchmark
     static readonly Dictionary<string, Action<SceneRenderer, bool>> Switches = new()
     {
         ["tint"] = (r, off) => Switch(r, RenderSavings.TintWithoutLights, off),
-        ["direct"] = (r, off) => Switch(r, RenderSavings.DirectDraws, off),
     };
 
     static void Switch(SceneRenderer r, RenderSavings saving, bool off) => r.Savings = off ? r.Savings & ~saving : r.Savings | saving;
