@@ -40,7 +40,9 @@ public sealed partial class MeshLod
     /// <summary>How far a clip may carry a part beyond where the merged mesh was last posed (metres).</summary>
     const float PoseReach = 0.5f;
 
-    void Merge(Camera camera)
+    bool _posePending;
+
+    void Merge(Camera camera, bool poseLater)
     {
         if (!IsMerged)
         {
@@ -49,6 +51,26 @@ public sealed partial class MeshLod
                 if (!r.IsDestroyed && r.Enabled) { r.Enabled = false; _hidden.Add(r); }
         }
         else if (!MayBeInView(camera.Frustum)) return;
+        // Once merged there is a pose to draw meanwhile, so the new one can wait for what the view hides.
+        else if (poseLater) { _posePending = true; return; }
+        PoseNow();
+    }
+
+    /// <summary>
+    /// Poses the group now if <see cref="Apply(Camera, bool)"/> left its pose for later, unless its last pose, widened by
+    /// what a clip can move in a frame, is <paramref name="hidden"/> (behind the walls): a figure nobody sees costs no pose.
+    /// Its renderers, boxed by that last pose, are hidden then too, so nothing stale is ever drawn.
+    /// </summary>
+    public void PoseIfSeen(Predicate<Bounds>? hidden)
+    {
+        if (!_posePending) return;
+        _posePending = false;
+        if (hidden != null && WidenedBox() is { } box && hidden(box)) return;
+        PoseNow();
+    }
+
+    void PoseNow()
+    {
         foreach (var b in _batches) b.Members.Clear();
         var toGroup = Transform.WorldToLocal;
         foreach (var (r, levels) in _parts)
@@ -64,7 +86,10 @@ public sealed partial class MeshLod
     /// Whether the last pose, carried along with the group's object and widened by what a clip can move in a frame,
     /// touches the view: a group out of sight is not posed, and it is posed again before it shows.
     /// </summary>
-    bool MayBeInView(Frustum frustum)
+    bool MayBeInView(Frustum frustum) => WidenedBox() is not { } box || frustum.Intersects(box);
+
+    /// <summary>The box of the last pose with the reach of a frame's motion round it; null before the first.</summary>
+    Bounds? WidenedBox()
     {
         Bounds? box = null;
         foreach (var b in _batches)
@@ -74,8 +99,8 @@ public sealed partial class MeshLod
             if (box is { } sofar) { sofar.Encapsulate(bounds); box = sofar; }
             else box = bounds;
         }
-        if (box is not { } all) return true;
-        return frustum.Intersects(Bounds.FromMinMax(all.Min - new Vector3(PoseReach), all.Max + new Vector3(PoseReach)));
+        if (box is not { } all) return null;
+        return Bounds.FromMinMax(all.Min - new Vector3(PoseReach), all.Max + new Vector3(PoseReach));
     }
 
     void Unmerge()

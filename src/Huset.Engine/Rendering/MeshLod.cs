@@ -90,16 +90,20 @@ public sealed partial class MeshLod : Component
         return level;
     }
 
-    /// <summary>Takes the level for a view from <paramref name="camera"/> and puts its meshes on the renderers.</summary>
-    public void Apply(Camera camera)
+    /// <summary>
+    /// Takes the level for a view from <paramref name="camera"/> and puts its meshes on the renderers. A merged group
+    /// already posed once may leave its new pose for <see cref="PoseIfSeen"/> (<paramref name="poseLater"/>).
+    /// </summary>
+    public void Apply(Camera camera, bool poseLater = false)
     {
+        _posePending = false;
         var center = Vector3.Transform(Center, Transform.LocalToWorld);
         float distance = Vector3.Distance(camera.Transform.Position, center);
         // Distances are for a 60° view: scale by how much wider or narrower this one is.
         float fov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f;
         distance *= MathF.Tan(fov) / MathF.Tan(MathF.PI / 6f);
         SetLevel(Pick(Level, distance, _distances, Hysteresis));
-        if (Level >= MergeFrom) Merge(camera); else Unmerge();
+        if (Level >= MergeFrom) Merge(camera, poseLater); else Unmerge();
     }
 
     /// <summary>Shows <paramref name="level"/> on every renderer of the group.</summary>

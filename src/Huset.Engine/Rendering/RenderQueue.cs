@@ -30,6 +30,8 @@ public sealed class RenderQueue
     public int OcclusionMinTriangles { get; set; } = 4000;
 
     readonly OcclusionBuffer _occlusion = new();
+    readonly Predicate<Bounds> _isHidden;
+    bool _occlusionDrawn;
 
     static float NearDistance(Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.Min, b.Max), p);
 
@@ -43,6 +45,7 @@ public sealed class RenderQueue
 
     public RenderQueue()
     {
+        _isHidden = _occlusion.IsHidden;
         _batchesNearFirst = (a, b) =>
         {
             int c = NearDistance(a.Bounds, _sortFrom).CompareTo(NearDistance(b.Bounds, _sortFrom));
@@ -72,6 +75,7 @@ public sealed class RenderQueue
         foreach (var r in Transparent) triangles += r.Mesh!.TriangleCount;
         if (triangles < OcclusionMinTriangles || StaticBatches.Count == 0) return;
         _occlusion.Begin(Camera!);
+        _occlusionDrawn = true;
         // Moving occluders first: a shut door then hides the room behind it before that room is tried.
         foreach (var r in Opaque)
             if (r.IsOccluder) AddMovingOccluder(r);
@@ -131,7 +135,9 @@ public sealed class RenderQueue
         Camera = world.MainCamera;
         if (Camera == null) return false;
         Camera.SetViewport(width, height);
-        world.ApplyLevelsOfDetail(Camera);
+        // Far figures are posed once the walls have had their say (below).
+        world.ApplyLevelsOfDetail(Camera, poseLater: true);
+        _occlusionDrawn = false;
         var frustum = Camera.Frustum;
         Frustum = frustum;
         CameraPosition = Camera.Transform.Position;
@@ -162,6 +168,7 @@ public sealed class RenderQueue
         // the list (two surfaces in one plane would otherwise swap which one shows as the view changes).
         StaticBatches.Sort(_batchesNearFirst);
         if (world.OcclusionCulling && batcher != null) CullHidden();
+        world.PoseLevelsOfDetail(_occlusionDrawn ? _isHidden : null);
         Opaque.Sort(_opaqueNearFirst);
         Transparent.Sort(_transparentFarFirst);
 

@@ -120,9 +120,16 @@ public sealed class RenderWorld
     internal void Register(MeshLod l) => _lods.Add(l);
     internal void Unregister(MeshLod l) => _lods.Remove(l);
 
-    /// <summary>Puts on every renderer group the meshes of its level for a view from <paramref name="camera"/>.</summary>
-    public void ApplyLevelsOfDetail(Camera camera)
+    /// <summary>Puts on every renderer group the meshes of its level for a view from <paramref name="camera"/>
+    /// (merged groups may leave their pose for <see cref="PoseLevelsOfDetail"/>).</summary>
+    public void ApplyLevelsOfDetail(Camera camera, bool poseLater = false)
     {
-        foreach (var l in _lods) l.Apply(camera);
+        foreach (var l in _lods) l.Apply(camera, poseLater);
+    }
+
+    /// <summary>Poses the merged groups that left it for later, skipping those <paramref name="hidden"/> says are out of sight.</summary>
+    public void PoseLevelsOfDetail(Predicate<Bounds>? hidden)
+    {
+        foreach (var l in _lods) l.PoseIfSeen(hidden);
     }
 }

@@ -82,6 +82,41 @@ public class MeshLodMergeTests
     }
 
     [Fact]
+    public void GroupBehindAWall_IsNotPosed_AndIsPosedOnceTheWallIsGone()
+    {
+        var rig = new Rig();
+        var batcher = new StaticBatcher();
+        rig.Queue.OcclusionMinTriangles = 0;
+        var wall = rig.Scene.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0, 1, 10);
+        var wr = wall.AddComponent<MeshRenderer>();
+        wr.Mesh = MeshBuilder.Box(new Vector3(12, 8, 0.2f));
+        wr.IsStatic = true;
+        rig.Camera.Transform.Position = new Vector3(0, 1, 20);
+        Assert.True(rig.Queue.Build(rig.Scene.Rendering, batcher, 1280, 720));
+        // Merged, posed once (as it must be to have anything to draw), and hidden.
+        Assert.True(rig.Lod.IsMerged);
+        var cloth = rig.Lod.MergedRenderers.Single(r => r.Material == rig.Cloth);
+        int version = cloth.Mesh!.Version;
+        Assert.DoesNotContain(cloth, rig.Queue.Opaque);
+
+        // The clips go on moving the arm behind the wall: no pose, and still nothing of it drawn.
+        for (int i = 1; i <= 3; i++)
+        {
+            rig.Arm.Transform.Parent!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2 * i / 3);
+            rig.Queue.Build(rig.Scene.Rendering, batcher, 1280, 720);
+            Assert.Equal(version, cloth.Mesh.Version);
+            Assert.DoesNotContain(cloth, rig.Queue.Opaque);
+        }
+
+        wall.SetActive(false);
+        rig.Queue.Build(rig.Scene.Rendering, batcher, 1280, 720);
+        Assert.Contains(cloth, rig.Queue.Opaque);
+        Assert.NotEqual(version, cloth.Mesh.Version);
+        Assert.InRange(cloth.Bounds.Max.X, 0.7f + 0.06f, 0.7f + 0.081f);
+    }
+
+    [Fact]
     public void GroupOutOfView_IsNotPosed_AndIsPosedBeforeItShows()
     {
         var rig = new Rig();
