@@ -56,17 +56,27 @@ internal sealed unsafe class GpuCache : IDisposable
         _frame++;
         _now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_frame % 60 != 0) return;
-        foreach (var (id, e) in _meshes.Where(kv => Unused(kv.Value, EvictAfterFrames, EvictMeshAfterTicks)).ToList())
+        // The ids to let go are gathered in a list kept for it (a query and its list each second were garbage).
+        _evict.Clear();
+        foreach (var (id, e) in _meshes)
+            if (Unused(e, EvictAfterFrames, EvictMeshAfterTicks)) _evict.Add(id);
+        foreach (int id in _evict)
         {
-            Unload(e);
+            Unload(_meshes[id]);
             _meshes.Remove(id);
         }
-        foreach (var (id, e) in _textures.Where(kv => Unused(kv.Value, EvictAfterFrames * 4, EvictTextureAfterTicks)).ToList())
+        _evict.Clear();
+        foreach (var (id, e) in _textures)
+            if (Unused(e, EvictAfterFrames * 4, EvictTextureAfterTicks)) _evict.Add(id);
+        foreach (int id in _evict)
         {
-            RL.UnloadTexture(e.Value);
+            RL.UnloadTexture(_textures[id].Value);
             _textures.Remove(id);
         }
+        _evict.Clear();
     }
+
+    readonly List<int> _evict = new();
 
     bool Unused<T>(Entry<T> e, int frames, long ticks) => _frame - e.LastUsed > frames && _now - e.LastUsedAt > ticks;
 

@@ -39,12 +39,13 @@ public class WindowGarbageTests
         var scene = h.Scene;
         for (int i = 0; i < 20; i++) { scene.Frame(Dt); Draw(host, scene); } // everything in view goes up to the GPU
 
-        // The least of three stretches of game frames with a drawing after each; only the drawing is counted.
+        // The least of three stretches of game frames with a drawing after each; only the drawing is counted. Each
+        // stretch is over a second long, so it holds the GPU cache's once-a-second look for what to let go.
         long least = long.MaxValue;
         for (int run = 0; run < 3; run++)
         {
             long drawing = 0;
-            for (int i = 0; i < 20; i++)
+            for (int i = 0; i < 61; i++)
             {
                 scene.Frame(Dt);
                 drawing += Draw(host, scene);
