@@ -161,6 +161,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Static colliders overlapping a trigger on a body. They cannot move by themselves, so the answer is kept
     /// while the trigger stands still and no static geometry near it changes (a door sense on a kinematic body).
+    /// A trigger that moves asks again each step, but only the static shapes it found round it when it last
+    /// searched the tree (a chaser's reach walking a room), in the tree's id order, so the answer is the same.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void VisitStatics(Collider trigger, int layer, int shapeIndex, RigidBodyShape ts, RigidBody tb, long step)
@@ -168,22 +170,22 @@ public sealed partial class PhysicsWorld
         var caches = trigger.StaticOverlaps ??= new List<TriggerStaticOverlaps>(1);
         while (caches.Count <= shapeIndex) caches.Add(new TriggerStaticOverlaps());
         var cache = caches[shapeIndex];
-        if (!cache.IsValidFor(ts, tb, trigger.GeometryVersion) || StaticsChangedNear(cache.Box))
+        bool staticsChanged = StaticsChangedNear(cache.Box);
+        if (staticsChanged || !cache.IsValidFor(ts, tb, trigger.GeometryVersion))
         {
+            var box = ts.WorldBoundingBox;
+            if (staticsChanged || !cache.NearHolds(ts, trigger.GeometryVersion, box)) FindNear(cache, trigger, ts, trigger.GeometryVersion, box);
             cache.Refill(ts, tb, trigger.GeometryVersion);
-            _candidates.Clear();
-            J.DynamicTree.Query(_candidates, cache.Box);
-            TreeWalk.SortById(_candidates);   // the overlaps' order becomes the enter events' order
-            foreach (var proxy in _candidates)
+            var near = cache.Near;
+            for (int i = 0; i < near.Count; i++)
             {
-                if (proxy is not IColliderShape cs) continue;
-                var os = (RigidBodyShape)proxy;
-                var ob = os.RigidBody;
-                if (ob.MotionType != MotionType.Static) continue;
-                var other = cs.Owner;
-                if (other == trigger) continue;
+                var os = near[i];
+                // The tree would not have offered a shape whose bounds are clear of the trigger's.
+                if (JBoundingBox.Disjoint(Grown(os.WorldBoundingBox, NearTouch), box)) continue;
+                var other = cache.NearOwners[i];
                 // A box set met in several boxes is one overlap: the first puts the pair in, the others would only find it there.
                 if (cache.Overlaps.Contains(other)) continue;
+                var ob = os.RigidBody;
                 if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
                 cache.Overlaps.Add(other);
                 cache.Pairs.Add(null);
@@ -203,6 +205,33 @@ public sealed partial class PhysicsWorld
             if (pair == null || pair.Removed || pair.Key != key) _triggerPairs.TryGetValue(key, out pair);
             if (pair != null && pair.LastSeen == step) continue;
             pairs[i] = Seen(pair, trigger, other, key, step);
+        }
+    }
+
+    // How far round a moving trigger its static shapes are gathered: a walker crosses it in several steps.
+    const float NearMargin = 0.5f;
+    // Bounds this close still go to the exact test, so a shape touching the trigger is never left out.
+    const float NearTouch = 1e-3f;
+
+    static JBoundingBox Grown(in JBoundingBox b, float by) =>
+        new(b.Min - new JVector(by, by, by), b.Max + new JVector(by, by, by));
+
+    /// <summary>The static shapes of other colliders whose bounds meet the trigger's widened bounds, in the tree's id order.</summary>
+    void FindNear(TriggerStaticOverlaps cache, Collider trigger, RigidBodyShape ts, int geometryVersion, in JBoundingBox box)
+    {
+        var near = Grown(box, NearMargin);
+        cache.SetNear(ts, geometryVersion, near);
+        _candidates.Clear();
+        J.DynamicTree.Query(_candidates, near);
+        TreeWalk.SortById(_candidates);   // the overlaps' order becomes the enter events' order
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not IColliderShape cs) continue;
+            var os = (RigidBodyShape)proxy;
+            if (os.RigidBody.MotionType != MotionType.Static) continue;
+            if (cs.Owner == trigger) continue;
+            cache.Near.Add(os);
+            cache.NearOwners.Add(cs.Owner);
         }
     }
 
@@ -276,8 +305,15 @@ internal sealed class TriggerStaticOverlaps
     JQuaternion _orientation;
     int _geometryVersion;
 
-    /// <summary>The trigger's bounds when the overlaps were found: static changes outside them do not matter.</summary>
+    RigidBodyShape? _nearShape;
+    int _nearVersion;
+
+    /// <summary>The widened bounds the near shapes were gathered in: static changes outside them do not matter.</summary>
     public JBoundingBox Box;
+    /// <summary>Static shapes of other colliders round the trigger, in the tree's id order; the exact tests run on these.</summary>
+    public readonly List<RigidBodyShape> Near = new();
+    /// <summary>The collider of each near shape.</summary>
+    public readonly List<Collider> NearOwners = new();
     public readonly List<Collider> Overlaps = new();
     /// <summary>For each overlap, the trigger pair it made (null until it made one).</summary>
     public readonly List<PhysicsWorld.TriggerPair?> Pairs = new();
@@ -297,10 +333,26 @@ internal sealed class TriggerStaticOverlaps
         _position = body.Position;
         _orientation = body.Orientation;
         _geometryVersion = geometryVersion;
-        Box = shape.WorldBoundingBox;
         Overlaps.Clear();
         Pairs.Clear();
     }
 
-    public void Forget() => _shape = null;
+    /// <summary>Whether the gathered near shapes still stand for everything that can meet a trigger of these bounds.</summary>
+    public bool NearHolds(RigidBodyShape shape, int geometryVersion, in JBoundingBox box) =>
+        _nearShape == shape && _nearVersion == geometryVersion && Box.Contains(box) == JBoundingBox.ContainmentType.Contains;
+
+    public void SetNear(RigidBodyShape shape, int geometryVersion, in JBoundingBox near)
+    {
+        _nearShape = shape;
+        _nearVersion = geometryVersion;
+        Box = near;
+        Near.Clear();
+        NearOwners.Clear();
+    }
+
+    public void Forget()
+    {
+        _shape = null;
+        _nearShape = null;
+    }
 }
