@@ -30,9 +30,30 @@ public sealed class GameObject
 
     public Scene Scene { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (ReferenceEquals(_tag, value)) return;
+            _tag = value;
+            Scene.TagLayerVersion++;
+        }
+    }
+    string _tag = "Untagged";
+
     /// <summary>Layer 0–31; names live in the scene's <see cref="LayerTable"/>.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Scene.TagLayerVersion++;
+        }
+    }
+    int _layer;
     public Transform Transform { get; }
     /// <summary>Creation order within the scene; unique. A one-shot sound's object, kept and reused, takes a new one each time.</summary>
     public int Id { get; private set; }

@@ -82,6 +82,9 @@ public sealed partial class Scene
     public IReadOnlyList<Component> AllComponents => _components;
 
     internal int NextObjectId() => _nextObjectId++;
+
+    /// <summary>Bumped whenever an object's tag or layer changes: triggers keep what they filtered until it moves.</summary>
+    internal int TagLayerVersion;
     internal void AddRoot(GameObject go) => _roots.Add(go);
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 

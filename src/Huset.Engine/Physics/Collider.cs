@@ -50,14 +50,25 @@ public abstract class Collider : Component
     /// chasers alone need not pair with the walls it stands in every step); null looks for every collider. Others that
     /// look for this trigger themselves still find it.
     /// </summary>
-    public IReadOnlyList<string>? LooksFor { get; set; }
+    public IReadOnlyList<string>? LooksFor
+    {
+        get => _looksFor;
+        // Taken as a copy, so a list changed later cannot leave what the triggers remember out of date.
+        set
+        {
+            _looksFor = value?.ToArray();
+            LooksForVersion++;
+        }
+    }
+    string[]? _looksFor;
+    internal int LooksForVersion;
 
     internal bool LooksForCollider(Collider other)
     {
-        var tags = LooksFor;
+        var tags = _looksFor;
         if (tags == null) return true;
         string tag = other.GameObject.Tag;
-        for (int i = 0; i < tags.Count; i++)
+        for (int i = 0; i < tags.Length; i++)
             if (tags[i] == tag) return true;
         return false;
     }

@@ -17,8 +17,12 @@ internal sealed class LayerCollisionFilter : IBroadPhaseFilter
     /// <summary>Mask of the layers that collide with <paramref name="layer"/>.</summary>
     public uint MaskFor(int layer) => _collidesWith[layer & 31];
 
+    /// <summary>Bumped by every <see cref="Set"/>.</summary>
+    public int Version { get; private set; }
+
     public void Set(int a, int b, bool collide)
     {
+        Version++;
         if (collide)
         {
             _collidesWith[a] |= 1u << b;

@@ -193,11 +193,19 @@ public sealed partial class PhysicsWorld
         }
         var overlaps = cache.Overlaps;
         var pairs = cache.Pairs;
-        for (int i = 0; i < overlaps.Count; i++)
+        // Layers and tags may change at any time: the overlaps that count are sorted out again whenever one changed.
+        if (!cache.FilterHolds(Scene.TagLayerVersion, _layers.Version, trigger.LooksForVersion))
         {
+            cache.Counting.Clear();
+            for (int i = 0; i < overlaps.Count; i++)
+                if (_layers.LayersCollide(layer, overlaps[i].LayerIndex) && trigger.LooksForCollider(overlaps[i])) cache.Counting.Add(i);
+            cache.Filtered(Scene.TagLayerVersion, _layers.Version, trigger.LooksForVersion);
+        }
+        var counting = cache.Counting;
+        for (int c = 0; c < counting.Count; c++)
+        {
+            int i = counting[c];
             var other = overlaps[i];
-            // Layers and tags may change at any time, so they are asked every step.
-            if (!_layers.LayersCollide(layer, other.LayerIndex) || !trigger.LooksForCollider(other)) continue;
             // The pair this overlap made last time stands for the table's entry while it is still in the table.
             var pair = pairs[i];
             long key = PairKey(trigger, other);
@@ -307,6 +315,11 @@ internal sealed class TriggerStaticOverlaps
 
     RigidBodyShape? _nearShape;
     int _nearVersion;
+    bool _filtered;
+    int _tagLayerVersion, _layerTableVersion, _looksForVersion;
+
+    /// <summary>The indices of the overlaps whose layer meets the trigger's and whose tag it looks for, in order.</summary>
+    public readonly List<int> Counting = new();
 
     /// <summary>The widened bounds the near shapes were gathered in: static changes outside them do not matter.</summary>
     public JBoundingBox Box;
@@ -335,6 +348,19 @@ internal sealed class TriggerStaticOverlaps
         _geometryVersion = geometryVersion;
         Overlaps.Clear();
         Pairs.Clear();
+        _filtered = false;
+    }
+
+    /// <summary>Whether <see cref="Counting"/> was sorted out under these versions of the tags and layers, the layer table and the trigger's tags.</summary>
+    public bool FilterHolds(int tagLayerVersion, int layerTableVersion, int looksForVersion) =>
+        _filtered && _tagLayerVersion == tagLayerVersion && _layerTableVersion == layerTableVersion && _looksForVersion == looksForVersion;
+
+    public void Filtered(int tagLayerVersion, int layerTableVersion, int looksForVersion)
+    {
+        _filtered = true;
+        _tagLayerVersion = tagLayerVersion;
+        _layerTableVersion = layerTableVersion;
+        _looksForVersion = looksForVersion;
     }
 
     /// <summary>Whether the gathered near shapes still stand for everything that can meet a trigger of these bounds.</summary>
@@ -354,5 +380,6 @@ internal sealed class TriggerStaticOverlaps
     {
         _shape = null;
         _nearShape = null;
+        _filtered = false;
     }
 }

@@ -136,12 +136,16 @@ public sealed class UIRoot
         if (!go.ActiveSelf || go.IsDestroyed) return;
         UIRect rect = parentRect;
         Vector2 childUnit = unit;
-        if (!isRoot && go.GetComponent<RectTransform>() is { } rt)
+        var rt = go.GetComponent<RectTransform>();
+        if (rt != null)
         {
-            rect = rt.Compute(parentRect, unit);
-            childUnit = unit * rt.Scale2D;
+            if (!isRoot)
+            {
+                rect = rt.Compute(parentRect, unit);
+                childUnit = unit * rt.Scale2D;
+            }
+            rt.ScreenRect = rect;
         }
-        if (go.GetComponent<RectTransform>() is { } own) own.ScreenRect = rect;
 
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
