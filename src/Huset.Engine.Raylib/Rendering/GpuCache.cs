@@ -50,6 +50,7 @@ internal sealed unsafe class GpuCache : IDisposable
     Vector3[] _stagePos = [], _stageNor = [];
     Vector2[] _stageUv = [], _stageUv2 = [];
     Color[] _stageColors = [];
+    ushort[] _stageOrder = [];
 
     public void BeginFrame()
     {
@@ -220,9 +221,11 @@ internal sealed unsafe class GpuCache : IDisposable
         if (e.Orders[order] == 0)
         {
             int[] src = batch.DrawOrder(order);
-            var dst = new ushort[src.Length];
+            // Staged in a kept array: a batch let go and seen again uploads its orders again.
+            Grow(ref _stageOrder, src.Length);
+            var dst = _stageOrder;
             for (int i = 0; i < src.Length; i++) dst[i] = (ushort)src[i];
-            fixed (ushort* p = dst) e.Orders[order] = Rlgl.LoadVertexBufferElement(p, dst.Length * sizeof(ushort), false);
+            fixed (ushort* p = dst) e.Orders[order] = Rlgl.LoadVertexBufferElement(p, src.Length * sizeof(ushort), false);
             Uploads++;
         }
         Rlgl.EnableVertexArray(mesh.VaoId);
