@@ -163,6 +163,7 @@ public sealed class PlayBench : IBenchmark
     static readonly Dictionary<string, Action<SceneRenderer, bool>> Switches = new()
     {
         ["tint"] = (r, off) => Switch(r, RenderSavings.TintWithoutLights, off),
+        ["rooms"] = (r, off) => Switch(r, RenderSavings.LightsInTheirRooms, off),
     };
 
     static void Switch(SceneRenderer r, RenderSavings saving, bool off) => r.Savings = off ? r.Savings & ~saving : r.Savings | saving;

@@ -87,6 +87,8 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor[MAX_LIGHTS];
         uniform float lightRange[MAX_LIGHTS];
         uniform float lightIntensity[MAX_LIGHTS];
+        uniform vec3 lightMin[MAX_LIGHTS];   // the box each light is confined to (its room)
+        uniform vec3 lightMax[MAX_LIGHTS];
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float fogStart;
@@ -113,6 +115,7 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             for (int i = 0; i < lightCount; i++)
             {
+                if (any(lessThan(fragPos, lightMin[i])) || any(greaterThan(fragPos, lightMax[i]))) continue;
                 vec3 toLight = lightPos[i] - fragPos;
                 float d = length(toLight);
                 if (d >= lightRange[i]) continue;
@@ -146,7 +149,7 @@ internal sealed class LitShader : IDisposable
 
     public readonly Shader Shader;
     readonly int _uvScale, _uvOffset, _lmScaleOffset, _ambient, _emission,
-                 _viewPos, _lightCount, _lightPos, _lightColor, _lightRange, _lightIntensity,
+                 _viewPos, _lightCount, _lightPos, _lightColor, _lightRange, _lightIntensity, _lightMin, _lightMax,
                  _fogColor, _fogDensity, _fogStart, _fogEnd, _gamma;
 
     // Last values sent, so repeated draws with the same settings skip the uniform calls.
@@ -183,6 +186,7 @@ internal sealed class LitShader : IDisposable
         _uvScale = L("uvScale"); _uvOffset = L("uvOffset"); _lmScaleOffset = L("lmScaleOffset");
         _ambient = L("ambient"); _emission = L("emission"); _viewPos = L("viewPos"); _lightCount = L("lightCount");
         _lightPos = L("lightPos"); _lightColor = L("lightColor"); _lightRange = L("lightRange"); _lightIntensity = L("lightIntensity");
+        _lightMin = L("lightMin"); _lightMax = L("lightMax");
         _fogColor = L("fogColor"); _fogDensity = L("fogDensity"); _fogStart = L("fogStart"); _fogEnd = L("fogEnd");
         _gamma = L("gamma");
         // The compiler drops what a variant does not read; raylib skips a location of -1.
@@ -212,6 +216,8 @@ internal sealed class LitShader : IDisposable
             fixed (Vector3* c = f.LightColor) RL.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec3, n);
             fixed (float* r = f.LightRange) RL.SetShaderValueV(Shader, _lightRange, r, ShaderUniformDataType.Float, n);
             fixed (float* i = f.LightIntensity) RL.SetShaderValueV(Shader, _lightIntensity, i, ShaderUniformDataType.Float, n);
+            fixed (Vector3* lo = f.LightMin) RL.SetShaderValueV(Shader, _lightMin, lo, ShaderUniformDataType.Vec3, n);
+            fixed (Vector3* hi = f.LightMax) RL.SetShaderValueV(Shader, _lightMax, hi, ShaderUniformDataType.Vec3, n);
         }
     }
 
@@ -240,6 +246,7 @@ internal sealed class FrameUniforms
     public float Gamma = 1f;
     public int LightCount;
     public readonly Vector3[] LightPos = new Vector3[LitShader.MaxLights], LightColor = new Vector3[LitShader.MaxLights];
+    public readonly Vector3[] LightMin = new Vector3[LitShader.MaxLights], LightMax = new Vector3[LitShader.MaxLights];
     public readonly float[] LightRange = new float[LitShader.MaxLights], LightIntensity = new float[LitShader.MaxLights];
 }
 

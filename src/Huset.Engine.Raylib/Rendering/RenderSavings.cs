@@ -10,5 +10,7 @@ public enum RenderSavings
     None = 0,
     /// <summary>A tinted mesh no lamp reaches draws without the per-pixel light loop.</summary>
     TintWithoutLights = 1,
-    All = TintWithoutLights,
+    /// <summary>A lamp confined to its room (<c>Light.Reach</c>) sends no draw outside that room through the light loop.</summary>
+    LightsInTheirRooms = 2,
+    All = TintWithoutLights | LightsInTheirRooms,
 }

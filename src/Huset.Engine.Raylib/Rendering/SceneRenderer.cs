@@ -117,7 +117,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             int? lm = b.DrawnLightmapIndex(world.Lightmaps);
             DrawMesh(_gpu.UseDrawOrder(b, drawOrder), b.Material, Matrix4x4.Identity, world.Lightmaps.Get(lm ?? -1), new Vector4(1, 1, 0, 0), world.AmbientColor,
-                     _queue.TouchesLight(b.Bounds));
+                     TouchesLight(b.Bounds));
             draws++;
         }
         PrepareOutlines();
@@ -174,6 +174,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             var l = _queue.Lights[i];
             f.LightPos[i] = l.Transform.Position; f.LightColor[i] = l.Color; f.LightRange[i] = MathF.Max(l.Range, 1e-3f); f.LightIntensity[i] = l.Intensity;
+            f.LightMin[i] = l.Reach?.Min ?? new Vector3(-Unbounded); f.LightMax[i] = l.Reach?.Max ?? new Vector3(Unbounded);
         }
         f.LightCount = n;
         var fog = world.Fog;
@@ -186,11 +187,29 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _shaders.Prepare(f.FogMode, f.Gamma != 1f);
     }
 
+    const float Unbounded = 1e9f;
+
+    /// <summary>Whether one of this frame's per-pixel lights reaches into the box: within its range and its room.
+    /// Only those draws need the shader with the light loop.</summary>
+    bool TouchesLight(Bounds bounds)
+    {
+        if (!_queue.TouchesLight(bounds)) return false;
+        int n = Math.Min(_queue.Lights.Count, LitShader.MaxLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = _queue.Lights[i];
+            if ((Savings & RenderSavings.LightsInTheirRooms) != 0 && l.Reach is { } reach && !reach.Intersects(bounds)) continue;
+            var p = l.Transform.Position;
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, bounds.Min, bounds.Max), p) < l.Range * l.Range) return true;
+        }
+        return false;
+    }
+
     void DrawRenderer(RenderWorld world, MeshRenderer r)
     {
         var lm = world.Lightmaps.DrawnTexture(r);
         Vector3 ambient = lm == null && world.UseLightProbes ? world.StaticLight.Sample(world, r, r.Transform.Version, r.Bounds.Center, world.AmbientColor) : world.AmbientColor;
-        DrawMesh(_gpu.Get(r.Mesh!), r.Material, r.Transform.LocalToWorld, lm, r.LightmapScaleOffset, ambient, _queue.TouchesLight(r.Bounds));
+        DrawMesh(_gpu.Get(r.Mesh!), r.Material, r.Transform.LocalToWorld, lm, r.LightmapScaleOffset, ambient, TouchesLight(r.Bounds));
     }
 
     static readonly EngineMaterial s_defaultMaterial = new("Default");

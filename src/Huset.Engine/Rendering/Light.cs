@@ -17,6 +17,12 @@ public sealed class Light : Component
     /// <summary>Only the light-map baker uses this lamp.</summary>
     public bool Baked { get; set; }
 
+    /// <summary>
+    /// Where the lamp's live light can fall (its room): the renderer casts no shadows, so without a box a lamp lights
+    /// whatever is in range through floors and walls. Null: everywhere in range.
+    /// </summary>
+    public Bounds? Reach { get; set; }
+
     protected internal override void OnEnable() => Scene.Rendering.Register(this);
     protected internal override void OnDisable() => Scene.Rendering.Unregister(this);
 

@@ -170,6 +170,9 @@ public static partial class HouseBuilder
         light.Color = new Vector3(1f, 0.45f, 0.15f);
         light.Intensity = 0.9f;
         light.Range = 4.5f;
+        // The shader casts no shadows: the glow stays in its room (and the thickness of its walls), not upstairs.
+        if (layout.RoomAt(layout.Fire.Center) is { } room)
+            light.Reach = Bounds.FromMinMax(room.Min - new Vector3(0.3f, 0.1f, 0.3f), room.Max + new Vector3(0.3f, 0.1f, 0.3f));
         layout.FireObject = fire;
     }
 

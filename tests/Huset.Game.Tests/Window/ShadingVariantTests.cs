@@ -3,6 +3,7 @@ using Huset.Engine.Audio;
 using Huset.Engine.Core;
 using Huset.Engine.Input;
 using Huset.Engine.Raylib;
+using Huset.Engine.Raylib.Rendering;
 using Huset.Engine.Rendering;
 using Huset.Game.Scenes;
 using RL = Raylib_cs.Raylib;
@@ -75,6 +76,14 @@ public class ShadingVariantTests
             Assert.Equal(dark[left, mid], lit[left, mid]);
             var (r2, g2, b2) = lit[right, mid];
             Assert.True(g2 > g + 40 && r2 < g2 / 2 && b2 < g2 / 2, $"green box by the lamp: {(r2, g2, b2)}, without it {(r, g, b)}");
+
+            // The lamp kept to a box round the red one (its room, say): the green box, in range but outside, goes dark
+            // again and draws without the loop; the red one, inside but out of range, stays as it was.
+            light.Reach = Bounds.FromMinMax(new Vector3(-2f, -1f, -0.5f), new Vector3(0f, 1f, 1.5f));
+            var kept = Draw();
+            Assert.Equal(0, host.SceneRenderer.Stats.LightLoopDraws);
+            Assert.Equal(dark[right, mid], kept[right, mid]);
+            Assert.Equal(dark[left, mid], kept[left, mid]);
         }
         finally
         {
@@ -125,6 +134,22 @@ public class ShadingVariantTests
             }
             // The views hold both cases: two without a lamp, the bedroom with its own.
             Assert.Equal((2, 1), (dark, lamplit));
+
+            // Upstairs, over the living room, the hearth's glow is kept to its room below: fewer draws take the loop
+            // than its range alone would send there.
+            var bedroom = HouseTour.Views.First(v => v.Name == "PlayerBedroom");
+            cam.Transform.Position = bedroom.Eye;
+            cam.Transform.LookAt(bedroom.Target);
+            int Loops(RenderSavings savings)
+            {
+                host.SceneRenderer.Savings = savings;
+                RL.BeginDrawing();
+                host.SceneRenderer.Draw(scene, host.ScreenWidth, host.ScreenHeight);
+                RL.EndDrawing();
+                return host.SceneRenderer.Stats.LightLoopDraws;
+            }
+            int unbounded = Loops(RenderSavings.All & ~RenderSavings.LightsInTheirRooms), kept = Loops(RenderSavings.All);
+            Assert.True(kept < unbounded, $"light-loop draws upstairs: {kept} kept to the room, {unbounded} by range alone");
         }
         finally
         {
