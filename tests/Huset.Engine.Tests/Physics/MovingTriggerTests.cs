@@ -1,6 +1,9 @@
 using System.Numerics;
 using Huset.Engine.Core;
 using Huset.Engine.Physics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Huset.Engine.Tests.Physics;
 
@@ -104,5 +107,62 @@ public class MovingTriggerTests
         }
         StepTo(scene, walker, 0.51f);
         Assert.Equal(new[] { "enter:post1", expected }, Moves(heard));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]       // upright on its body's origin
+    [InlineData(30f, 0.2f)]    // turned, and set off the axis as a reach is set up from the feet
+    public void AWalkingCapsuleTrigger_OverlapsLevelAndTurnedBoxes_ExactlyWhereTheGeneralTestSays(float yawDegrees, float sideways)
+    {
+        var scene = PhysicsScenes.Create();
+        Rigidbody walker;
+        CapsuleCollider reach;
+        PhysicsRecorder heard;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        var boxes = new (string name, Vector3 at, Quaternion turn, Vector3 size)[]
+        {
+            ("level", new Vector3(1f, 1f, 0f), Quaternion.Identity, new Vector3(0.4f, 2f, 2f)),
+            ("turned", new Vector3(3f, 0.5f, 0.35f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f), new Vector3(0.5f, 1f, 0.3f)),
+            ("low", new Vector3(4.5f, -0.2f, 0f), Quaternion.Identity, new Vector3(1f, 0.2f, 1f)),
+        };
+        using (scene.Batch())
+        {
+            foreach (var (name, at, boxTurn, size) in boxes)
+                scene.Box(name, at, size).Transform.Rotation = boxTurn;
+            var go = scene.CreateObject("reach");
+            go.Transform.SetPositionAndRotation(new Vector3(-1f, 0f, 0f), turn);
+            reach = go.AddComponent<CapsuleCollider>();
+            reach.Radius = 0.3f;
+            reach.Height = 1.8f;
+            reach.Center = new Vector3(sideways, 0.9f, 0f);
+            reach.IsTrigger = true;
+            walker = go.AddComponent<Rigidbody>();
+            walker.IsKinematic = true;
+            walker.UseGravity = false;
+            heard = go.AddComponent<PhysicsRecorder>();
+        }
+        var inside = new HashSet<string>();
+        int seen = 0, overlaps = 0;
+        for (int i = 0; i <= 460; i++)
+        {
+            var feet = new Vector3(-1f + i * 0.013f, 0.05f * MathF.Sin(i * 0.1f), 0.1f * MathF.Sin(i * 0.05f));
+            walker.MovePosition(feet);
+            scene.Steps(1);
+            foreach (var e in heard.Events.Skip(seen))
+            {
+                if (e.StartsWith("enter:", StringComparison.Ordinal)) inside.Add(e[6..]);
+                else if (e.StartsWith("exit:", StringComparison.Ordinal)) inside.Remove(e[5..]);
+            }
+            seen = heard.Events.Count;
+            var centre = reach.Transform.Position + Vector3.Transform(reach.Center, turn);
+            foreach (var (name, at, boxTurn, size) in boxes)
+            {
+                bool general = NarrowPhase.Overlap(SupportPrimitives.CreateCapsule(0.3f, 0.6f), SupportPrimitives.CreateBox(size * 0.5f),
+                    (JQuaternion)turn, (JQuaternion)boxTurn, (JVector)centre, (JVector)at);
+                Assert.True(general == inside.Contains(name), $"step {i}, {name}: the general test says {general}");
+                if (general) overlaps++;
+            }
+        }
+        Assert.InRange(overlaps, 60, 400);   // the walk did pass through the boxes
     }
 }
