@@ -121,4 +121,24 @@ public class WorldBoundsGuardTests
         Assert.Equal(1, Warnings(log, crate.GameObject.Name));
         Assert.True(Vector3.Distance(crate.Transform.Position, home) < 0.5f, $"{crate.GameObject.Name} at {crate.Transform.Position}, home {home}");
     }
+
+    [Fact]
+    public void SampleScene_BoundsDrawnIn_ARestingBodyLeftOutsideIsSeenAtTheNextStep()
+    {
+        var (m, log) = LoadHouse();
+        var s = m.Current!;
+        s.Run(1f);
+        var guard = s.FindObjectOfType<WorldBoundsGuard>()!;
+        var player = OmbrelkaManager.ins!.Player!.Transform;
+        var crate = s.FindObjectsOfType<Rigidbody>()
+            .First(b => !b.IsKinematic && !b.Transform.IsChildOf(player) && guard.Contains(b.Transform.Position));
+        var at = crate.Transform.Position;
+        s.Run(0.5f);   // at rest, and found inside every step
+        Assert.Equal(at, crate.Transform.Position);
+        Assert.Equal(0, Warnings(log, crate.GameObject.Name));
+
+        guard.Max = new Vector3(guard.Max.X, at.Y - 0.1f, guard.Max.Z);
+        s.Run(2.5f / 60f);
+        Assert.True(Warnings(log, crate.GameObject.Name) >= 1);
+    }
 }
