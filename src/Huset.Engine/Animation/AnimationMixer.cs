@@ -43,7 +43,8 @@ public sealed class AnimationMixer
     public void Add(AnimationTrack track, GameObject target, float time, float weight)
     {
         if (weight <= 0f) return;
-        Add(ChannelFor(track, target), track, time, weight);
+        int key = 0;
+        Add(ChannelFor(track, target), track, time, weight, ref key);
     }
 
     /// <summary>The channel a track writes to on <paramref name="target"/> (players keep it, so a frame looks nothing up).</summary>
@@ -58,8 +59,8 @@ public sealed class AnimationMixer
         return ch;
     }
 
-    /// <summary>Adds a track's sample to the channel <see cref="ChannelFor"/> gave for it.</summary>
-    internal void Add(Channel ch, AnimationTrack track, float time, float weight)
+    /// <summary>Adds a track's sample to the channel <see cref="ChannelFor"/> gave for it; <paramref name="key"/> is the track's span found last time.</summary>
+    internal void Add(Channel ch, AnimationTrack track, float time, float weight, ref int key)
     {
         if (weight <= 0f) return;
         if (ch.Stamp != _stamp)
@@ -75,7 +76,7 @@ public sealed class AnimationMixer
         {
             case TrackProperty.Rotation:
             {
-                var q = track.SampleRotation(time);
+                var q = track.SampleRotation(time, ref key);
                 float total = ch.Weight + weight;
                 ch.Rotation = ch.Weight <= 0f ? q : Quaternion.Slerp(ch.Rotation, q, weight / total);
                 ch.Weight = total;
@@ -84,13 +85,13 @@ public sealed class AnimationMixer
             case TrackProperty.Active:
                 if (weight > ch.ActiveWeight)
                 {
-                    ch.Active = track.SampleActive(time);
+                    ch.Active = track.SampleActive(time, ref key);
                     ch.ActiveWeight = weight;
                 }
                 ch.Weight += weight;
                 break;
             default:
-                ch.Sum += track.SampleVector(time) * weight;
+                ch.Sum += track.SampleVector(time, ref key) * weight;
                 ch.Weight += weight;
                 break;
         }

@@ -160,7 +160,7 @@ public sealed class AnimationPlayer : Component
                     if (b.Target == null) continue;
                 }
                 b.Channel ??= _mixer.ChannelFor(track, b.Target);
-                _mixer.Add(b.Channel, track, s.SampleTime, w);
+                _mixer.Add(b.Channel, track, s.SampleTime, w, ref b.Key);
             }
         }
         _mixer.Apply();

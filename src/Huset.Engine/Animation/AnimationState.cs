@@ -194,4 +194,6 @@ internal struct TrackBinding
 {
     public GameObject? Target;
     public AnimationMixer.Channel? Channel;
+    /// <summary>The span of the track's keys the last sample fell in.</summary>
+    public int Key;
 }

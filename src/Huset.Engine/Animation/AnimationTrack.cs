@@ -31,4 +31,9 @@ public sealed class AnimationTrack
     public Vector4 SampleVector(float time) => Curve!.Evaluate(time);
     public Quaternion SampleRotation(float time) => Rotations!.Evaluate(time);
     public bool SampleActive(float time) => Steps!.Evaluate(time);
+
+    // With the span the caller found last time (a player keeps one per track it plays).
+    internal Vector4 SampleVector(float time, ref int key) => Curve!.Evaluate(time, ref key);
+    internal Quaternion SampleRotation(float time, ref int key) => Rotations!.Evaluate(time, ref key);
+    internal bool SampleActive(float time, ref int key) => Steps!.Evaluate(time, ref key);
 }

@@ -24,10 +24,17 @@ public sealed class KeyCurve
 
     public Vector4 Evaluate(float time)
     {
+        int key = 0;
+        return Evaluate(time, ref key);
+    }
+
+    /// <summary>The value at <paramref name="time"/>; <paramref name="key"/> is the span found last time, kept by the caller.</summary>
+    public Vector4 Evaluate(float time, ref int key)
+    {
         int n = _times.Length;
         if (n == 1 || time <= _times[0]) return _values[0];
         if (time >= _times[n - 1]) return _values[n - 1];
-        int i = Span(_times, time);
+        int i = Span(_times, time, ref key);
         float t0 = _times[i], t1 = _times[i + 1];
         float span = t1 - t0;
         float u = span > 0f ? (time - t0) / span : 1f;
@@ -45,6 +52,21 @@ public sealed class KeyCurve
         if (k == 0 || k == _times.Length - 1) return Vector4.Zero;
         float dt = _times[k + 1] - _times[k - 1];
         return dt > 0f ? (_values[k + 1] - _values[k - 1]) / dt : Vector4.Zero;
+    }
+
+    /// <summary>
+    /// <see cref="Span(float[], float)"/>, looking first at the span found last time and the one after it: a clip played
+    /// forward stays in a span for frames. Only one span holds the time, so the answer is the search's.
+    /// </summary>
+    internal static int Span(float[] times, float time, ref int key)
+    {
+        int k = key;
+        if ((uint)k < (uint)(times.Length - 1) && times[k] <= time)
+        {
+            if (time < times[k + 1]) return k;
+            if (k + 2 < times.Length && time < times[k + 2]) return key = k + 1;
+        }
+        return key = Span(times, time);
     }
 
     /// <summary>Index of the key that starts the span holding <paramref name="time"/> (times[0] &lt; time &lt; times[^1]).</summary>

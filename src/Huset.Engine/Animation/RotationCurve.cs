@@ -22,10 +22,17 @@ public sealed class RotationCurve
 
     public Quaternion Evaluate(float time)
     {
+        int key = 0;
+        return Evaluate(time, ref key);
+    }
+
+    /// <summary>The rotation at <paramref name="time"/>; <paramref name="key"/> is the span found last time, kept by the caller.</summary>
+    public Quaternion Evaluate(float time, ref int key)
+    {
         int n = _times.Length;
         if (n == 1 || time <= _times[0]) return _values[0];
         if (time >= _times[n - 1]) return _values[n - 1];
-        int i = KeyCurve.Span(_times, time);
+        int i = KeyCurve.Span(_times, time, ref key);
         float span = _times[i + 1] - _times[i];
         float u = span > 0f ? (time - _times[i]) / span : 1f;
         if (Interpolation == Interpolation.Smooth) u = u * u * (3f - 2f * u);

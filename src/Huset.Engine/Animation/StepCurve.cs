@@ -18,8 +18,15 @@ public sealed class StepCurve
 
     public bool Evaluate(float time)
     {
+        int key = 0;
+        return Evaluate(time, ref key);
+    }
+
+    /// <summary>The value at <paramref name="time"/>; <paramref name="key"/> is the span found last time, kept by the caller.</summary>
+    public bool Evaluate(float time, ref int key)
+    {
         if (time < _times[0]) return _values[0];
         if (time >= _times[^1]) return _values[^1];
-        return _values[KeyCurve.Span(_times, time)];
+        return _values[KeyCurve.Span(_times, time, ref key)];
     }
 }
