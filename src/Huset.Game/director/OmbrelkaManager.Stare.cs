@@ -69,9 +69,11 @@ public partial class OmbrelkaManager
         var p = cam.Position;
         var s = Ombrelka!.Transform.Position;
         float angle = MathX.Angle(cam.Forward, s - p);
+        // Outside the angle she is not seen whatever the line meets, so the line is cast only inside it (she mostly stands behind).
+        if (!(angle <= LookAngleLimit)) return false;
         int stalkerLayer = Scene.Layers.NameToLayer("Ombrelka");
         bool seen = Physics.Linecast(p, s, out var hit, LayerTable.Everything, QueryTriggers.Ignore)
-            && hit.Collider != null && hit.Collider.GameObject.Layer == stalkerLayer && angle <= LookAngleLimit;
+            && hit.Collider != null && hit.Collider.GameObject.Layer == stalkerLayer;
         if (!seen) return false;
         BeginBlood();
         LookAtOmbrelkaAnimation?.Play("LookAtOmbrelka");
