@@ -129,13 +129,22 @@ public sealed partial class OcclusionBuffer
         int x0 = Math.Max(0, (int)MathF.Floor(sx0)), x1 = Math.Min(Width - 1, (int)MathF.Floor(sx1));
         int y0 = Math.Max(0, (int)MathF.Floor(sy0)), y1 = Math.Min(Height - 1, (int)MathF.Floor(sy1));
         if (x0 > x1 || y0 > y1) return Sight.OffPicture;
-        for (int y = y0; y <= y1; y++)
+        for (int ty = y0 >> TileShift; ty <= y1 >> TileShift; ty++)
         {
-            int row = y * Width;
-            for (int x = x0; x <= x1; x++)
-                if (_depth[row + x] >= nearest)
-                    // Halves of an outline a cell or two across would find no more than the whole.
-                    return (x1 - x0 + 1) * (y1 - y0 + 1) <= 4 ? Sight.SmallAndShown : Sight.Shown;
+            int ya = Math.Max(y0, ty << TileShift), yb = Math.Min(y1, (ty << TileShift) + TileSize - 1);
+            for (int tx = x0 >> TileShift; tx <= x1 >> TileShift; tx++)
+            {
+                if (TileFar(tx, ty) < nearest) continue;   // every cell of the tile is nearer
+                int xa = Math.Max(x0, tx << TileShift), xb = Math.Min(x1, (tx << TileShift) + TileSize - 1);
+                for (int y = ya; y <= yb; y++)
+                {
+                    int row = y * Width;
+                    for (int x = xa; x <= xb; x++)
+                        if (_depth[row + x] >= nearest)
+                            // Halves of an outline a cell or two across would find no more than the whole.
+                            return (x1 - x0 + 1) * (y1 - y0 + 1) <= 4 ? Sight.SmallAndShown : Sight.Shown;
+                }
+            }
         }
         return Sight.Hidden;
     }

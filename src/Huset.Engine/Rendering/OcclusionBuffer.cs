@@ -35,6 +35,7 @@ public sealed partial class OcclusionBuffer
         _partDepth = new float[Width * Height];
         _allMask = new ulong[Width * Height];
         _allDepth = new float[Width * Height];
+        SizeTiles();
     }
 
     /// <summary>Clears the picture for this camera's view.</summary>
@@ -62,6 +63,7 @@ public sealed partial class OcclusionBuffer
         Array.Fill(_depth, float.PositiveInfinity);
         Array.Clear(_partMask);
         Array.Clear(_allMask);
+        SizeTiles();
     }
 
     /// <summary>Draws faces given four corners each (see <see cref="FlatFaces"/>).</summary>
@@ -97,12 +99,14 @@ public sealed partial class OcclusionBuffer
         Fill(poly[..n]);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     Vector3 ToView(Vector3 world)
     {
         Vector3 rel = world - _eye;
         return new Vector3(Vector3.Dot(rel, _right), Vector3.Dot(rel, _up), Vector3.Dot(rel, _forward));
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     Vector3 ToScreen(Vector3 view)
     {
         float iz = 1f / MathF.Max(view.Z, _near);
@@ -114,7 +118,11 @@ public sealed partial class OcclusionBuffer
     {
         int n = p.Length;
         float area = 0f;
-        for (int i = 0; i < n; i++) area += p[i].X * p[(i + 1) % n].Y - p[(i + 1) % n].X * p[i].Y;
+        for (int i = 0; i < n; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            area += p[i].X * p[j].Y - p[j].X * p[i].Y;
+        }
         if (MathF.Abs(area) < 1e-6f) return;
         float sign = MathF.Sign(area);
 
@@ -136,7 +144,7 @@ public sealed partial class OcclusionBuffer
         Span<float> ea = stackalloc float[5], eb = stackalloc float[5], ec = stackalloc float[5], half = stackalloc float[5];
         for (int i = 0; i < n; i++)
         {
-            Vector3 a = p[i], b = p[(i + 1) % n];
+            Vector3 a = p[i], b = p[i + 1 == n ? 0 : i + 1];
             ea[i] = -(b.Y - a.Y) * sign;
             eb[i] = (b.X - a.X) * sign;
             ec[i] = -(ea[i] * a.X + eb[i] * a.Y);
@@ -159,30 +167,100 @@ public sealed partial class OcclusionBuffer
         float wb = (dx1 * (w2 - w0) - dx2 * (w1 - w0)) / dt;
         float wc = w0 - wa * q0.X - wb * q0.Y - 0.5f * (MathF.Abs(wa) + MathF.Abs(wb));   // the far end inside a cell
 
+        // Each row's run of cells no edge leaves out, and within it the run wholly inside every edge: an edge's value
+        // at the cell centres, summed in this one order, never falls along a row where it rises, so the runs found
+        // are exactly the cells the per-cell test would pick.
+        for (int i = 0; i < n; i++)
+            if (!float.IsFinite(ea[i]) || !float.IsFinite(eb[i]) || !float.IsFinite(ec[i])) return;
+        Span<float> inv = stackalloc float[5];
+        for (int i = 0; i < n; i++) inv[i] = ea[i] != 0f ? 1f / ea[i] : 0f;
+        // No cell's depth below lies nearer than 1 / (the largest w over the cells), give or take the rounding of
+        // that sum, which the margin covers.
+        float slack = 1e-5f * (MathF.Abs(wa) * (Width + 1) + MathF.Abs(wb) * (Height + 1) + MathF.Abs(wc)) + 1e-30f;
+        if (_liveTiles.Length < _tilesX) _liveTiles = new bool[_tilesX];
+        Span<int> runs = stackalloc int[4 * TileSize];
         Span<float> e = stackalloc float[5];
-        for (int y = y0; y <= y1; y++)
+        for (int ty = y0 >> TileShift; ty <= y1 >> TileShift; ty++)
         {
-            float cy = y + 0.5f;
-            int row = y * Width;
-            for (int x = x0; x <= x1; x++)
+            int ya = Math.Max(y0, ty << TileShift), yb = Math.Min(y1, (ty << TileShift) + TileSize - 1);
+            bool any = false;
+            for (int tx = x0 >> TileShift; tx <= x1 >> TileShift; tx++)
             {
-                float cx = x + 0.5f;
-                float w = wa * cx + wb * cy + wc;
-                // Where the plane runs behind the eye within the cell, the face's own corners still bound its depth.
-                float z = w > 0f ? MathF.Min(1f / w, farthest) : farthest;
-                if (z >= _depth[row + x]) continue;
-                bool whole = true, none = false;
+                int xa = Math.Max(x0, tx << TileShift), xb = Math.Min(x1, (tx << TileShift) + TileSize - 1);
+                // A plane's largest w over a rectangle of cells is at one of its corner cells; a tile where even that
+                // lies behind everything drawn there is left alone.
+                float wMax = MathF.Max(MathF.Max(wa * (xa + 0.5f), wa * (xb + 0.5f)) + wc + MathF.Max(wb * (ya + 0.5f), wb * (yb + 0.5f)), 0f) + slack;
+                any |= _liveTiles[tx] = MathF.Min(1f / wMax, farthest) < TileFar(tx, ty);
+            }
+            if (!any) continue;
+            for (int y = ya; y <= yb; y++)
+            {
+                float cy = y + 0.5f;
+                int inLo = x0, inHi = x1, wholeLo = x0, wholeHi = x1;
                 for (int i = 0; i < n; i++)
                 {
-                    e[i] = ea[i] * cx + eb[i] * cy + ec[i];
-                    if (e[i] < half[i]) whole = false;
-                    if (e[i] < -half[i]) { none = true; break; }
+                    Run(ea[i], eb[i], ec[i], inv[i], -half[i], cy, x0, x1, ref inLo, ref inHi);
+                    Run(ea[i], eb[i], ec[i], inv[i], half[i], cy, x0, x1, ref wholeLo, ref wholeHi);
                 }
-                if (none) continue;
-                if (whole) _depth[row + x] = z;
-                else MarkPart(row + x, z, ea[..n], eb[..n], e[..n], half[..n]);
+                int r = 4 * (y - ya);
+                runs[r] = inLo; runs[r + 1] = inHi; runs[r + 2] = wholeLo; runs[r + 3] = wholeHi;
+            }
+            for (int tx = x0 >> TileShift; tx <= x1 >> TileShift; tx++)
+            {
+                if (!_liveTiles[tx]) continue;
+                int xa = Math.Max(x0, tx << TileShift), xb = Math.Min(x1, (tx << TileShift) + TileSize - 1);
+                _wrote = false;
+                for (int y = ya; y <= yb; y++)
+                {
+                    float cy = y + 0.5f;
+                    int row = y * Width, r = 4 * (y - ya);
+                    int from = Math.Max(xa, runs[r]), to = Math.Min(xb, runs[r + 1]);
+                    int wholeLo = runs[r + 2], wholeHi = runs[r + 3];
+                    for (int x = from; x <= to; x++)
+                    {
+                        float cx = x + 0.5f;
+                        float w = wa * cx + wb * cy + wc;
+                        // Where the plane runs behind the eye within the cell, the face's own corners still bound its depth.
+                        float z = w > 0f ? MathF.Min(1f / w, farthest) : farthest;
+                        if (z >= _depth[row + x]) continue;
+                        if (x >= wholeLo && x <= wholeHi) { _depth[row + x] = z; _wrote = true; continue; }
+                        for (int i = 0; i < n; i++) e[i] = ea[i] * cx + eb[i] * cy + ec[i];
+                        MarkPart(row + x, z, ea[..n], eb[..n], e[..n], half[..n]);
+                    }
+                }
+                if (_wrote) _tileStale[ty * _tilesX + tx] = true;
             }
         }
+    }
+
+    bool[] _liveTiles = [];
+
+    /// <summary>
+    /// Narrows [lo, hi] to the cells of row <paramref name="cy"/> where a x + b y + c, summed as the per-cell test
+    /// sums it, is at least <paramref name="t"/>: a guess from the line, then stepped to the exact cell.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static void Run(float a, float b, float c, float invA, float t, float cy, int x0, int x1, ref int lo, ref int hi)
+    {
+        if (a > 0f)
+        {
+            // Rising: from the first cell that reaches t to the end.
+            float guess = MathF.Ceiling((t - c - b * cy) * invA - 0.5f);
+            int g = guess >= x1 + 1 ? x1 + 1 : guess > x0 ? (int)guess : x0;
+            while (g > x0 && a * (g - 1 + 0.5f) + b * cy + c >= t) g--;
+            while (g <= x1 && a * (g + 0.5f) + b * cy + c < t) g++;
+            lo = Math.Max(lo, g);
+        }
+        else if (a < 0f)
+        {
+            // Falling: from the start to the last cell that still reaches t.
+            float guess = MathF.Floor((t - c - b * cy) * invA - 0.5f);
+            int g = guess <= x0 - 1 ? x0 - 1 : guess < x1 ? (int)guess : x1;
+            while (g < x1 && a * (g + 1 + 0.5f) + b * cy + c >= t) g++;
+            while (g >= x0 && a * (g + 0.5f) + b * cy + c < t) g--;
+            hi = Math.Min(hi, g);
+        }
+        else if (!(a * (x0 + 0.5f) + b * cy + c >= t)) lo = x1 + 1;   // level along the row: all cells or none
     }
 
     /// <summary>Sample points across a cell edge, 8 × 8: one bit each in a cell's mask, a row of eight a vector.</summary>
@@ -218,7 +296,7 @@ public sealed partial class OcclusionBuffer
         float allFar = _allMask[cell] == 0 ? z : MathF.Max(_allDepth[cell], z);
         if (all == ulong.MaxValue)
         {
-            if (allFar < _depth[cell]) _depth[cell] = allFar;
+            if (allFar < _depth[cell]) { _depth[cell] = allFar; _wrote = true; }
             _allMask[cell] = 0;
         }
         else { _allMask[cell] = all; _allDepth[cell] = allFar; }
@@ -230,7 +308,7 @@ public sealed partial class OcclusionBuffer
         if ((had | mask) == ulong.MaxValue)
         {
             // Covered, at the farther of the two; the nearer part stays, in case the rest of the cell comes nearer later.
-            if (far < _depth[cell]) _depth[cell] = far;
+            if (far < _depth[cell]) { _depth[cell] = far; _wrote = true; }
             if (z < held) { _partMask[cell] = mask; _partDepth[cell] = z; }
             return;
         }
