@@ -136,7 +136,21 @@ public sealed class UIRoot
         if (!go.ActiveSelf || go.IsDestroyed) return;
         UIRect rect = parentRect;
         Vector2 childUnit = unit;
-        var rt = go.GetComponent<RectTransform>();
+        // One pass finds the rect transform (as GetComponent would: the first not destroyed) and folds in the groups;
+        // the lists themselves, not their read-only views, so the walk makes no interface calls.
+        var comps = go.ComponentList;
+        RectTransform? rt = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (rt == null && c is RectTransform found && !c.IsDestroyed) rt = found;
+            if (c is UIGroup { IsActiveAndEnabled: true } g)
+            {
+                alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+                interactable &= g.Interactable;
+                blocks &= g.BlocksPointer;
+            }
+        }
         if (rt != null)
         {
             if (!isRoot)
@@ -145,17 +159,6 @@ public sealed class UIRoot
                 childUnit = unit * rt.Scale2D;
             }
             rt.ScreenRect = rect;
-        }
-
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is UIGroup { IsActiveAndEnabled: true } g)
-            {
-                alpha *= Math.Clamp(g.Alpha, 0f, 1f);
-                interactable &= g.Interactable;
-                blocks &= g.BlocksPointer;
-            }
         }
         for (int i = 0; i < comps.Count; i++)
         {
@@ -170,7 +173,7 @@ public sealed class UIRoot
             _lastLaidOut.Add(e);
             if (e is Selectable s) _selectables.Add(s);
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
             Walk(children[i].GameObject, canvas, rect, childUnit, alpha, interactable, blocks, isRoot: false);
     }
