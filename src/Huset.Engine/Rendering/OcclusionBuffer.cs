@@ -215,15 +215,25 @@ public sealed partial class OcclusionBuffer
                     float cy = y + 0.5f;
                     int row = y * Width, r = 4 * (y - ya);
                     int from = Math.Max(xa, runs[r]), to = Math.Min(xb, runs[r + 1]);
-                    int wholeLo = runs[r + 2], wholeHi = runs[r + 3];
+                    int wholeLo = Math.Max(from, runs[r + 2]), wholeHi = Math.Min(to, runs[r + 3]);
+                    if (wholeLo > wholeHi) { wholeLo = to + 1; wholeHi = to; }
+                    else if ((tx << TileShift) + TileSize <= Width) { FillWhole(row, tx << TileShift, wholeLo, wholeHi, cy, wa, wb, wc, farthest); }
+                    else
+                        for (int x = wholeLo; x <= wholeHi; x++)
+                        {
+                            float w = wa * (x + 0.5f) + wb * cy + wc;
+                            float z = w > 0f ? MathF.Min(1f / w, farthest) : farthest;
+                            if (!(z >= _depth[row + x])) { _depth[row + x] = z; _wrote = true; }
+                        }
+                    // The cells the face covers in part, either side of the whole ones.
                     for (int x = from; x <= to; x++)
                     {
+                        if (x == wholeLo) { x = wholeHi; continue; }
                         float cx = x + 0.5f;
                         float w = wa * cx + wb * cy + wc;
                         // Where the plane runs behind the eye within the cell, the face's own corners still bound its depth.
                         float z = w > 0f ? MathF.Min(1f / w, farthest) : farthest;
                         if (z >= _depth[row + x]) continue;
-                        if (x >= wholeLo && x <= wholeHi) { _depth[row + x] = z; _wrote = true; continue; }
                         for (int i = 0; i < n; i++) e[i] = ea[i] * cx + eb[i] * cy + ec[i];
                         MarkPart(row + x, z, ea[..n], eb[..n], e[..n], half[..n]);
                     }
@@ -234,6 +244,28 @@ public sealed partial class OcclusionBuffer
     }
 
     bool[] _liveTiles = [];
+
+    static readonly Vector256<int> s_lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+
+    /// <summary>
+    /// The cells x0..x1 of a row that a face covers whole, eight at a time from tile column <paramref name="tileX"/>:
+    /// each takes the face's far end where that is nearer, computed exactly as one cell at a time would.
+    /// </summary>
+    void FillWhole(int row, int tileX, int x0, int x1, float cy, float wa, float wb, float wc, float farthest)
+    {
+        var x = Vector256.Create(tileX) + s_lanes;
+        var cx = Vector256.ConvertToSingle(x) + Vector256.Create(0.5f);
+        var w = Vector256.Create(wa) * cx + Vector256.Create(wb * cy) + Vector256.Create(wc);
+        var far = Vector256.Create(farthest);
+        var z = Vector256.ConditionalSelect(Vector256.GreaterThan(w, Vector256<float>.Zero), Vector256.Min(Vector256<float>.One / w, far), far);
+        var cells = _depth.AsSpan(row + tileX, TileSize);
+        var depth = Vector256.Create<float>(cells);
+        var write = ~Vector256.GreaterThanOrEqual(z, depth)
+                    & (Vector256.GreaterThanOrEqual(x, Vector256.Create(x0)) & Vector256.LessThanOrEqual(x, Vector256.Create(x1))).AsSingle();
+        if (write == Vector256<float>.Zero) return;
+        Vector256.ConditionalSelect(write, z, depth).CopyTo(cells);
+        _wrote = true;
+    }
 
     /// <summary>
     /// Narrows [lo, hi] to the cells of row <paramref name="cy"/> where a x + b y + c, summed as the per-cell test
