@@ -113,6 +113,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Opaque surfaces replace what is behind them: blending would read back every pixel for nothing.
         if (OverdrawView) RL.BeginBlendMode(BlendMode.Additive); else Rlgl.DisableColorBlend();
         int drawOrder = StaticBatch.DrawOrderFor(t.Forward);
+        PrepareOutlines();
+        // Doors first: a shut leaf in front of the eye hides the walls, floor and sky behind it, which would
+        // otherwise all be shaded before it covers them.
+        foreach (var r in _queue.Opaque)
+        {
+            if (!r.IsOccluder || _outlined.Contains(r)) continue;
+            DrawRenderer(world, r);
+            draws++;
+        }
         foreach (var b in _queue.StaticBatches)
         {
             int? lm = b.DrawnLightmapIndex(world.Lightmaps);
@@ -120,10 +129,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                      TouchesLight(b.Bounds));
             draws++;
         }
-        PrepareOutlines();
         foreach (var r in _queue.Opaque)
         {
-            if (_outlined.Contains(r)) continue;   // drawn over its rim, below
+            if (_outlined.Contains(r) || r.IsOccluder) continue;   // outlined: drawn over its rim, below
             DrawRenderer(world, r);
             draws++;
         }
