@@ -197,21 +197,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     const float Unbounded = 1e9f;
 
-    /// <summary>Whether one of this frame's per-pixel lights reaches into the box: within its range and its room.
-    /// Only those draws need the shader with the light loop.</summary>
-    bool TouchesLight(Bounds bounds)
-    {
-        if (!_queue.TouchesLight(bounds)) return false;
-        int n = Math.Min(_queue.Lights.Count, LitShader.MaxLights);
-        for (int i = 0; i < n; i++)
-        {
-            var l = _queue.Lights[i];
-            if ((Savings & RenderSavings.LightsInTheirRooms) != 0 && l.Reach is { } reach && !reach.Intersects(bounds)) continue;
-            var p = l.Transform.Position;
-            if (Vector3.DistanceSquared(Vector3.Clamp(p, bounds.Min, bounds.Max), p) < l.Range * l.Range) return true;
-        }
-        return false;
-    }
+    /// <summary>Whether one of this frame's per-pixel lights reaches into the box (kept to its room unless a
+    /// benchmark switched that saving off). Only those draws need the shader with the light loop.</summary>
+    bool TouchesLight(Bounds bounds) => _queue.TouchesLight(bounds, (Savings & RenderSavings.LightsInTheirRooms) != 0);
 
     void DrawRenderer(RenderWorld world, MeshRenderer r)
     {

@@ -116,13 +116,17 @@ public sealed class RenderQueue
     }
 
     /// <summary>
-    /// True when one of this frame's per-pixel lights reaches into the box. Only those draws need the
+    /// True when one of this frame's per-pixel lights reaches into the box: within its range and, unless
+    /// <paramref name="keepToReach"/> is off, within its <see cref="Light.Reach"/>. Only those draws need the
     /// shader with the light loop; the rest of the view keeps the cheap one.
     /// </summary>
-    public bool TouchesLight(Bounds bounds)
+    public bool TouchesLight(Bounds bounds, bool keepToReach = true)
     {
         foreach (var l in Lights)
+        {
+            if (keepToReach && l.Reach is { } reach && !reach.Intersects(bounds)) continue;
             if (NearDistance(bounds, l.Transform.Position) < l.Range * l.Range) return true;
+        }
         return false;
     }
 
